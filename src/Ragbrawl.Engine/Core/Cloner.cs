@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Ragbrawl.Engine;
+
+/// <summary>
+/// The deep copy behind Instantiate. Objects, transforms and components of the tree are copied;
+/// component fields that point into the tree are redirected to the copies, references outside
+/// it (assets, records, other objects) are kept; lists, arrays and dictionaries are copied;
+/// event listeners are not; fields marked <see cref="RuntimeStateAttribute"/> keep the fresh
+/// instance's default.
+/// </summary>
+internal static class Cloner
+{
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static SceneObject Clone(SceneObject original) => Clone(original, out _);
+
+    public static SceneObject Clone(SceneObject original, out Dictionary<object, object> map)
+    {
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component from, Component to)>();
+        var root = CopyTree(original, null, map, pairs);
+        foreach (var (from, to) in pairs) CopyFields(from, to, map);
+        return root;
+    }
+
+    static SceneObject CopyTree(SceneObject src, Transform? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var dst = new SceneObject(src.Name) { Layer = src.Layer, Tag = src.Tag };
+        if (!src.ActiveSelf) dst.SetActive(false);
+        var st = src.Transform; var dt = dst.Transform;
+        dt.LocalPosition = st.LocalPosition;
+        dt.LocalRotation = st.LocalRotation;
+        dt.LocalScale = st.LocalScale;
+        parent?.AttachChildUnchecked(dt);
+        map[src] = dst;
+        map[st] = dt;
+        foreach (var c in src.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            copy.EnabledField = c.EnabledField;
+            dst.AddClonedComponent(copy);
+            map[c] = copy;
+            pairs.Add((c, copy));
+        }
+        foreach (var child in st.Children) CopyTree(child.SceneObject, dt, map, pairs);
+        return dst;
+    }
+
+    static void CopyFields(object from, object to, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(from.GetType()))
+            f.SetValue(to, CopyValue(f.GetValue(from), f.FieldType, map));
+    }
+
+    static object? CopyValue(object? value, Type declared, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case string: return value;
+            case SceneObject or Transform or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Delegate: return null;
+        }
+        var type = value.GetType();
+        if (type.IsValueType) return value;
+        if (value is Array array)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), type.GetElementType()!, map), i);
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = (IList)value;
+            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            var elementType = type.GetGenericArguments()[0];
+            foreach (var item in list) copy.Add(CopyValue(item, elementType, map));
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var dict = (IDictionary)value;
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            var args = type.GetGenericArguments();
+            foreach (DictionaryEntry e in dict) copy[CopyValue(e.Key, args[0], map)!] = CopyValue(e.Value, args[1], map);
+            return copy;
+        }
+        if (type.GetCustomAttribute<InstanceCopyAttribute>() is not null)
+        {
+            if (map.TryGetValue(value, out var done)) return done;
+            var copy = Activator.CreateInstance(type, nonPublic: true)!;
+            map[value] = copy;
+            CopyFields(value, copy, map);
+            return copy;
+        }
+        return value; // an asset or a shared record
+    }
+
+    /// <summary>Copyable instance fields of a component or plain class, base classes included, engine bookkeeping excluded.</summary>
+    static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var c = t; c is not null && c != typeof(Component) && c != typeof(object); c = c.BaseType)
+            foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly && f.FieldType.IsValueType) continue;
+                if (f.GetCustomAttribute<RuntimeStateAttribute>() is not null) continue;
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                fields.Add(f);
+            }
+        return fields.ToArray();
+    });
+}

@@ -1,0 +1,366 @@
+using System.Numerics;
+using Ragbrawl.Engine.Diagnostics;
+using Ragbrawl.Engine.Scenes;
+using Ragbrawl.Engine.Timing;
+using Ragbrawl.Engine.Tweening;
+
+namespace Ragbrawl.Engine;
+
+/// <summary>
+/// A subsystem that takes part in the tick (physics, rendering model, UI, audio). Each phase has
+/// an empty default, so a system overrides only what it needs.
+/// </summary>
+public interface IEngineSystem
+{
+    /// <summary>The simulation slot of a physics step, after the components' FixedUpdate.</summary>
+    void FixedStep(float dt) { }
+    /// <summary>After the simulation of a step: deliver contacts.</summary>
+    void AfterFixedStep() { }
+    /// <summary>After the frame's Update hooks, routines and tweens.</summary>
+    void Update(float dt) { }
+    /// <summary>After LateUpdate, before the frame is drawn.</summary>
+    void LateUpdate(float dt) { }
+}
+
+/// <summary>Draws a frame; the window host supplies one, the headless host none.</summary>
+public interface IFrameRenderer
+{
+    void Render(Runtime runtime);
+}
+
+/// <summary>
+/// One engine: scenes, clocks, the random source, the logger and the tick that calls the
+/// components. Several runtimes can exist side by side (tests); nothing in here is static.
+/// </summary>
+public sealed class Runtime
+{
+    readonly HookList _fixedUpdates = new(FrameHook.FixedUpdate);
+    readonly HookList _updates = new(FrameHook.Update);
+    readonly HookList _lateUpdates = new(FrameHook.LateUpdate);
+    readonly HookList _guis = new(FrameHook.OnGUI);
+    readonly List<Component> _startQueue = new();
+    readonly List<Component> _starting = new();
+    readonly List<(SceneObject obj, double due)> _delayedDestroys = new();
+    readonly List<SceneObject> _endOfFrameDestroys = new();
+    readonly List<Component> _componentDestroys = new();
+    readonly List<Action> _endOfFrameActions = new();
+    readonly List<IEngineSystem> _systems = new();
+
+    public Runtime(int seed = 0)
+    {
+        Time = new Time();
+        Random = new RandomSource(seed);
+        Log = new Logger();
+        Events = new EventStream(() => Time.TimeAsDouble);
+        Layers = new Layers();
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+        Schedule = new Schedule(this);
+        Tweens = new TweenRunner(this);
+    }
+
+    public Time Time { get; }
+    public RandomSource Random { get; }
+    public Logger Log { get; }
+    public EventStream Events { get; }
+    public Layers Layers { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public Schedule Schedule { get; }
+    public TweenRunner Tweens { get; }
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Let exceptions from hooks escape instead of logging them (handy in a debugger).</summary>
+    public bool RethrowHookExceptions { get; set; }
+
+    /// <summary>Typed slots for subsystems that live in other assemblies or folders.</summary>
+    readonly Dictionary<Type, object> _services = new();
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void AddSystem(IEngineSystem system) { if (!_systems.Contains(system)) _systems.Add(system); }
+    public void RemoveSystem(IEngineSystem system) => _systems.Remove(system);
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    // ---- the tick ----
+
+    /// <summary>Run one frame of <paramref name="realDeltaTime"/> seconds of real time.</summary>
+    public void Tick(float realDeltaTime)
+    {
+        Time.BeginFrame(realDeltaTime);
+        RunStarts();
+
+        while (Time.TryTakeFixedStep())
+        {
+            float dt = Time.FixedDeltaTime;
+            Time.InFixedStep = true;
+            try
+            {
+                _fixedUpdates.Run(this);
+                Routines.ResumeFixed();
+                Tweens.Run(TweenUpdate.FixedStep, dt, dt);
+                foreach (var s in _systems) s.FixedStep(dt);
+                foreach (var s in _systems) s.AfterFixedStep();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            RunStarts();
+        }
+
+        float frameDt = Time.FrameDeltaTime;
+        _updates.Run(this);
+        Routines.ResumeFrame();
+        Schedule.Run();
+        Tweens.Run(TweenUpdate.Frame, frameDt, Time.UnscaledDeltaTime);
+        foreach (var s in _systems) s.Update(frameDt);
+
+        _lateUpdates.Run(this);
+        foreach (var s in _systems) s.LateUpdate(frameDt);
+
+        Renderer?.Render(this);
+        _guis.Run(this);
+
+        EndFrame();
+    }
+
+    void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        _starting.Clear();
+        _starting.AddRange(_startQueue);
+        _startQueue.Clear();
+        foreach (var c in _starting)
+        {
+            c.StartQueued = false;
+            if (c.IsDestroyed || !c.Running || c.Started) continue;
+            c.Started = true;
+            if ((c.HookMask & Hooks.Start) != 0) Call(c, static x => x.Start());
+        }
+        _starting.Clear();
+    }
+
+    void EndFrame()
+    {
+        Routines.ResumeEndOfFrame();
+        if (_endOfFrameActions.Count > 0)
+        {
+            var actions = _endOfFrameActions.ToArray();
+            _endOfFrameActions.Clear();
+            foreach (var a in actions) Call(a);
+        }
+        if (_delayedDestroys.Count > 0)
+        {
+            double now = Time.TimeAsDouble;
+            for (int i = 0; i < _delayedDestroys.Count; i++)
+            {
+                if (_delayedDestroys[i].due > now) continue;
+                _endOfFrameDestroys.Add(_delayedDestroys[i].obj);
+                _delayedDestroys.RemoveAt(i--);
+            }
+        }
+        if (_componentDestroys.Count > 0)
+        {
+            var comps = _componentDestroys.ToArray();
+            _componentDestroys.Clear();
+            foreach (var c in comps) DestroyImmediate(c);
+        }
+        if (_endOfFrameDestroys.Count > 0)
+        {
+            var objs = _endOfFrameDestroys.ToArray();
+            _endOfFrameDestroys.Clear();
+            foreach (var o in objs) DestroyImmediate(o);
+        }
+        Scenes.FinishPendingUnloads();
+    }
+
+    internal void AtEndOfFrame(Action action) => _endOfFrameActions.Add(action);
+
+    // ---- hook calls ----
+
+    internal void Register(Component c)
+    {
+        var m = c.HookMask;
+        if ((m & Hooks.FixedUpdate) != 0) _fixedUpdates.Add(c);
+        if ((m & Hooks.Update) != 0) _updates.Add(c);
+        if ((m & Hooks.LateUpdate) != 0) _lateUpdates.Add(c);
+        if ((m & Hooks.OnGUI) != 0) _guis.Add(c);
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
+    }
+
+    internal void Unregister(Component c)
+    {
+        _fixedUpdates.Remove(c);
+        _updates.Remove(c);
+        _lateUpdates.Remove(c);
+        _guis.Remove(c);
+    }
+
+    internal void Invoke(Component c, FrameHook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case FrameHook.FixedUpdate: c.FixedUpdate(); break;
+                case FrameHook.Update: c.Update(); break;
+                case FrameHook.LateUpdate: c.LateUpdate(); break;
+                case FrameHook.OnGUI: c.OnGUI(); break;
+            }
+        }
+        catch (Exception e) when (!RethrowHookExceptions)
+        {
+            Log.Error($"{hook} of {c} failed: {e}");
+        }
+    }
+
+    internal void Call(Component c, Action<Component> hook)
+    {
+        try { hook(c); }
+        catch (Exception e) when (!RethrowHookExceptions)
+        {
+            Log.Error($"hook of {c} failed: {e}");
+        }
+    }
+
+    internal void Call(Action? action)
+    {
+        if (action is null) return;
+        try { action(); }
+        catch (Exception e) when (!RethrowHookExceptions)
+        {
+            Log.Error($"callback failed: {e}");
+        }
+    }
+
+    /// <summary>Deliver a contact or trigger hook to one component, guarded like every other hook.</summary>
+    public void CallContactHook<TArg>(Component c, Action<Component, TArg> hook, TArg arg)
+    {
+        try { hook(c, arg); }
+        catch (Exception e) when (!RethrowHookExceptions)
+        {
+            Log.Error($"contact hook of {c} failed: {e}");
+        }
+    }
+
+    // ---- objects ----
+
+    /// <summary>A new empty object at the root of the active scene.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent is not null) obj.Transform.SetParent(parent, false);
+        else ActiveSceneOrThrow().Add(obj);
+        return obj;
+    }
+
+    Scene ActiveSceneOrThrow() => Scenes.ActiveScene ?? throw new InvalidOperationException("no scene is loaded");
+
+    public SceneObject Instantiate(SceneObject original, Transform? parent = null) =>
+        Place(Cloner.Clone(original), parent, null, null);
+
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Place(Cloner.Clone(original), parent, position, rotation);
+
+    /// <summary>Copy the object tree of <paramref name="original"/>'s object; returns the copy's matching component.</summary>
+    public T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
+    {
+        var copy = Cloner.Clone(original.SceneObject, out var map);
+        Place(copy, parent, position, rotation);
+        return (T)map[original];
+    }
+
+    SceneObject Place(SceneObject copy, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        if (position is { } p) copy.Transform.LocalPosition = p;
+        if (rotation is { } r) copy.Transform.LocalRotation = r;
+        if (parent is not null)
+        {
+            // Position and rotation are world values when given, as for a root.
+            var worldPos = copy.Transform.LocalPosition;
+            var worldRot = copy.Transform.LocalRotation;
+            var localScale = copy.Transform.LocalScale;
+            copy.Transform.SetParent(parent, false);
+            if (position.HasValue) copy.Transform.Position = worldPos;
+            if (rotation.HasValue) copy.Transform.Rotation = worldRot;
+            copy.Transform.LocalScale = localScale;
+        }
+        else ActiveSceneOrThrow().Add(copy);
+        return copy;
+    }
+
+    /// <summary>Destroy at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(SceneObject? obj, float delay = 0)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        if (delay > 0) _delayedDestroys.Add((obj, Time.TimeAsDouble + delay));
+        else if (!obj.PendingDestroy)
+        {
+            obj.PendingDestroy = true;
+            _endOfFrameDestroys.Add(obj);
+        }
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed) return;
+        _componentDestroys.Add(component);
+    }
+
+    public void DestroyImmediate(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.MarkDestroyed();
+        obj.Transform.DetachForDestroy();
+    }
+
+    public void DestroyImmediate(Component component)
+    {
+        if (component.IsDestroyed) return;
+        component.SceneObject.RemoveComponent(component);
+    }
+
+    // ---- finding ----
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+            {
+                var c = root.GetComponentInChildren<T>(includeInactive);
+                if (c is not null) return c;
+            }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                root.GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>The first object with this name at any depth in the loaded scenes.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+            {
+                if (root.Name == name && root.ActiveInHierarchy) return root;
+                var t = root.Transform.FindDeep(name);
+                if (t is not null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
+            }
+        return null;
+    }
+}
