@@ -70,6 +70,10 @@ public sealed class Runtime
     public TweenRunner Tweens { get; }
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>Set by game code (a quit button) or the host (window closed); the host ends the run after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Let exceptions from hooks escape instead of logging them (handy in a debugger).</summary>
     public bool RethrowHookExceptions { get; set; }
 
