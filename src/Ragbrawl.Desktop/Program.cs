@@ -1,1 +1,38 @@
-﻿Console.WriteLine("Hello, World!");
+using Ragbrawl.Desktop.Cli;
+using Ragbrawl.Desktop.Hosts;
+
+namespace Ragbrawl.Desktop;
+
+public static class Program
+{
+    public const int ExitUsage = 2;
+    public const int ExitNoDisplay = 3;
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            stderr.WriteLine($"ragbrawl: {e.Message}");
+            stderr.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var session = new GameSession(options, stdout);
+        if (options.Headless) return HeadlessHost.Run(session);
+
+        stderr.WriteLine("ragbrawl: the window is not available in this build yet; run with --headless");
+        return ExitUsage;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Ragbrawl.Desktop.Cli;
+
+/// <summary>A command line that cannot be understood; the message is one line for the user.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>Parses the flags of the ragbrawl program. Each flag is one row of the table below.</summary>
+public static class CommandLine
+{
+    sealed record Flag(string Name, string? Value, string Help, Action<LaunchOptions, string> Apply);
+
+    static readonly Flag[] Flags =
+    {
+        new("--headless", null, "no window, no audio; game time runs at full CPU speed", (o, _) => o.Headless = true),
+        new("--seed", "N", "every random draw of the run comes from this seed", (o, v) => o.Seed = Int(v, "--seed")),
+        new("--data-dir", "DIR", "preferences and save files live here (default: $XDG_DATA_HOME/ragbrawl)", (o, v) => o.DataDir = v),
+        new("--seconds", "S", "stop after S seconds of game time", (o, v) => o.Seconds = PositiveNumber(v, "--seconds")),
+        new("--frames", "N", "stop after N frames", (o, v) => o.Frames = PositiveInt(v, "--frames")),
+        new("--events", null, "print one JSON object per game event on stdout", (o, _) => o.Events = true),
+        new("--screenshot", "FILE", "(window) save the last frame as PNG before exiting", (o, v) => o.Screenshot = v),
+        new("--autoplay", null, "a bot plays the game", (o, _) => o.Game.Autoplay = true),
+        new("--sandbox", null, "one street, the player against one enemy (a dev scene)", (o, _) => o.Game.Sandbox = true),
+        new("--showcase", null, "the drawing, UI and input test bed", (o, _) => o.Game.Showcase = true),
+        new("--help", null, "show this help", (o, _) => o.Help = true),
+    };
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            var flag = Array.Find(Flags, f => f.Name == arg) ?? throw new UsageException($"unknown option '{args[i]}'");
+            string value = "";
+            if (flag.Value is not null)
+            {
+                if (inlineValue is not null) value = inlineValue;
+                else if (i + 1 < args.Count) value = args[++i];
+                else throw new UsageException($"{flag.Name} needs a value ({flag.Value})");
+                if (value.Length == 0) throw new UsageException($"{flag.Name} needs a value ({flag.Value})");
+            }
+            else if (inlineValue is not null) throw new UsageException($"{flag.Name} takes no value");
+            flag.Apply(options, value);
+        }
+        if (options.Seconds is not null && options.Frames is not null)
+            throw new UsageException("give --seconds or --frames, not both");
+        if (options.Game.Sandbox && options.Game.Showcase)
+            throw new UsageException("--sandbox and --showcase are different scenes; give one");
+        if (options.Screenshot is not null && options.Headless)
+            throw new UsageException("--screenshot needs the window; drop --headless");
+        return options;
+    }
+
+    public static string Usage
+    {
+        get
+        {
+            var lines = new List<string> { "usage: ragbrawl [options]", "", "options:" };
+            foreach (var f in Flags)
+            {
+                var left = f.Value is null ? f.Name : $"{f.Name} {f.Value}";
+                lines.Add($"  {left,-20} {f.Help}");
+            }
+            return string.Join(Environment.NewLine, lines);
+        }
+    }
+
+    static int Int(string v, string flag) =>
+        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new UsageException($"{flag} needs a whole number, not '{v}'");
+
+    static long PositiveInt(string v, string flag) =>
+        long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new UsageException($"{flag} needs a whole number above 0, not '{v}'");
+
+    static double PositiveNumber(string v, string flag) =>
+        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d > 0 && double.IsFinite(d) ? d : throw new UsageException($"{flag} needs a number above 0, not '{v}'");
+}

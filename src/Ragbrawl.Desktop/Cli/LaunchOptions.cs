@@ -1,0 +1,17 @@
+using Ragbrawl.Game;
+
+namespace Ragbrawl.Desktop.Cli;
+
+/// <summary>Everything the command line can ask for.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; set; }
+    public bool Help { get; set; }
+    public int? Seed { get; set; }
+    public string? DataDir { get; set; }
+    public double? Seconds { get; set; }
+    public long? Frames { get; set; }
+    public bool Events { get; set; }
+    public string? Screenshot { get; set; }
+    public GameOptions Game { get; } = new();
+}

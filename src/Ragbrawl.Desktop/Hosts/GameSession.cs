@@ -1,0 +1,66 @@
+using Ragbrawl.Desktop.Cli;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Diagnostics;
+using Ragbrawl.Engine.Storage;
+using Ragbrawl.Game;
+
+namespace Ragbrawl.Desktop.Hosts;
+
+/// <summary>
+/// One run of the game as the command line asked for it: the runtime with its seed, data
+/// folder and event stream, the game installed into it. Both hosts start from here.
+/// </summary>
+public sealed class GameSession
+{
+    public GameSession(LaunchOptions options, TextWriter output)
+    {
+        Options = options;
+        Seed = options.Seed ?? Environment.TickCount & int.MaxValue;
+        Runtime = new Runtime(Seed);
+        DataFolderPath = DataFolder.Resolve(options.DataDir);
+
+        var log = Runtime.Log;
+        if (options.Events)
+        {
+            Runtime.Events.Attach(output.WriteLine);
+            log.Written += (level, message) =>
+            {
+                if (level != LogLevel.Debug) Runtime.Events.Emit("warning", ("message", message));
+            };
+        }
+        else log.Echo = true;
+
+        Runtime.SetService(new Preferences(DataFolderPath, log));
+        Runtime.SetService(new SaveFiles(DataFolderPath, log));
+        GameInstaller.Install(Runtime, options.Game);
+    }
+
+    public LaunchOptions Options { get; }
+    public int Seed { get; }
+    public Runtime Runtime { get; }
+    public string DataFolderPath { get; }
+
+    /// <summary>Emit "start" and load the first scene.</summary>
+    public void Begin(string hostName)
+    {
+        Runtime.Events.Emit("start", ("seed", Seed), ("mode", Options.Game.Mode), ("host", hostName));
+        GameInstaller.LoadStartScene(Runtime, Options.Game);
+    }
+
+    /// <summary>True once the run has reached its --seconds / --frames limit or the game asked to quit.</summary>
+    public bool Finished
+    {
+        get
+        {
+            var t = Runtime.Time;
+            if (Runtime.QuitRequested) return true;
+            if (Options.Frames is { } frames && t.FrameCount >= frames) return true;
+            // Seconds are compared with a little slack so that 5 s at 1/60 s per frame is 300 frames, not 301.
+            if (Options.Seconds is { } seconds && t.TimeAsDouble >= seconds - 1e-6) return true;
+            return false;
+        }
+    }
+
+    public void End() =>
+        Runtime.Events.Emit("stop", ("frames", Runtime.Time.FrameCount), ("game_seconds", Runtime.Time.TimeAsDouble));
+}

@@ -1,0 +1,15 @@
+namespace Ragbrawl.Desktop.Hosts;
+
+/// <summary>No window and no native library: fixed 1/60 s frames, as fast as the CPU allows.</summary>
+public static class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(GameSession session)
+    {
+        session.Begin("headless");
+        while (!session.Finished) session.Runtime.Tick(FrameTime);
+        session.End();
+        return 0;
+    }
+}

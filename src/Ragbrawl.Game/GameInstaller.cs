@@ -1,0 +1,25 @@
+using Ragbrawl.Engine;
+
+namespace Ragbrawl.Game;
+
+/// <summary>Prepares a runtime for the game: layers, the scene builders, the first scene.</summary>
+public static class GameInstaller
+{
+    public static void Install(Runtime runtime, GameOptions options)
+    {
+        runtime.SetService(options);
+        runtime.Scenes.Register(GameScenes.Main, _ => { });
+    }
+
+    /// <summary>Load the scene the options ask for; false (with a logged warning) when that scene does not exist yet.</summary>
+    public static bool LoadStartScene(Runtime runtime, GameOptions options)
+    {
+        if (!runtime.Scenes.IsRegistered(options.StartScene))
+        {
+            runtime.Log.Warning($"the {options.Mode} scene is not available in this build");
+            return false;
+        }
+        runtime.Scenes.Load(options.StartScene);
+        return true;
+    }
+}

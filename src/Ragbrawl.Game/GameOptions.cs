@@ -1,0 +1,19 @@
+namespace Ragbrawl.Game;
+
+/// <summary>What the command line asks of the game itself (the hosts handle the rest).</summary>
+public sealed class GameOptions
+{
+    /// <summary>The dev scene: one street, the player against one enemy.</summary>
+    public bool Sandbox { get; set; }
+
+    /// <summary>The visual test bed of the engine's drawing, UI and input.</summary>
+    public bool Showcase { get; set; }
+
+    /// <summary>A bot plays instead of a person.</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>The scene the run starts in.</summary>
+    public string StartScene => Showcase ? GameScenes.Showcase : Sandbox ? GameScenes.Sandbox : GameScenes.Main;
+
+    public string Mode => Showcase ? "showcase" : Sandbox ? "sandbox" : "game";
+}

@@ -1,0 +1,11 @@
+namespace Ragbrawl.Game;
+
+/// <summary>Scene paths, as the game loads them.</summary>
+public static class GameScenes
+{
+    public const string Main = "Scenes/Main";
+    public const string Splash = "Scenes/Splash";
+    public const string ZonePrefix = "Scenes/Zones/";
+    public const string Sandbox = "Scenes/Sandbox";
+    public const string Showcase = "Scenes/Showcase";
+}
