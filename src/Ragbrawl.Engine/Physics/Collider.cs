@@ -63,6 +63,6 @@ public abstract class Collider : Component
     /// <summary>Size or offset changed: the shapes are rebuilt before the next step.</summary>
     protected void ShapeChanged() => World?.ColliderShapeChanged(this);
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Runtime).AddCollider(this);
-    protected internal override void OnDisable() => World?.RemoveCollider(this);
+    protected override void OnEnable() => PhysicsWorld.Of(Runtime).AddCollider(this);
+    protected override void OnDisable() => World?.RemoveCollider(this);
 }

@@ -3,10 +3,10 @@ namespace Ragbrawl.Engine.Physics;
 /// <summary>Calls a contact or trigger hook on the components of a collider's object and of its body's object.</summary>
 internal static class ContactHooks
 {
-    static readonly Action<Component, Collision> Enter = static (c, x) => c.OnCollisionEnter(x);
-    static readonly Action<Component, Collision> Exit = static (c, x) => c.OnCollisionExit(x);
-    static readonly Action<Component, Collider> TriggerEnter = static (c, x) => c.OnTriggerEnter(x);
-    static readonly Action<Component, Collider> TriggerExit = static (c, x) => c.OnTriggerExit(x);
+    static readonly Action<Component, Collision> Enter = static (c, x) => c.CallCollisionEnter(x);
+    static readonly Action<Component, Collision> Exit = static (c, x) => c.CallCollisionExit(x);
+    static readonly Action<Component, Collider> TriggerEnter = static (c, x) => c.CallTriggerEnter(x);
+    static readonly Action<Component, Collider> TriggerExit = static (c, x) => c.CallTriggerExit(x);
 
     public static void Deliver(Runtime runtime, Collider self, Hooks hook, Collision? collision, Collider? other)
     {

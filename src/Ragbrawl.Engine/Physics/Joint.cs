@@ -66,8 +66,21 @@ public abstract class Joint : Component
     /// <summary>True while the joint holds its bodies in the simulation.</summary>
     public bool IsConnected => _socket is not null;
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Runtime).AddJoint(this);
-    protected internal override void OnDisable() => World?.RemoveJoint(this);
+    /// <summary>How far apart the anchor is as carried by each body: 0 for a joint that holds perfectly.</summary>
+    public float Separation
+    {
+        get
+        {
+            if (_socket is null || _body1 is null || _body2 is null) return 0;
+            ref var d = ref _socket.Data;
+            var p1 = _body1.Position.ToV() + Vector3.Transform(d.LocalAnchor1.ToV(), _body1.Orientation.ToQ());
+            var p2 = _body2.Position.ToV() + Vector3.Transform(d.LocalAnchor2.ToV(), _body2.Orientation.ToQ());
+            return Vector3.Distance(p1, p2);
+        }
+    }
+
+    protected override void OnEnable() => PhysicsWorld.Of(Runtime).AddJoint(this);
+    protected override void OnDisable() => World?.RemoveJoint(this);
 
     /// <summary>New bodies or anchor: forget the rest pose and connect again from the current one.</summary>
     void Reconnect()

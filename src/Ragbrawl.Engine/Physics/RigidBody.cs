@@ -209,8 +209,8 @@ public sealed class RigidBody : Component
 
     // ---- life cycle ----
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Runtime).AddBody(this);
-    protected internal override void OnDisable() => World?.RemoveBody(this);
+    protected override void OnEnable() => PhysicsWorld.Of(Runtime).AddBody(this);
+    protected override void OnDisable() => World?.RemoveBody(this);
 
     internal void MarkForBuild() => World?.MarkForBuild(this);
 
