@@ -5,13 +5,13 @@ public sealed class Button : Selectable
 {
     public UIEvent OnClick { get; } = new();
 
-    protected internal override void Submit()
+    protected override void Submit()
     {
         FlashPressed();
         Click();
     }
 
-    protected internal override void PointerUp(bool inside)
+    protected override void PointerUp(bool inside)
     {
         if (inside) Click();
     }
