@@ -5,13 +5,13 @@ public sealed class Button : Selectable
 {
     public UIEvent OnClick { get; } = new();
 
-    protected override void Submit()
+    protected internal override void Submit()
     {
         FlashPressed();
         Click();
     }
 
-    protected override void PointerUp(bool inside)
+    protected internal override void PointerUp(bool inside)
     {
         if (inside) Click();
     }

@@ -62,7 +62,7 @@ public sealed class Slider : Selectable
 
     protected override void Awake() => UpdateVisuals();
 
-    protected override bool Step(int direction)
+    protected internal override bool Step(int direction)
     {
         if (!Interactable) return false;
         float step = WholeNumbers ? 1 : (_max - _min) / 10f;
@@ -70,9 +70,9 @@ public sealed class Slider : Selectable
         return true;
     }
 
-    protected override void PointerDown(Vector2 screenPoint) => PointerDrag(screenPoint);
+    protected internal override void PointerDown(Vector2 screenPoint) => PointerDrag(screenPoint);
 
-    protected override void PointerDrag(Vector2 screenPoint)
+    protected internal override void PointerDrag(Vector2 screenPoint)
     {
         if (!Interactable) return;
         // The track is the fill's parent (the fill area) when there is one, else the slider itself.
