@@ -211,12 +211,12 @@ public class JointTests
         var s = new PhysicsScene();
         var ragdoll = RagdollBlueprint.Build(s.Scene, Vector3.Zero);
         s.Seconds(0.5f);
-        var before = ragdoll.Bodies.Select(b => b?.Position ?? Vector3.Zero).ToArray();
+        var before = ragdoll.Bodies.Select(b => b.Position).ToArray();
         ragdoll.Root.Transform.Position += new Vector3(0, 0, 5); // the street-bounds check does this
         s.Steps(1);
         for (int i = 0; i < before.Length; i++)
         {
-            if (ragdoll.Bodies[i] is not { } rb) continue;
+            var rb = ragdoll.Bodies[i];
             Assert.InRange(rb.Position.Z - before[i].Z, 4.9f, 5.1f);
         }
         s.Seconds(0.5f);
