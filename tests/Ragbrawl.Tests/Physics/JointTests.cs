@@ -29,12 +29,12 @@ public class JointTests
     static float TurnAboutX(Quaternion q) => 2 * MathF.Atan2(q.X, q.W) * MathUtil.Rad2Deg;
 
     [Theory]
-    [InlineData(ConfigurableJointMotion.Locked, 1f, 0f, 0f)]
-    [InlineData(ConfigurableJointMotion.Locked, -1f, 0f, 0f)]
-    [InlineData(ConfigurableJointMotion.Limited, 1f, 40f, 40f)]
-    [InlineData(ConfigurableJointMotion.Limited, -1f, -20f, -20f)]
-    [InlineData(ConfigurableJointMotion.Free, 1f, 120f, 360f)]
-    public void The_x_motion_holds_its_limits_or_swings_free(ConfigurableJointMotion motion, float pushSign, float reachAtLeast, float never)
+    [InlineData(ConfigurableJointMotion.Locked, 1f, 0f)]
+    [InlineData(ConfigurableJointMotion.Locked, -1f, 0f)]
+    [InlineData(ConfigurableJointMotion.Limited, 1f, 40f)]
+    [InlineData(ConfigurableJointMotion.Limited, -1f, -20f)]
+    [InlineData(ConfigurableJointMotion.Free, 1f, 120f)]
+    public void The_x_motion_holds_its_limits_or_swings_free(ConfigurableJointMotion motion, float pushSign, float reachAtLeast)
     {
         var s = new PhysicsScene();
         var (rod, joint) = HangingRod(s);
@@ -145,14 +145,17 @@ public class JointTests
         Assert.True(MathUtil.Angle(rod.Rotation, Quaternion.Normalize(raw)) < 3f);
     }
 
-    /// <summary>A punching bag: four 0.4 m links, each hinged about x to the one above, the top one to the world at y = 3.</summary>
-    static List<RigidBody> HingeChain(PhysicsScene s, int links = 4)
+    /// <summary>
+    /// A punching bag: four 0.4 m links, each hinged about x to the one above, the top one to the
+    /// world at y = 3; nested, each link's object is a child of the one above.
+    /// </summary>
+    static List<RigidBody> HingeChain(PhysicsScene s, int links = 4, bool nested = false)
     {
         var bodies = new List<RigidBody>();
         RigidBody? above = null;
         for (int i = 0; i < links; i++)
         {
-            var o = s.Scene.CreateObject($"Link{i}");
+            var o = nested && above is not null ? above.SceneObject.AddChild($"Link{i}") : s.Scene.CreateObject($"Link{i}");
             o.Transform.Position = new Vector3(0, 3 - 0.2f - 0.4f * i, 0);
             var capsule = o.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.1f;
@@ -169,11 +172,13 @@ public class JointTests
         return bodies;
     }
 
-    [Fact]
-    public void A_hinge_chain_hangs_and_swings_about_its_axis()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hinge_chain_hangs_and_swings_about_its_axis(bool nested)
     {
         var s = new PhysicsScene();
-        var chain = HingeChain(s);
+        var chain = HingeChain(s, nested: nested);
         var bottom = chain[^1];
         s.Seconds(1);
         Assert.InRange(bottom.Position.Y, 3 - 1.4f - 0.02f, 3 - 1.4f + 0.02f); // hangs straight down
@@ -184,8 +189,8 @@ public class JointTests
             s.Steps(1);
             maxZ = MathF.Max(maxZ, bottom.Position.Z);
             if (i > 40) minZAfter = MathF.Min(minZAfter, bottom.Position.Z);
-            foreach (var j in s.Scene.RootObjects.SelectMany(o => o.GetComponents<HingeJoint>()))
-                Assert.True(j.Separation < 0.01f, $"hinge opened {j.Separation} m");
+            foreach (var rb in chain)
+                Assert.True(rb.GetComponent<HingeJoint>()!.Separation < 0.01f, $"hinge of {rb.Name} opened");
         }
         Assert.True(maxZ > 0.3f, $"the bag swung out only {maxZ} m");
         Assert.True(minZAfter < maxZ - 0.3f, "the bag did not swing back");
