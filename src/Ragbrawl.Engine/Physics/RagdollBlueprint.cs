@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Ragbrawl.Engine.Physics;
 
 /// <summary>
-/// The measured starting fighter (about 70 kg, 1.87 m, facing +z, right hand on −x) as plain data:
+/// The measured starting active ragdoll (about 70 kg, 1.87 m, facing +z, right hand on −x) as plain data:
 /// 18 parts pinned at a hip anchor, each with its shape, mass and the joint to its parent. Tests
 /// and the physics benchmark build it; the benchmark also builds it on raw Jitter2 from the same
 /// numbers. Drives use k = I·ω², c = 2ζ·I·ω with I the inertia of everything below the joint.
