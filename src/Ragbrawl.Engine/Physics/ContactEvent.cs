@@ -47,9 +47,10 @@ internal readonly struct ContactEvent
     {
         var onA = body1 + c.RelativePosition1.ToV();
         var onB = body2 + c.RelativePosition2.ToV();
+        // Jitter2's normal is the direction a positive impulse pushes body 2 (B): from A towards B.
         var normal = c.Normal.ToV();
         float separation = -Vector3.Dot(onA - onB, normal);
-        return new ContactPoint((onA + onB) * 0.5f, normal, separation);
+        return new ContactPoint((onA + onB) * 0.5f, -normal, separation);
     }
 
     static Vector3 VelocityOf(Collider c, JBody body) =>

@@ -126,7 +126,7 @@ internal sealed class ContactTracker
 
     static bool HasImpulse(ref ContactData d)
     {
-        uint used = d.UsageMask >> 4;
+        uint used = (d.UsageMask | (d.UsageMask >> 4)) & 0xF;
         return ((used & 1) != 0 && d.Contact0.Impulse > 0) || ((used & 2) != 0 && d.Contact1.Impulse > 0) ||
                ((used & 4) != 0 && d.Contact2.Impulse > 0) || ((used & 8) != 0 && d.Contact3.Impulse > 0);
     }

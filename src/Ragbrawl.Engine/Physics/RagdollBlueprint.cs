@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Ragbrawl.Engine.Physics;
 
 /// <summary>
-/// The measured starting fighter (about 70 kg, 1.87 m, facing +z, right hand on −x) as plain data:
-/// 20 parts pinned at a hip anchor, each with its shape, mass and the joint to its parent. Tests
+/// The measured starting active ragdoll (about 70 kg, 1.87 m, facing +z, right hand on −x) as plain data:
+/// 18 parts pinned at a hip anchor, each with its shape, mass and the joint to its parent. Tests
 /// and the physics benchmark build it; the benchmark also builds it on raw Jitter2 from the same
 /// numbers. Drives use k = I·ω², c = 2ζ·I·ω with I the inertia of everything below the joint.
 /// </summary>
@@ -21,9 +21,9 @@ public static class RagdollBlueprint
     public sealed record Part(
         string Name, int Parent, Shape Kind, Vector3 Size, Vector3 Position, float Mass,
         JointKind Joint, Vector3 JointPoint, float Swing, float Twist, float Low, float High,
-        float Frequency, float Damping, float MaxTorque, int CapsuleAxis = 1, bool Piece = false);
+        float Frequency, float Damping, float MaxTorque, int CapsuleAxis = 1, bool Piece = false, Vector3 Center = default);
 
-    public const int Anchor = 0, HandRight = 11, HandLeft = 12;
+    public const int Anchor = 0, Chest = 3, ShoulderRight = 6, ShoulderLeft = 7, HandRight = 8, HandLeft = 9, FootRight = 16, FootLeft = 17;
 
     public static readonly IReadOnlyList<Part> Parts = new Part[]
     {
@@ -35,23 +35,18 @@ public static class RagdollBlueprint
         new("Head", 4, Shape.Sphere, new(0.11f, 0, 0), new(0, 1.76f, 0), 5, JointKind.Ball, new(0, 1.66f, 0), 30, 40, 0, 0, 3, 1, 150),
         new("UpperArmR", 3, Shape.Capsule, new(0.05f, 0.30f, 0), new(-0.24f, 1.37f, 0), 2, JointKind.Hinge, new(-0.24f, 1.52f, 0), 0, 0, -90, 90, 0.7f, 1.5f, 20),
         new("UpperArmL", 3, Shape.Capsule, new(0.05f, 0.30f, 0), new(0.24f, 1.37f, 0), 2, JointKind.Hinge, new(0.24f, 1.52f, 0), 0, 0, -90, 90, 0.7f, 1.5f, 20),
-        new("ForearmR", 6, Shape.Capsule, new(0.045f, 0.26f, 0), new(-0.24f, 1.09f, 0), 1, JointKind.Hinge, new(-0.24f, 1.22f, 0), 0, 0, -150, 150, 3, 1, 80),
-        new("ForearmL", 7, Shape.Capsule, new(0.045f, 0.26f, 0), new(0.24f, 1.09f, 0), 1, JointKind.Hinge, new(0.24f, 1.22f, 0), 0, 0, -150, 150, 3, 1, 80),
-        new("Spare", -2, Shape.None, default, default, 0, JointKind.None, default, 0, 0, 0, 0, 0, 0, 0), // keeps the hand indices of the fighter's part table
-        new("HandR", 8, Shape.Box, new(0.08f, 0.08f, 0.08f), new(-0.24f, 0.92f, 0), 0.4f, JointKind.Hinge, new(-0.24f, 0.96f, 0), 0, 0, -30, 30, 3, 1, 30),
-        new("HandL", 9, Shape.Box, new(0.08f, 0.08f, 0.08f), new(0.24f, 0.92f, 0), 0.4f, JointKind.Hinge, new(0.24f, 0.96f, 0), 0, 0, -30, 30, 3, 1, 30),
-        new("Bat", 11, Shape.Capsule, new(0.035f, 0.9f, 0), new(-0.24f, 0.92f, 0.37f), 1, JointKind.Hinge, new(-0.24f, 0.92f, 0), 0, 0, -15, 15, 3, 1, 30, CapsuleAxis: 2, Piece: true),
-        new("Shield", 12, Shape.Box, new(0.04f, 0.55f, 0.40f), new(0.24f, 0.92f, 0.12f), 1.5f, JointKind.Hinge, new(0.24f, 0.92f, 0), 0, 0, -15, 15, 3, 1, 30, Piece: true),
+        // Forearm and hand in one body whose origin is the grip, the point the arm drive pulls.
+        new("HandR", 6, Shape.Capsule, new(0.045f, 0.30f, 0), new(-0.24f, 0.92f, 0), 1.2f, JointKind.Hinge, new(-0.24f, 1.22f, 0), 0, 0, -150, 150, 3, 1, 80, Center: new(0, 0.15f, 0)),
+        new("HandL", 7, Shape.Capsule, new(0.045f, 0.30f, 0), new(0.24f, 0.92f, 0), 1.2f, JointKind.Hinge, new(0.24f, 1.22f, 0), 0, 0, -150, 150, 3, 1, 80, Center: new(0, 0.15f, 0)),
+        new("Bat", 8, Shape.Capsule, new(0.035f, 0.9f, 0), new(-0.24f, 0.92f, 0.37f), 1, JointKind.Hinge, new(-0.24f, 0.92f, 0), 0, 0, -15, 15, 3, 1, 30, CapsuleAxis: 2, Piece: true),
+        new("Shield", 9, Shape.Box, new(0.04f, 0.55f, 0.40f), new(0.24f, 0.92f, 0.12f), 1.5f, JointKind.Hinge, new(0.24f, 0.92f, 0), 0, 0, -15, 15, 3, 1, 30, Piece: true),
         new("ThighR", 1, Shape.Capsule, new(0.07f, 0.45f, 0), new(-0.10f, 0.725f, 0), 7, JointKind.Hinge, new(-0.10f, 0.95f, 0), 0, 0, -40, 100, 1, 1, 400),
         new("ThighL", 1, Shape.Capsule, new(0.07f, 0.45f, 0), new(0.10f, 0.725f, 0), 7, JointKind.Hinge, new(0.10f, 0.95f, 0), 0, 0, -40, 100, 1, 1, 400),
-        new("ShinR", 15, Shape.Capsule, new(0.055f, 0.42f, 0), new(-0.10f, 0.29f, 0), 3.2f, JointKind.Hinge, new(-0.10f, 0.50f, 0), 0, 0, -140, 3, 3, 1, 300),
-        new("ShinL", 16, Shape.Capsule, new(0.055f, 0.42f, 0), new(0.10f, 0.29f, 0), 3.2f, JointKind.Hinge, new(0.10f, 0.50f, 0), 0, 0, -140, 3, 3, 1, 300),
-        new("FootR", 17, Shape.Box, new(0.10f, 0.075f, 0.25f), new(-0.10f, 0.04f, 0.05f), 1, JointKind.Hinge, new(-0.10f, 0.085f, 0), 0, 0, -35, 35, 3, 1, 80),
-        new("FootL", 18, Shape.Box, new(0.10f, 0.075f, 0.25f), new(0.10f, 0.04f, 0.05f), 1, JointKind.Hinge, new(0.10f, 0.085f, 0), 0, 0, -35, 35, 3, 1, 80),
+        new("ShinR", 12, Shape.Capsule, new(0.055f, 0.42f, 0), new(-0.10f, 0.29f, 0), 3.2f, JointKind.Hinge, new(-0.10f, 0.50f, 0), 0, 0, -140, 3, 3, 1, 300),
+        new("ShinL", 13, Shape.Capsule, new(0.055f, 0.42f, 0), new(0.10f, 0.29f, 0), 3.2f, JointKind.Hinge, new(0.10f, 0.50f, 0), 0, 0, -140, 3, 3, 1, 300),
+        new("FootR", 14, Shape.Box, new(0.10f, 0.075f, 0.25f), new(-0.10f, 0.04f, 0.05f), 1, JointKind.Hinge, new(-0.10f, 0.085f, 0), 0, 0, -35, 35, 3, 1, 80),
+        new("FootL", 15, Shape.Box, new(0.10f, 0.075f, 0.25f), new(0.10f, 0.04f, 0.05f), 1, JointKind.Hinge, new(0.10f, 0.085f, 0), 0, 0, -35, 35, 3, 1, 80),
     };
-
-    /// <summary>Parts that become bodies (all but the placeholder that keeps the indices).</summary>
-    public static bool IsBody(int index) => Parts[index].Parent != -2;
 
     /// <summary>Spring and damper of the joint of part <paramref name="index"/>, from its frequency and damping ratio.</summary>
     public static (float spring, float damper) Drive(int index)
@@ -77,12 +72,11 @@ public static class RagdollBlueprint
     {
         var root = scene.CreateObject(name);
         root.Transform.Position = offset;
-        var bodies = new RigidBody?[Parts.Count];
+        var bodies = new RigidBody[Parts.Count];
         var colliders = new List<Collider>();
         var joints = new List<Joint>();
         for (int i = 0; i < Parts.Count; i++)
         {
-            if (!IsBody(i)) continue;
             var part = Parts[i];
             var obj = root.AddChild(part.Name, part.Position);
             var rb = obj.AddComponent<RigidBody>();
@@ -105,14 +99,18 @@ public static class RagdollBlueprint
                 Shape.Capsule => AddCapsule(obj, part),
                 _ => null,
             };
-            if (collider is not null) colliders.Add(collider);
+            if (collider is not null)
+            {
+                collider.Center = part.Center;
+                colliders.Add(collider);
+            }
             bodies[i] = rb;
         }
         for (int i = 0; i < Parts.Count; i++)
         {
             var part = Parts[i];
             if (part.Joint == JointKind.None) continue;
-            var obj = bodies[i]!.SceneObject;
+            var obj = bodies[i].SceneObject;
             var joint = obj.AddComponent<ConfigurableJoint>();
             joint.ConnectedBody = bodies[part.Parent];
             joint.Anchor = part.JointPoint - part.Position;
@@ -171,5 +169,5 @@ public static class RagdollBlueprint
     }
 }
 
-/// <summary>A built ragdoll: its root, its bodies by part index (null for the placeholder) and its joints.</summary>
-public sealed record RagdollBodies(SceneObject Root, IReadOnlyList<RigidBody?> Bodies, IReadOnlyList<Joint> Joints);
+/// <summary>A built ragdoll: its root, its bodies by part index and its joints.</summary>
+public sealed record RagdollBodies(SceneObject Root, IReadOnlyList<RigidBody> Bodies, IReadOnlyList<Joint> Joints);

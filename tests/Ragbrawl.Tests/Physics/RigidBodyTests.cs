@@ -239,6 +239,26 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_piece_taken_off_a_body_and_given_its_own_body_flies_off_alone()
+    {
+        var s = new PhysicsScene();
+        var part = s.Box(new Vector3(0, 5, 0), new Vector3(0.3f, 0.3f, 0.3f), name: "Part");
+        part.UseGravity = false;
+        var armour = part.SceneObject.AddChild("Armour", new Vector3(0, 0.25f, 0));
+        armour.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.1f, 0.4f);
+        s.Steps(2);
+        Assert.Equal(2, part.Body!.Shapes.Count); // the armour is one of the part's shapes
+
+        armour.Transform.SetParent(null);
+        var rb = armour.AddComponent<RigidBody>();
+        rb.AddForce(new Vector3(0, 0, 4), ForceMode.VelocityChange);
+        s.Steps(10);
+        Assert.Single(part.Body!.Shapes);
+        Assert.True(armour.Transform.Position.Z > 0.6f, $"the piece stayed at {armour.Transform.Position}");
+        Assert.Equal(0f, part.Position.Z, 3);
+    }
+
+    [Fact]
     public void Instantiated_copies_build_their_own_bodies_and_the_template_none()
     {
         var s = new PhysicsScene();
