@@ -1,4 +1,5 @@
 using Ragbrawl.Engine;
+using Ragbrawl.Game.Content.Scenes;
 
 namespace Ragbrawl.Game;
 
@@ -9,6 +10,7 @@ public static class GameInstaller
     {
         runtime.SetService(options);
         runtime.Scenes.Register(GameScenes.Main, _ => { });
+        runtime.Scenes.Register(GameScenes.Showcase, ShowcaseScene.Build);
     }
 
     /// <summary>Load the scene the options ask for; false (with a logged warning) when that scene does not exist yet.</summary>
