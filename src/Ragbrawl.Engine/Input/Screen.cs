@@ -7,12 +7,14 @@ namespace Ragbrawl.Engine.Input;
 /// </summary>
 public sealed class Screen
 {
-    Screen() { }
+    readonly Runtime _runtime;
+
+    Screen(Runtime runtime) => _runtime = runtime;
 
     public static Screen Of(Runtime runtime)
     {
         var s = runtime.GetService<Screen>();
-        if (s is null) { s = new Screen(); runtime.SetService(s); }
+        if (s is null) { s = new Screen(runtime); runtime.SetService(s); }
         return s;
     }
 
@@ -35,6 +37,7 @@ public sealed class Screen
     {
         if (Focused == focused) return;
         Focused = focused;
-        ApplicationPaused?.Invoke(!focused);
+        // Listeners are game code: guarded like every hook, so a faulty one cannot stop the host.
+        if (ApplicationPaused is { } listeners) _runtime.Call(() => listeners(!focused));
     }
 }
