@@ -107,8 +107,8 @@ public sealed class Runtime
                 _fixedUpdates.Run(this);
                 Routines.ResumeFixed();
                 Tweens.Run(TweenUpdate.FixedStep, dt, dt);
-                foreach (var s in _systems) s.FixedStep(dt);
-                foreach (var s in _systems) s.AfterFixedStep();
+                for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(dt);
+                for (int i = 0; i < _systems.Count; i++) _systems[i].AfterFixedStep();
             }
             finally
             {
@@ -117,15 +117,16 @@ public sealed class Runtime
             RunStarts();
         }
 
+        // Systems may be created while the systems run (a lookup inside a step): index, do not enumerate.
         float frameDt = Time.FrameDeltaTime;
         _updates.Run(this);
         Routines.ResumeFrame();
         Schedule.Run();
         Tweens.Run(TweenUpdate.Frame, frameDt, Time.UnscaledDeltaTime);
-        foreach (var s in _systems) s.Update(frameDt);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Update(frameDt);
 
         _lateUpdates.Run(this);
-        foreach (var s in _systems) s.LateUpdate(frameDt);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].LateUpdate(frameDt);
 
         Renderer?.Render(this);
         _guis.Run(this);
