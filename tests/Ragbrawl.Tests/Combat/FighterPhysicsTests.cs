@@ -1,0 +1,234 @@
+using System.Globalization;
+using System.Numerics;
+using Ragbrawl.Engine.Physics;
+using Ragbrawl.Engine.Rendering;
+using Ragbrawl.Game.Combat;
+using Ragbrawl.Game.Data;
+using static Ragbrawl.Game.Data.Enums;
+
+namespace Ragbrawl.Tests.Combat;
+
+/// <summary>The fighter in the real physics: standing, swinging, pushing, jumping, tearing and dying.</summary>
+[Collection("singletons")]
+public class FighterPhysicsTests
+{
+    static float LargestJointGap(RagdollPlayerController f)
+    {
+        float gap = 0;
+        foreach (var j in f.GetComponentsInChildren<ConfigurableJoint>()) gap = MathF.Max(gap, j.Separation);
+        return gap;
+    }
+
+    /// <summary>An overhead chop: the stick travels from behind, over the top, to the front and down, once per period.</summary>
+    static Vector3 Chop(float phase) => new(-MathF.Cos(1.3f * MathF.PI * phase), MathF.Sin(1.3f * MathF.PI * phase), 0);
+
+    [Fact]
+    public void A_fighter_left_alone_stands_upright_for_two_minutes_with_its_joints_closed()
+    {
+        using var w = new FightWorld();
+        var p = w.Player();
+        w.Game.BeginFight();
+        float gap = 0, lowestHead = float.MaxValue;
+        for (int s = 0; s < 120; s++)
+        {
+            w.Seconds(1);
+            gap = MathF.Max(gap, LargestJointGap(p));
+            lowestHead = MathF.Min(lowestHead, p.PlayerParts[13]!.Transform.Position.Y);
+        }
+        Assert.True(gap < 0.02f, $"a joint opened {gap * 100:F1} cm");
+        Assert.True(lowestHead > 1.6f, $"the head sank to {lowestHead:F2} m");
+        Assert.True(p.PlayerParts[0]!.Transform.Up.Y > 0.9f, "the chest leans more than 25°");
+        Assert.False(p.WalkF || p.WalkB);
+    }
+
+    [Fact]
+    public void A_scripted_right_stick_chop_swings_the_bat_tip_faster_than_10_and_strikes_the_enemy()
+    {
+        using var w = new FightWorld();
+        w.RecordEvents();
+        var p = w.Player();
+        var e = w.Enemy(1.2f);
+        FightWorld.Link(p, e);
+        w.Game.BeginFight();
+        w.Seconds(0.5f);
+        var bat = p.rightHandWeaponController!;
+        Assert.Equal("BaseballBat", bat.accessory!.accessoyName);
+        p.OnTouchBegan(JoystickPosition.Right);
+        float fastestTip = 0;
+        for (int k = 0; k < 200; k++)
+        {
+            p.OnTouchMove(JoystickPosition.Right, Chop(k * 0.02f % 1f));
+            w.Steps(1);
+            var tip = bat.Transform.Position + bat.Transform.Up * 0.8f;
+            fastestTip = MathF.Max(fastestTip, bat.rb!.GetPointVelocity(tip).Length());
+        }
+        Assert.True(fastestTip > 10, $"the tip reached only {fastestTip:F1} units/s");
+        Assert.Contains(w.Events, ev => ev.Contains("\"hit\"") && ev.Contains("\"attacker\":\"player\"") && ev.Contains("\"target\":\"enemy#1\""));
+    }
+
+    [Fact]
+    public void Holding_the_stick_to_the_side_for_a_second_moves_the_fighter_along_the_street()
+    {
+        using var w = new FightWorld();
+        var p = w.Player();
+        w.Game.BeginFight();
+        w.Seconds(0.5f);
+        float start = p.bodyRB!.Position.Z;
+        p.OnTouchBegan(JoystickPosition.Right);
+        for (int k = 0; k < 50; k++)
+        {
+            p.OnTouchMove(JoystickPosition.Right, new Vector3(1, 0, 0));
+            w.Steps(1);
+        }
+        p.OnTouchEnd(JoystickPosition.Right);
+        Assert.True(p.bodyRB.Position.Z - start > 0.3f, $"moved only {p.bodyRB.Position.Z - start:F2}");
+        Assert.Equal(0, p.bodyRB.Position.X, 3);
+        Assert.Equal(1.0f, p.bodyRB.Position.Y, 2);
+        w.Seconds(1);
+        Assert.True(p.PlayerParts[0]!.Transform.Up.Y > 0.8f, "the fighter fell over after the push");
+    }
+
+    [Fact]
+    public void A_qualifying_double_release_jumps_up_and_away_and_lands_standing()
+    {
+        using var w = new FightWorld();
+        var p = w.Player();
+        int jumps = 0;
+        p.OnJump += () => jumps++;
+        w.Game.BeginFight();
+        w.Seconds(0.5f);
+        var pull = new Vector3(0.7f, -0.7f, 0);
+        p.OnTouchBegan(JoystickPosition.Right);
+        p.OnTouchBegan(JoystickPosition.Left);
+        p.OnTouchMove(JoystickPosition.Right, pull);
+        p.OnTouchMove(JoystickPosition.Left, pull);
+        w.Steps(1);
+        float startZ = p.bodyRB!.Position.Z, restY = p.bodyRB.Position.Y;
+        p.OnTouchEnd(JoystickPosition.Right);
+        w.Steps(2);
+        p.OnTouchEnd(JoystickPosition.Left);
+        float peak = 0;
+        for (int k = 0; k < 100; k++)
+        {
+            w.Steps(1);
+            peak = MathF.Max(peak, p.bodyRB.Position.Y - restY);
+        }
+        Assert.Equal(1, jumps);
+        Assert.True(peak > 0.3f, $"the hop rose only {peak:F2} m");
+        Assert.True(p.bodyRB.Position.Z < startZ - 0.3f, "a jump from sticks pulled to +z goes towards −z");
+        Assert.False(p.IsAirborne);
+        Assert.Equal(restY, p.bodyRB.Position.Y, 2);
+    }
+
+    [Fact]
+    public void An_enemy_struck_hard_on_the_arm_loses_it_with_its_hand_and_drops_its_weapon()
+    {
+        using var w = new FightWorld();
+        w.RecordEvents();
+        var p = w.Player();
+        var e = w.Enemy(1.2f);
+        FightWorld.Link(p, e);
+        w.Game.BeginFight();
+        w.Seconds(0.5f);
+        var arm = e.MuscleParts[2]!;
+        var hand = e.MuscleParts[10]!;
+        var club = e.rightHandWeaponController!;
+        bool torn = arm.AddDamage(60, arm.Transform.Position + new Vector3(0, 0.1f, -0.1f), p, 14);
+        w.Seconds(1);
+        Assert.True(torn);
+        Assert.True(arm.detached && hand.detached);
+        Assert.Null(arm.Transform.Parent);
+        Assert.Null(club.Transform.Parent);
+        Assert.True(club.destroyTriggered);
+        Assert.Equal(FightLayers.DeadCharacter, club.SceneObject.Layer);
+        Assert.Equal(ArmStatus.armsHealthy, e.GetArmStatus());
+        Assert.True(arm.bloodForDetach!.ActiveSelf);
+        Assert.True(arm.Transform.Position.Y < 0.6f, "the torn arm should have fallen to the street");
+        Assert.Contains(w.Events, ev => ev.Contains("\"detach\"") && ev.Contains("UpperArmR"));
+        // The stump still steers: the arm itself is driven with a tiny reach.
+        Assert.Equal(0.2f, e.Reach(handDetached: true), 3);
+    }
+
+    [Fact]
+    public void A_dead_enemy_is_flung_drops_its_weapons_dissolves_and_is_removed_after_15_2_s()
+    {
+        using var w = new FightWorld();
+        w.RecordEvents();
+        var p = w.Player();
+        var e = w.Enemy(1.2f);
+        FightWorld.Link(p, e);
+        w.Game.BeginFight();
+        w.Seconds(0.5f);
+        var root = e.SceneObject;
+        var skin = e.PlayerParts[0]!.GetComponentInChildren<RagdollPlayerSkinController>()!;
+        var pelvis = e.MuscleParts[1]!.rb!;
+        var before = pelvis.Position;
+        e.BloodLoss(10000);
+        Assert.True(e.isDead);
+        float fastest = 0;
+        for (int k = 0; k < 25; k++)
+        {
+            w.Steps(1);
+            fastest = MathF.Max(fastest, pelvis.Velocity.Length());
+        }
+        Assert.True(fastest > 4, $"the fling reached only {fastest:F1} m/s");
+        Assert.True(Vector3.Distance(before, pelvis.Position) > 0.5f, "the body was not flung");
+        Assert.Null(e.rightWeaponRb!.Transform.Parent);
+        Assert.True(skin.dead);
+        Assert.All(e.GetComponentsInChildren<RagdollMuscleController>(), m => Assert.Equal(FightLayers.DeadCharacter, m.SceneObject.Layer));
+        // Half a second has passed since the death.
+        w.Seconds(9.3f);
+        Assert.False(skin.meshRenderer!.Material.IsDissolving);
+        w.Seconds(0.5f);
+        Assert.True(skin.meshRenderer.Material.IsDissolving);
+        w.Seconds(4.8f);
+        Assert.False(root.IsDestroyed);
+        w.Seconds(0.2f);
+        Assert.True(root.IsDestroyed);
+        Assert.Contains(w.Events, ev => ev.Contains("\"death\"") && ev.Contains("enemy#1"));
+        Assert.Contains(w.Events, ev => ev.Contains("\"money_drop\"") && ev.Contains("\"amount\":20"));
+    }
+
+    [Fact]
+    public void Two_swinging_fighters_trade_hits_mostly_light_some_hard()
+    {
+        using var w = new FightWorld(3);
+        w.RecordEvents();
+        var p = w.Player();
+        var club = new Player
+        {
+            stamina = 1000, attackPower = 1,
+            playerAccessories = new() { new() { accessory = w.Item("BaseballBat"), accessorySlot = AccessorySlot.main_hand }, new() { accessory = w.Item("Null"), accessorySlot = AccessorySlot.off_hand } },
+        };
+        var e = w.Enemy(1.2f, club);
+        FightWorld.Link(p, e);
+        p.currentHealth = p.fullHealth = 1e6f;
+        w.Game.BeginFight();
+        w.Seconds(0.5f);
+        p.OnTouchBegan(JoystickPosition.Right);
+        e.OnTouchBegan(JoystickPosition.Right);
+        var rng = new Random(5);
+        float pa = 0, ea = 0, pp = 1.1f, ep = 0.9f;
+        const int steps = 1500;
+        for (int k = 0; k < steps; k++)
+        {
+            pa += 0.02f / pp;
+            ea += 0.02f / ep;
+            if (pa > 1) { pa -= 1; pp = 0.7f + (float)rng.NextDouble() * 0.8f; }
+            if (ea > 1) { ea -= 1; ep = 0.7f + (float)rng.NextDouble() * 0.8f; }
+            p.OnTouchMove(JoystickPosition.Right, Chop(pa));
+            e.OnTouchMove(JoystickPosition.Right, Chop(ea));
+            w.Steps(1);
+        }
+        var speeds = w.Events.Where(ev => ev.Contains("\"hit\"")).Select(ev =>
+        {
+            int i = ev.IndexOf("\"speed\":", StringComparison.Ordinal) + 8;
+            return float.Parse(ev[i..ev.IndexOf(',', i)], CultureInfo.InvariantCulture);
+        }).ToList();
+        float per10 = 10f / (steps * 0.02f);
+        Assert.InRange(speeds.Count * per10, 3, 25);
+        Assert.InRange(speeds.Count(s => s > 10) * per10, 0.2f, 4);
+        Assert.True(speeds.Count(s => s > 10) < speeds.Count / 2, "hard hits should be the exception");
+        Assert.True(LargestJointGap(p) < 0.05f);
+    }
+}
