@@ -89,7 +89,7 @@ public sealed partial class RagdollPlayerController
     }
 
     /// <summary>First work of every physics step: start a walk's first step, then advance the right and the left leg.</summary>
-    void LegsMoving()
+    internal void LegsMoving()
     {
         float dt = Time.FixedDeltaTime;
         StartWalk();
