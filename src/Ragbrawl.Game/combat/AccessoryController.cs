@@ -46,7 +46,7 @@ public sealed class AccessoryController : Component
             collider.Convex = true;
             collider.SetMesh(mesh.Vertices);
         }
-        FeedbacksController.instance?.detachAccessoryFeedbacks?.PlayFeedbacks();
+        FeedbacksController.instance?.detachAccessoryFeedbacks?.PlayFeedbacks(hitPos);
         foreach (var skin in GetComponentsInChildren<RagdollPlayerSkinController>()) skin.DeadModel();
         Invoke(EndPiece, RagdollPlayerController.CorpseWait);
     }

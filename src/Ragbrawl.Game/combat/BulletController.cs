@@ -8,7 +8,8 @@ namespace Ragbrawl.Game.Combat;
 
 /// <summary>
 /// A projectile: it damages the enemy body part it hits, ricochets once off the ground or a held
-/// piece (after a piece it is harmless), and lives at most 5 s.
+/// piece (after a piece it is harmless), and lives at most 5 s. A shot covers more than a head's
+/// width in one physics step, so besides its contacts it sweeps its path ahead with a ray.
 /// </summary>
 public sealed class BulletController : Component
 {
@@ -33,12 +34,45 @@ public sealed class BulletController : Component
         if (Time.GameTime - createTime > Lifetime) Destroy(SceneObject);
     }
 
+    const float SweepSkin = 0.05f;
+    const float SameContactWindow = 0.06f;
+
+    [RuntimeState] SceneObject? _lastStruck;
+    [RuntimeState] float _lastStruckTime;
+    [RuntimeState] bool _spent;
+
+    protected override void FixedUpdate()
+    {
+        if (_spent || rigidbody is null) return;
+        var v = rigidbody.Velocity;
+        float reach = v.Length() * Time.FixedDeltaTime + SweepSkin;
+        if (reach <= SweepSkin) return;
+        var dir = Vector3.Normalize(v);
+        var start = Transform.Position + dir * SweepSkin;
+        if (!Engine.Physics.PhysicsWorld.Of(Runtime).Raycast(start, dir, out var hit, reach)) return;
+        var owner = hit.Collider.SceneObject.GetComponentInParent<RagdollPlayerController>();
+        if (owner is not null && owner == ragdollPlayerController) return;
+        Strike(hit.Collider.SceneObject, hit.Point, hit.Normal, v.Length());
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
-        var layers = Runtime.Layers;
-        int layer = collision.SceneObject.Layer;
         var normal = collision.ContactCount > 0 ? collision.GetContact(0).Normal : Vector3.UnitY;
-        if (layer == layers.NameToLayer(RagdollPlayerController.MuscleLayer)) HitBody(collision);
+        var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
+        float speed = rigidbody?.VelocityBeforeStep.Length() ?? Velocity.Length();
+        Strike(collision.SceneObject, point, normal, speed);
+    }
+
+    /// <summary>What the projectile does to what it met, once per meeting (a sweep and a contact may both report it).</summary>
+    void Strike(SceneObject struck, Vector3 point, Vector3 normal, float speed)
+    {
+        if (_spent) return;
+        if (struck == _lastStruck && Time.FixedTime - _lastStruckTime < SameContactWindow) return;
+        _lastStruck = struck;
+        _lastStruckTime = Time.FixedTime;
+        var layers = Runtime.Layers;
+        int layer = struck.Layer;
+        if (layer == layers.NameToLayer(RagdollPlayerController.MuscleLayer)) HitBody(struck, point, speed);
         else if (layer == layers.NameToLayer(RagdollPlayerController.GroundLayer)) Ricochet(normal);
         else if (layer == layers.NameToLayer(RagdollPlayerController.WeaponLayer))
         {
@@ -47,19 +81,23 @@ public sealed class BulletController : Component
         }
     }
 
-    void HitBody(Collision collision)
+    void HitBody(SceneObject struck, Vector3 point, float speed)
     {
         if (ragdollPlayerController is null || ragdollPlayerController.isDead || hitShield || accessory is null) return;
-        var muscle = collision.SceneObject.GetComponentInParent<RagdollMuscleController>();
+        var muscle = struck.GetComponentInParent<RagdollMuscleController>();
         var target = muscle?.ragdollPlayerController;
         if (muscle is null || target is null || target.isDead || !target.isEnemy) return;
-        var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
-        float speed = rigidbody?.VelocityBeforeStep.Length() ?? Velocity.Length();
         muscle.AddDamage(accessory.damagePerBulletHit * speed, point, ragdollPlayerController, speed);
         var hub = FeedbacksController.instance;
-        hub?.hitFeedbacks?.PlayFeedbacks();
-        hub?.hurtFeedbacks?.PlayFeedbacks();
+        hub?.hitFeedbacks?.PlayFeedbacks(point);
+        hub?.hurtFeedbacks?.PlayFeedbacks(point);
         if (hub?.bloodSplatWide is { } splat) Instantiate(splat, point, Quaternion.Identity).SetActive(true);
+        End();
+    }
+
+    void End()
+    {
+        _spent = true;
         Destroy(SceneObject);
     }
 
@@ -70,7 +108,7 @@ public sealed class BulletController : Component
     {
         if (hitCount > 0)
         {
-            Destroy(SceneObject);
+            End();
             return;
         }
         hitCount++;

@@ -96,7 +96,7 @@ public sealed class RagdollMuscleController : Component
     /// <summary>Tear the part off where it was struck and fling it away from the blow.</summary>
     public void DetachRootMuscle(float damage, Vector3 hitPos)
     {
-        FeedbacksController.instance?.detachMuscleFeedbacks?.PlayFeedbacks();
+        FeedbacksController.instance?.detachMuscleFeedbacks?.PlayFeedbacks(hitPos);
         if (configurableJoint is not null)
         {
             Destroy(configurableJoint);

@@ -96,14 +96,14 @@ public sealed class WeaponController : Component
                 holder.playerController?.player?.attackPower ?? 1, playerController?.attackMultiplier ?? 1, holder.bossBoosterActive);
             bool tornOff = muscle.AddDamage(damage, point, holder, speed);
             var hub = FeedbacksController.instance;
-            hub?.hitFeedbacks?.PlayFeedbacks();
+            hub?.hitFeedbacks?.PlayFeedbacks(point);
             if (speed > HurtSpeed)
             {
-                hub?.hurtFeedbacks?.PlayFeedbacks();
+                hub?.hurtFeedbacks?.PlayFeedbacks(point);
                 if ((GameController.instance?.bloodStatus ?? true) && hub?.bloodSplatWide is { } splat)
                     Instantiate(splat, point, Quaternion.Identity).SetActive(true);
             }
-            if (speed > CriticalSpeed && !tornOff) hub?.criticalHitFeedbacks?.PlayFeedbacks();
+            if (speed > CriticalSpeed && !tornOff) hub?.criticalHitFeedbacks?.PlayFeedbacks(point);
         }
         canHurt = false;
         collidedObject = struck;
