@@ -31,6 +31,7 @@ public static class Program
         }
 
         var session = new GameSession(options, stdout);
+        if (options.Game.PrintEconomy) return EconomyPrinter.Run(session, stdout, stderr);
         if (options.Headless) return HeadlessHost.Run(session);
 
         return WindowHost.Run(session, stderr);

@@ -1,5 +1,8 @@
 using Ragbrawl.Engine;
+using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Content.Scenes;
+using Ragbrawl.Game.Data;
+using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Game;
 
@@ -9,7 +12,9 @@ public static class GameInstaller
     public static void Install(Runtime runtime, GameOptions options)
     {
         runtime.SetService(options);
-        runtime.Scenes.Register(GameScenes.Main, _ => { });
+        runtime.SetService<IRemoteConfigService>(new LocalRemoteConfigService(options.RemoteConfigPath, runtime.GetService<SaveFiles>(), runtime.Log));
+        RemoteConfig.Connect(runtime.GetService<IAdMediationSdk>(), runtime.Log);
+        runtime.Scenes.Register(GameScenes.Main, MainScene.Build);
         runtime.Scenes.Register(GameScenes.Showcase, ShowcaseScene.Build);
     }
 

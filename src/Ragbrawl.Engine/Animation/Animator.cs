@@ -42,12 +42,12 @@ public sealed class Animator : Component
     public void SetFloat(string name, float value) => _parameters[name] = value;
     public float GetFloat(string name) => _parameters.TryGetValue(name, out var v) ? v : 0f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (_current is null && DefaultState is not null) Play(DefaultState);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_current is null) return;
         float dt = (UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;

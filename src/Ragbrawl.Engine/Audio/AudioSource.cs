@@ -57,13 +57,13 @@ public sealed class AudioSource : Component
         _oneShots[_oneShotCount++] = new OneShot { Clip = clip, Cursor = 0, Volume = volumeScale };
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         AudioSystem.Of(Runtime).Add(this);
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         AudioSystem.Of(Runtime).Remove(this);

@@ -90,6 +90,6 @@ public sealed class Camera : Component
         return ViewportToWorldPoint(new Vector3(screen.X / s.Width, screen.Y / s.Height, screen.Z));
     }
 
-    protected internal override void OnEnable() => CameraRegistry.Of(Runtime).Add(this);
-    protected internal override void OnDisable() => CameraRegistry.Of(Runtime).Remove(this);
+    protected override void OnEnable() => CameraRegistry.Of(Runtime).Add(this);
+    protected override void OnDisable() => CameraRegistry.Of(Runtime).Remove(this);
 }

@@ -37,8 +37,8 @@ public sealed class CameraBrain : Component
         _shakeFrequency = frequency;
     }
 
-    protected internal override void OnEnable() => CameraRegistry.Of(Runtime).Add(this);
-    protected internal override void OnDisable() => CameraRegistry.Of(Runtime).Remove(this);
+    protected override void OnEnable() => CameraRegistry.Of(Runtime).Add(this);
+    protected override void OnDisable() => CameraRegistry.Of(Runtime).Remove(this);
 
     internal void Steer()
     {

@@ -47,13 +47,13 @@ public sealed class VirtualCamera : Component
         return new CameraPose(position, rotation, FieldOfView);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _hasSmoothed = false;
         CameraRegistry.Of(Runtime).Add(this);
     }
 
-    protected internal override void OnDisable() => CameraRegistry.Of(Runtime).Remove(this);
+    protected override void OnDisable() => CameraRegistry.Of(Runtime).Remove(this);
 
     static bool Alive(Transform? t) => t is not null && !t.SceneObject.IsDestroyed;
 }

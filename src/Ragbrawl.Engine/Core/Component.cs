@@ -52,19 +52,34 @@ public abstract class Component
     public bool IsActiveAndEnabled => Running;
 
     // ---- hooks ----
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnGUI() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnGUI() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    // The engine calls the hooks through these, so that subclasses in any assembly override them as plain protected members.
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnGUI() => OnGUI();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void CallCollisionExit(Collision collision) => OnCollisionExit(collision);
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
 
     // ---- lookups (the object's, for brevity in game code) ----
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
@@ -106,7 +121,7 @@ public abstract class Component
     internal void RunAwake()
     {
         Awoken = true;
-        Runtime.Call(this, static c => c.Awake());
+        Runtime.Call(this, static c => c.CallAwake());
     }
 
     internal void SetRunning(bool running)
@@ -117,14 +132,14 @@ public abstract class Component
         if (running)
         {
             rt.Register(this);
-            rt.Call(this, static c => c.OnEnable());
+            rt.Call(this, static c => c.CallOnEnable());
         }
         else
         {
             rt.Unregister(this);
             // Routines end with their object's activity, not with the component's enabled flag.
             if (RoutineCount > 0 && !SceneObject.ActiveInHierarchy) rt.Routines.StopAll(this);
-            rt.Call(this, static c => c.OnDisable());
+            rt.Call(this, static c => c.CallOnDisable());
         }
     }
 
@@ -132,7 +147,7 @@ public abstract class Component
     {
         if (IsDestroyed) return;
         if (Running) SetRunning(false);
-        if (Awoken) Runtime.Call(this, static c => c.OnDestroy());
+        if (Awoken) Runtime.Call(this, static c => c.CallOnDestroy());
         if (_owner?.Runtime is { } rt)
         {
             rt.Schedule.Cancel(this);

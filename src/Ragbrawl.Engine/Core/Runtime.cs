@@ -144,7 +144,7 @@ public sealed class Runtime
             c.StartQueued = false;
             if (c.IsDestroyed || !c.Running || c.Started) continue;
             c.Started = true;
-            if ((c.HookMask & Hooks.Start) != 0) Call(c, static x => x.Start());
+            if ((c.HookMask & Hooks.Start) != 0) Call(c, static x => x.CallStart());
         }
         _starting.Clear();
     }
@@ -215,10 +215,10 @@ public sealed class Runtime
         {
             switch (hook)
             {
-                case FrameHook.FixedUpdate: c.FixedUpdate(); break;
-                case FrameHook.Update: c.Update(); break;
-                case FrameHook.LateUpdate: c.LateUpdate(); break;
-                case FrameHook.OnGUI: c.OnGUI(); break;
+                case FrameHook.FixedUpdate: c.CallFixedUpdate(); break;
+                case FrameHook.Update: c.CallUpdate(); break;
+                case FrameHook.LateUpdate: c.CallLateUpdate(); break;
+                case FrameHook.OnGUI: c.CallOnGUI(); break;
             }
         }
         catch (Exception e) when (!RethrowHookExceptions)

@@ -10,6 +10,6 @@ public sealed class Light : Component
     public Color SkyAmbient { get; set; } = new(0.55f, 0.6f, 0.7f);
     public Color GroundAmbient { get; set; } = new(0.3f, 0.27f, 0.25f);
 
-    protected internal override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
-    protected internal override void OnDisable() => RenderWorld.Of(Runtime).Remove(this);
+    protected override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
+    protected override void OnDisable() => RenderWorld.Of(Runtime).Remove(this);
 }

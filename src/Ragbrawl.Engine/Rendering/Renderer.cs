@@ -33,6 +33,6 @@ public abstract class Renderer : Component
     /// <summary>False hides it without disabling the component.</summary>
     public bool Visible { get; set; } = true;
 
-    protected internal override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
-    protected internal override void OnDisable() => RenderWorld.Of(Runtime).Remove(this);
+    protected override void OnEnable() => RenderWorld.Of(Runtime).Add(this);
+    protected override void OnDisable() => RenderWorld.Of(Runtime).Remove(this);
 }

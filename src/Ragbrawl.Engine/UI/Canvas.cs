@@ -40,6 +40,6 @@ public sealed class Canvas : Component
         return MathF.Pow(2, MathUtil.Lerp(logW, logH, MathUtil.Clamp01(MatchWidthOrHeight)));
     }
 
-    protected internal override void OnEnable() => UISystem.Of(Runtime).Add(this);
-    protected internal override void OnDisable() => UISystem.Of(Runtime).Remove(this);
+    protected override void OnEnable() => UISystem.Of(Runtime).Add(this);
+    protected override void OnDisable() => UISystem.Of(Runtime).Remove(this);
 }

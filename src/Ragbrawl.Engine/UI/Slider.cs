@@ -60,7 +60,7 @@ public sealed class Slider : Selectable
         }
     }
 
-    protected internal override void Awake() => UpdateVisuals();
+    protected override void Awake() => UpdateVisuals();
 
     protected internal override bool Step(int direction)
     {

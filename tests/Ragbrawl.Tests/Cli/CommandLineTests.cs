@@ -1,0 +1,59 @@
+using Ragbrawl.Desktop;
+using Ragbrawl.Desktop.Cli;
+using Ragbrawl.Tests.Engine;
+
+namespace Ragbrawl.Tests.Cli;
+
+// A headless run boots the main scene, whose setting provider and game controller are static singletons.
+[Collection("singletons")]
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--nope")]
+    [InlineData("--seed")]
+    [InlineData("--seed", "abc")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seconds", "1", "--frames", "2")]
+    [InlineData("--headless=yes")]
+    public void Bad_command_lines_print_one_error_and_the_usage_and_exit_2(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        Assert.Equal(Program.ExitUsage, Program.Run(args, stdout, stderr));
+        var lines = stderr.ToString().Split('\n');
+        Assert.StartsWith("ragbrawl: ", lines[0]);
+        Assert.Contains("usage: ragbrawl", stderr.ToString());
+        Assert.Equal("", stdout.ToString());
+    }
+
+    [Fact]
+    public void Flags_and_values_are_read()
+    {
+        var o = CommandLine.Parse(new[] { "--headless", "--seed", "42", "--data-dir=/tmp/d", "--seconds", "2.5", "--events", "--sandbox", "--autoplay" });
+        Assert.True(o.Headless && o.Events && o.Game.Sandbox && o.Game.Autoplay);
+        Assert.Equal((42, "/tmp/d", 2.5), (o.Seed!.Value, o.DataDir!, o.Seconds!.Value));
+    }
+
+    [Fact]
+    public void Headless_run_prints_start_and_stop_events_and_exits_0()
+    {
+        using var dir = new TempFolder();
+        var stdout = new StringWriter();
+        int code = Program.Run(new[] { "--headless", "--seconds", "5", "--seed", "1", "--events", "--data-dir", dir.Path }, stdout, new StringWriter());
+        Assert.Equal(0, code);
+        var lines = stdout.ToString().Trim().Split('\n');
+        Assert.Contains("\"event\":\"start\"", lines[0]);
+        Assert.Contains("\"seed\":1", lines[0]);
+        Assert.Contains("\"event\":\"stop\"", lines[^1]);
+        Assert.Contains("\"frames\":300", lines[^1]);
+    }
+
+    [Fact]
+    public void Help_prints_usage_and_exits_0()
+    {
+        var stdout = new StringWriter();
+        Assert.Equal(0, Program.Run(new[] { "--help" }, stdout, new StringWriter()));
+        Assert.Contains("--headless", stdout.ToString());
+    }
+}
