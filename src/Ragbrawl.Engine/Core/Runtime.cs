@@ -82,6 +82,7 @@ public sealed class Runtime
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    // Phases walk the list by index, so a system may create another system while it runs.
     public void AddSystem(IEngineSystem system) { if (!_systems.Contains(system)) _systems.Add(system); }
     public void RemoveSystem(IEngineSystem system) => _systems.Remove(system);
     public T? GetSystem<T>() where T : class, IEngineSystem
@@ -117,7 +118,6 @@ public sealed class Runtime
             RunStarts();
         }
 
-        // Systems may be created while the systems run (a lookup inside a step): index, do not enumerate.
         float frameDt = Time.FrameDeltaTime;
         _updates.Run(this);
         Routines.ResumeFrame();
