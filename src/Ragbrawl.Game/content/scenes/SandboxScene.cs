@@ -103,7 +103,7 @@ public static class SandboxScene
         var brain = cameraObj.AddComponent<CameraBrain>();
         follow = scene.CreateObject("InGameCam").AddComponent<VirtualCamera>();
         follow.Priority = 20;
-        follow.FollowOffset = new Vector3(-6.5f, 1.2f, 0.6f);
+        follow.FollowOffset = new Vector3(-4.6f, 0.9f, 0.6f);
         follow.LookAtOffset = new Vector3(0, 0.1f, 0.6f);
         follow.FieldOfView = 45;
         follow.FollowDamping = 0.3f;

@@ -33,6 +33,7 @@ public sealed class SandboxZone : Component, IZoneController
     protected override void Start()
     {
         player = SpawnPlayer();
+        if (Runtime.GetService<GameOptions>() is { Autoplay: true }) SceneObject.AddComponent<SandboxBot>().fighter = player;
         SpawnEnemy();
         GameController.instance?.BeginFight();
     }
@@ -44,7 +45,8 @@ public sealed class SandboxZone : Component, IZoneController
         obj.SetActive(true);
         var fighter = obj.GetComponent<RagdollPlayerController>()!;
         fighter.eventName = "player";
-        obj.GetComponent<PlayerController>()!.SetPlayerAccessories(false, false);
+        // A dev scene: the fixed training loadout, so that the player's saved selection is left alone.
+        obj.GetComponent<PlayerController>()!.SetPlayerAccessoriesForTraining();
         Runtime.Events.Emit("spawn", ("fighter", "player"), ("enemy", false));
         if (followCamera is not null)
         {
