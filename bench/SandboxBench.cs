@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Numerics;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Storage;
+using Ragbrawl.Game;
+using Ragbrawl.Game.Combat;
+using Ragbrawl.Game.Content.Scenes;
+using Ragbrawl.Game.Equipment;
+using Ragbrawl.Game.Flow;
+
+namespace Ragbrawl.Bench;
+
+/// <summary>
+/// The sandbox with three fighters: the player chopping under the bot, the standing enemy and a
+/// second enemy beside it. Frames of exactly one 0.02 s physics step, so the time per frame is the
+/// cost of the game code and the physics of one step; allocation is counted after a warm-up.
+/// </summary>
+public sealed class SandboxBench : IBenchmark
+{
+    public string Name => "sandbox";
+
+    public void Run(string[] args)
+    {
+        const int warmup = 500, measured = 3000;
+        const float step = 0.02f;
+        string folder = Path.Combine(Path.GetTempPath(), $"ragbrawl-bench-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var runtime = new Runtime(7);
+            runtime.Time.FixedDeltaTime = step;
+            runtime.SetService(new Preferences(folder, runtime.Log));
+            runtime.SetService(new SaveFiles(folder, runtime.Log));
+            var options = new GameOptions { Sandbox = true, Autoplay = !args.Contains("--idle") };
+            GameInstaller.Install(runtime, options);
+            GameInstaller.LoadStartScene(runtime, options);
+            runtime.Tick(step);
+            AddThirdFighter(runtime);
+            for (int i = 0; i < warmup; i++) runtime.Tick(step);
+
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var times = new double[measured];
+            var sw = new Stopwatch();
+            for (int i = 0; i < measured; i++)
+            {
+                sw.Restart();
+                runtime.Tick(step);
+                times[i] = sw.Elapsed.TotalMilliseconds;
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Array.Sort(times);
+            double mean = times.Average(), p99 = times[(int)(measured * 0.99)];
+            var zone = runtime.FindObjectOfType<SandboxZone>()!;
+            Console.WriteLine($"fighters 3, frames {measured} of one {step} s step: mean {mean:F3} ms, median {times[measured / 2]:F3} ms, p99 {p99:F3} ms; " +
+                              $"player health {zone.player!.GetHealth():F0} %, enemy health {zone.enemy!.GetHealth():F0} %");
+            Console.WriteLine($"{{\"bench\": \"sandbox\", \"step_ms\": {mean:F3}, \"p99_ms\": {p99:F3}, \"alloc_bytes_per_frame\": {(double)allocated / measured:F1}}}");
+        }
+        finally
+        {
+            GameController.instance = null;
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>A second enemy a little further down the street, standing like the first.</summary>
+    static void AddThirdFighter(Runtime runtime)
+    {
+        var zone = runtime.FindObjectOfType<SandboxZone>()!;
+        var obj = runtime.Instantiate(zone.enemyTemplate!, new Vector3(0, 0, 3.2f), MathUtil.Euler(0, 180, 0));
+        var fighter = obj.GetComponent<RagdollPlayerController>()!;
+        fighter.isReverse = true;
+        obj.SetActive(true);
+        fighter.eventName = "enemy#bench";
+        obj.GetComponent<PlayerController>()!.SetEnemyAccessories(zone.enemyDefinition!, false);
+    }
+}
