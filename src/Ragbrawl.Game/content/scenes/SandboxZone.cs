@@ -102,7 +102,7 @@ public sealed class SandboxZone : Component, IZoneController
             playerName = "Sandbox thug",
             aiLevel = 0,
             attackPower = 0.6f,
-            stamina = 0.75f,
+            stamina = 0.4f,
             playerAccessories = new List<PlayerAccessory>
             {
                 new() { accessory = Find("BaseballBat"), accessorySlot = AccessorySlot.main_hand },
