@@ -74,7 +74,7 @@ public sealed class AIController : Component
         {
             motion.sleepTimer = motion.startSleep;
             if (motion.motionFile is { } file)
-                motion.movePositions = MotionFile.Parse(file);
+                motion.movePositions = MotionFile.Parse(file, Log);
         }
     }
 
