@@ -30,6 +30,7 @@ public static class Program
         }
 
         var session = new GameSession(options, stdout);
+        if (options.Game.PrintEconomy) return EconomyPrinter.Run(session, stdout, stderr);
         if (options.Headless) return HeadlessHost.Run(session);
 
         stderr.WriteLine("ragbrawl: the window is not available in this build yet; run with --headless");

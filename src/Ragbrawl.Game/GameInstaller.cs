@@ -1,4 +1,8 @@
 using Ragbrawl.Engine;
+using Ragbrawl.Engine.Storage;
+using Ragbrawl.Game.Content.Scenes;
+using Ragbrawl.Game.Data;
+using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Game;
 
@@ -8,7 +12,9 @@ public static class GameInstaller
     public static void Install(Runtime runtime, GameOptions options)
     {
         runtime.SetService(options);
-        runtime.Scenes.Register(GameScenes.Main, _ => { });
+        runtime.SetService<IRemoteConfigService>(new LocalRemoteConfigService(options.RemoteConfigPath, runtime.GetService<SaveFiles>(), runtime.Log));
+        RemoteConfig.Connect(runtime.GetService<IAdMediationSdk>(), runtime.Log);
+        runtime.Scenes.Register(GameScenes.Main, MainScene.Build);
     }
 
     /// <summary>Load the scene the options ask for; false (with a logged warning) when that scene does not exist yet.</summary>

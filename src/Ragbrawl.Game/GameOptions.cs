@@ -12,6 +12,12 @@ public sealed class GameOptions
     /// <summary>A bot plays instead of a person.</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>A file that stands for the remote configuration service's answer, or null for no network.</summary>
+    public string? RemoteConfigPath { get; set; }
+
+    /// <summary>Boot as far as the game controller, print the assembled economy as JSON and stop.</summary>
+    public bool PrintEconomy { get; set; }
+
     /// <summary>The scene the run starts in.</summary>
     public string StartScene => Showcase ? GameScenes.Showcase : Sandbox ? GameScenes.Sandbox : GameScenes.Main;
 

@@ -22,6 +22,8 @@ public static class CommandLine
         new("--autoplay", null, "a bot plays the game", (o, _) => o.Game.Autoplay = true),
         new("--sandbox", null, "one street, the player against one enemy (a dev scene)", (o, _) => o.Game.Sandbox = true),
         new("--showcase", null, "the drawing, UI and input test bed", (o, _) => o.Game.Showcase = true),
+        new("--remote-config", "FILE", "a JSON file that stands for the remote configuration service", (o, v) => o.Game.RemoteConfigPath = v),
+        new("--print-economy", null, "print the assembled economy as JSON and exit (runs headless)", (o, _) => { o.Game.PrintEconomy = true; o.Headless = true; }),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     };
 
@@ -54,6 +56,8 @@ public static class CommandLine
             throw new UsageException("give --seconds or --frames, not both");
         if (options.Game.Sandbox && options.Game.Showcase)
             throw new UsageException("--sandbox and --showcase are different scenes; give one");
+        if (options.Game.PrintEconomy && (options.Game.Sandbox || options.Game.Showcase))
+            throw new UsageException("--print-economy boots the game itself; drop --sandbox / --showcase");
         if (options.Screenshot is not null && options.Headless)
             throw new UsageException("--screenshot needs the window; drop --headless");
         return options;

@@ -1,10 +1,68 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace Ragbrawl.Engine.Physics;
 
-/// <summary>Base of every collider; the shape, body attachment and contact plumbing come with the physics bridge.</summary>
+/// <summary>
+/// Base of every collider. A collider becomes a shape of the nearest enabled rigid body at or
+/// above its object; without one it is a fixed part of the world. A disabled collider (or one on
+/// an inactive object) touches nothing: it is left out of its body altogether.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger;
+    bool _isTrigger;
+    Vector3 _center;
+    PhysicMaterial _material = PhysicMaterial.Default;
 
-    /// <summary>The rigid body this collider moves with: on its own object or the nearest above.</summary>
-    public RigidBody? AttachedRigidBody => SceneObject.GetComponentInParent<RigidBody>(true);
+    /// <summary>Ordering key inside the world: contact events and pair keys sort by it, so runs repeat.</summary>
+    [RuntimeState] internal int Id;
+    /// <summary>The body whose shapes include this collider, or null for a fixed collider.</summary>
+    [RuntimeState] internal RigidBody? Owner;
+    /// <summary>For a fixed collider: the static Jitter body that carries its shapes.</summary>
+    [RuntimeState] internal Jitter2.Dynamics.RigidBody? StaticBody;
+    [RuntimeState] internal Vector3 StaticPosition;
+    [RuntimeState] internal Quaternion StaticRotation;
+    [RuntimeState] internal readonly List<RigidBodyShape> Shapes = new();
+    [RuntimeState] internal PhysicsWorld? World;
+
+    /// <summary>The Jitter body that carries this collider's shapes, if it is in the world.</summary>
+    internal Jitter2.Dynamics.RigidBody? JitterBody => Owner?.Body ?? StaticBody;
+
+    /// <summary>A trigger reports overlaps (OnTriggerEnter/Exit) and never pushes anything.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
+
+    /// <summary>Offset of the shape's centre from the object's origin, in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
+    public PhysicMaterial Material
+    {
+        get => _material;
+        set { _material = value ?? PhysicMaterial.Default; ShapeChanged(); }
+    }
+
+    /// <summary>The rigid body this collider moves with.</summary>
+    public RigidBody? AttachedRigidBody => Owner ?? PhysicsWorld.FindOwner(this);
+
+    /// <summary>Pass through <paramref name="other"/> (or stop doing so); see <see cref="PhysicsWorld.IgnoreCollision"/>.</summary>
+    public void IgnoreCollision(Collider other, bool ignore = true) => PhysicsWorld.Of(Runtime).IgnoreCollision(this, other, ignore);
+
+    /// <summary>The convex shape at this collider's own origin (before <see cref="Center"/>), sized by the world scale.</summary>
+    internal abstract RigidBodyShape? CreateConvexShape(Vector3 scale);
+
+    /// <summary>Shapes that can only sit on a fixed body (a triangle mesh); null for convex colliders.</summary>
+    internal virtual IEnumerable<RigidBodyShape>? CreateStaticShapes(Vector3 scale) => null;
+
+    /// <summary>Size or offset changed: the shapes are rebuilt before the next step.</summary>
+    protected void ShapeChanged() => World?.ColliderShapeChanged(this);
+
+    protected override void OnEnable() => PhysicsWorld.Of(Runtime).AddCollider(this);
+    protected override void OnDisable() => World?.RemoveCollider(this);
 }

@@ -7,7 +7,8 @@ public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float 
 
 /// <summary>
 /// What a contact callback receives: the other collider and its body, the contact points and
-/// the velocity of the other body relative to this one when the contact began.
+/// the velocity of the other body relative to this one just before the step in which the contact
+/// began. The instance is reused for the next callback: copy what you need, do not keep it.
 /// </summary>
 public sealed class Collision
 {
@@ -24,4 +25,12 @@ public sealed class Collision
     public ContactPoint GetContact(int index) => _contacts[index];
 
     internal List<ContactPoint> ContactList => _contacts;
+
+    internal void Reset(Collider other, Collider self, Vector3 relativeVelocity)
+    {
+        Collider = other;
+        ThisCollider = self;
+        RelativeVelocity = relativeVelocity;
+        _contacts.Clear();
+    }
 }

@@ -4,6 +4,8 @@ using Ragbrawl.Tests.Engine;
 
 namespace Ragbrawl.Tests.Cli;
 
+// A headless run boots the main scene, whose setting provider and game controller are static singletons.
+[Collection("singletons")]
 public class CommandLineTests
 {
     [Theory]

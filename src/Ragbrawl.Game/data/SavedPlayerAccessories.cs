@@ -1,0 +1,18 @@
+namespace Ragbrawl.Game.Data;
+
+/// <summary>One entry of the player's selection: an item name ("Null" for an empty hand) and its slot.</summary>
+public sealed class SavedPlayerAccessories
+{
+    public Enums.AccessorySlot accessorySlot;
+    public string? accessoryName;
+
+    public SavedPlayerAccessories() { }
+
+    public SavedPlayerAccessories(string accessoryName, Enums.AccessorySlot accessorySlot)
+    {
+        this.accessoryName = accessoryName;
+        this.accessorySlot = accessorySlot;
+    }
+
+    public override string ToString() => $"{accessoryName}@{accessorySlot}";
+}

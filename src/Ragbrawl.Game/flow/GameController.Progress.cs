@@ -1,0 +1,200 @@
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Storage;
+using Ragbrawl.Game.Data;
+using Ragbrawl.Game.Platform;
+using static Ragbrawl.Game.Data.Enums;
+
+namespace Ragbrawl.Game.Flow;
+
+// Saved progress: the preference keys, the settings toggles and the three item lists.
+public sealed partial class GameController
+{
+    /// <summary>The player's selection: what the player's fighter wears and holds.</summary>
+    [RuntimeState] public List<SavedPlayerAccessories>? savedPlayerSelectedAccessories = new();
+    /// <summary>Names of the unlocked items, in unlock order.</summary>
+    [RuntimeState] public List<string>? savedPlayerUnlockedAccessories = new();
+    /// <summary>Items picked from the loadout offers for the fight under way; null after a load that found no file.</summary>
+    [RuntimeState] public List<string>? lastSelectedAccessories = new();
+
+    Preferences Prefs => _preferences ?? throw new InvalidOperationException("the game controller is not in a scene");
+    SaveFiles Files => _saveFiles ?? throw new InvalidOperationException("the game controller is not in a scene");
+
+    // ---- files ----
+
+    public void SaveGame(object data, string fileName)
+    {
+        try { Files.WriteJson(fileName + SaveFileNames.Suffix, data); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"could not save {fileName}: {e.Message}");
+        }
+    }
+
+    /// <summary>The stored list, or null when the file is missing, damaged or of another shape (a damaged one is set aside).</summary>
+    public T? LoadGame<T>(string fileName) where T : class => Files.ReadJson<T>(fileName + SaveFileNames.Suffix);
+
+    public void RemoveGame(string fileName)
+    {
+        try { Files.Delete(fileName + SaveFileNames.Suffix); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"could not remove {fileName}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Wipe the saved files: every file directly in the data folder except the preference store,
+    /// which is a store of its own that this operation does not own.
+    /// </summary>
+    public void RemoveAllGame()
+    {
+        foreach (var path in Directory.EnumerateFiles(Files.Folder))
+        {
+            if (Path.GetFileName(path) == Preferences.FileName) continue;
+            try { File.Delete(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"could not remove {path}: {e.Message}");
+            }
+        }
+    }
+
+    // ---- preferences ----
+
+    /// <summary>Restore progress and settings from the preference store, writing the defaults that are missing.</summary>
+    public void LoadGame()
+    {
+        var prefs = Prefs;
+        zoneLevel = ReadOrWrite(PreferenceKeys.ZoneLevel, zoneLevel);
+        money = ReadOrWrite(PreferenceKeys.Money, 0);
+        vibrateStatus = ReadOrWrite(PreferenceKeys.VibrateStatus, 1) == 1;
+        soundStatus = ReadOrWrite(PreferenceKeys.SoundStatus, 1) == 1;
+        musicStatus = ReadOrWrite(PreferenceKeys.MusicStatus, 1) == 1;
+        var provider = SettingProvider.Instance;
+        bloodStatus = ReadOrWrite(PreferenceKeys.BloodStatus, provider is null || provider.bloodDefaultStatus ? 1 : 0) == 1;
+
+        ToggleVibrateStatus(vibrateStatus);
+        ToggleBloodStatus(bloodStatus);
+        ToggleMusicVolume(musicStatus);
+        ToggleSoundVolume(soundStatus);
+
+        int ReadOrWrite(string key, int valueWhenAbsent)
+        {
+            if (prefs.HasKey(key)) return prefs.GetInt(key);
+            prefs.SetInt(key, valueWhenAbsent);
+            return valueWhenAbsent;
+        }
+    }
+
+    public void ToggleVibrateStatus(bool status)
+    {
+        if (Runtime.GetService<IHaptics>() is { } haptics) haptics.Enabled = status;
+        vibrateStatus = status;
+        Prefs.SetInt(PreferenceKeys.VibrateStatus, status ? 1 : 0);
+    }
+
+    public void ToggleBloodStatus(bool status)
+    {
+        bloodStatus = status;
+        Prefs.SetInt(PreferenceKeys.BloodStatus, status ? 1 : 0);
+    }
+
+    public void ToggleMusicVolume(bool status)
+    {
+        musicStatus = status;
+        Prefs.SetInt(PreferenceKeys.MusicStatus, status ? 1 : 0);
+        FindObjectOfType<IMusicToggle>()?.ToggleMusic(status);
+    }
+
+    public void ToggleSoundVolume(bool status)
+    {
+        FindObjectOfType<ISoundEffectsToggle>()?.ToggleSoundEffects(status);
+        Runtime.GetService<IAdMediationSdk>()?.SetMuted(!status);
+        soundStatus = status;
+        Prefs.SetInt(PreferenceKeys.SoundStatus, status ? 1 : 0);
+    }
+
+    // ---- item lists ----
+
+    public void SavePlayerAccessories()
+    {
+        SaveGame(savedPlayerSelectedAccessories!, SaveFileNames.SelectedAccessories);
+        SaveGame(savedPlayerUnlockedAccessories!, SaveFileNames.UnlockedAccessories);
+        if (lastSelectedAccessories is { Count: > 0 }) SaveGame(lastSelectedAccessories, SaveFileNames.LastSelectedAccessories);
+        else RemoveGame(SaveFileNames.LastSelectedAccessories);
+    }
+
+    /// <summary>
+    /// Load the three lists and repair them: a missing unlocked list becomes the items unlocked
+    /// from the start, a missing selection the defaults, and a hand without an entry gets the
+    /// default empty hand. Saves when anything was repaired.
+    /// </summary>
+    public void LoadPlayerAccessoriesFromSaved()
+    {
+        savedPlayerSelectedAccessories = LoadGame<List<SavedPlayerAccessories>>(SaveFileNames.SelectedAccessories);
+        savedPlayerUnlockedAccessories = LoadGame<List<string>>(SaveFileNames.UnlockedAccessories);
+        lastSelectedAccessories = LoadGame<List<string>>(SaveFileNames.LastSelectedAccessories);
+        bool changed = false;
+
+        // A list with holes ([null]) is as good as damaged: drop the holes and save the mended list.
+        changed |= savedPlayerSelectedAccessories?.RemoveAll(e => e is null) > 0;
+        changed |= savedPlayerUnlockedAccessories?.RemoveAll(n => n is null) > 0;
+        lastSelectedAccessories?.RemoveAll(n => n is null);
+
+        if (savedPlayerUnlockedAccessories is null)
+        {
+            savedPlayerUnlockedAccessories = economySettings.accessoriesForUnlocks
+                .Where(a => a.defaultUnlock).Select(a => a.accessoyName!).ToList();
+            changed = true;
+        }
+        if (savedPlayerSelectedAccessories is null)
+        {
+            savedPlayerSelectedAccessories = new List<SavedPlayerAccessories>(defaultAccessories);
+            changed = true;
+        }
+        changed |= AddDefaultHandIfMissing(AccessorySlot.main_hand);
+        changed |= AddDefaultHandIfMissing(AccessorySlot.off_hand);
+        if (changed) SavePlayerAccessories();
+    }
+
+    bool AddDefaultHandIfMissing(AccessorySlot slot)
+    {
+        if (savedPlayerSelectedAccessories!.Exists(e => e.accessorySlot == slot)) return false;
+        var emptyHand = Array.Find(defaultAccessories, e => e.accessoryName == Accessory.EmptyHandName && e.accessorySlot == slot);
+        if (emptyHand is not null) savedPlayerSelectedAccessories.Add(emptyHand);
+        return true;
+    }
+
+    /// <summary>Back to the default selection; unlocked items stay unlocked.</summary>
+    public void ResetAccessories()
+    {
+        savedPlayerSelectedAccessories = new List<SavedPlayerAccessories>(defaultAccessories);
+        lastSelectedAccessories = new List<string>();
+        SavePlayerAccessories();
+    }
+
+    /// <summary>Forget the picks of the fight, so that they stay in the selection.</summary>
+    public void ResetLastSelectedAccessories()
+    {
+        lastSelectedAccessories = new List<string>();
+        SavePlayerAccessories();
+    }
+
+    /// <summary>Take the picks of the fight out of the selection, whatever their slot.</summary>
+    public void RemoveLastSelectedAccessories()
+    {
+        if (savedPlayerSelectedAccessories is not null && lastSelectedAccessories is not null)
+        {
+            var picks = lastSelectedAccessories;
+            savedPlayerSelectedAccessories = savedPlayerSelectedAccessories.Where(e => !picks.Contains(e.accessoryName!)).ToList();
+        }
+        lastSelectedAccessories = new List<string>();
+        SavePlayerAccessories();
+    }
+
+    public void SetLastSelectedAccessories(List<string> selectedAccessories)
+    {
+        lastSelectedAccessories = selectedAccessories.Distinct().ToList();
+        SavePlayerAccessories();
+    }
+}

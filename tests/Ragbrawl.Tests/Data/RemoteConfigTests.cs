@@ -1,0 +1,82 @@
+using Ragbrawl.Engine.Diagnostics;
+using Ragbrawl.Game.Data;
+using Ragbrawl.Game.Platform;
+
+namespace Ragbrawl.Tests.Data;
+
+[Collection("singletons")]
+public class RemoteConfigTests : IDisposable
+{
+    sealed class Sdk(bool initialized, Dictionary<string, string> variables) : IAdMediationSdk
+    {
+        public bool IsInitialized => initialized;
+        public string GetVariable(string name, string defaultValue) => variables.TryGetValue(name, out var v) ? v : defaultValue;
+        public void SetMuted(bool muted) { }
+    }
+
+    readonly Logger _log = new();
+    readonly List<string> _lines = new();
+
+    public RemoteConfigTests()
+    {
+        RemoteConfig.Reset();
+        _log.Written += (_, m) => _lines.Add(m);
+        new RemoteConfig().ApplySettings(new RemoteConfigSettings { interstitialTimer = 45, interstitialStartTimer = 30, interstitialStartLevel = 3, bannersDisabled = true });
+    }
+
+    public void Dispose() => RemoteConfig.Reset();
+
+    void Connect(bool initialized = true, params (string name, string value)[] variables) =>
+        RemoteConfig.Connect(new Sdk(initialized, variables.ToDictionary(v => v.name, v => v.value)), _log);
+
+    public static TheoryData<string?, string?, object?> FloatCases => new()
+    {
+        { "interstitialTimer", null, 45f },      // no remote value: the live setting
+        { "interstitialStartTimer", null, 0f },  // not in the lookup
+        { "interstitialStartLevel", null, 3f },
+        { "interstitialTimer", "12", 12f },      // read as the int 12, converted
+        { "interstitialTimer", "2.5", 2.5f },
+        { "interstitialTimer", "true", 1f },
+        { "interstitialTimer", "soon", 0f },     // text does not convert
+        { null, null, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FloatCases))]
+    public void LoadMaxVar_reads_a_float(string? name, string? remote, object? expected)
+    {
+        Connect(true, remote is null || name is null ? Array.Empty<(string, string)>() : new[] { (name, remote) });
+        Assert.Equal(expected, RemoteConfig.LoadMaxVar<float>(name));
+    }
+
+    [Fact]
+    public void LoadMaxVar_gives_defaults_before_the_sdk_is_ready_and_reads_bools_and_text()
+    {
+        Connect(false, ("interstitialTimer", "12"));
+        Assert.Equal(0f, RemoteConfig.LoadMaxVar<float>("interstitialTimer"));
+        Connect(true, ("label", "blue"));
+        Assert.True(RemoteConfig.LoadMaxVar<bool>("bannersDisabled"));
+        Assert.Equal("blue", RemoteConfig.LoadMaxVar<string>("label"));
+        Assert.Contains(_lines, l => l == "Remote Variable found from server! : remoteValStr = blue");
+        Assert.Null(RemoteConfig.LoadMaxVar<string>(null));
+        Assert.Contains("Aborting - Attempting to load remote data for a null object.", _lines);
+    }
+
+    [Fact]
+    public void LoadRemoteData_uses_the_declared_default_of_the_right_kind_and_skips_empty_slots()
+    {
+        Connect(true, ("remote", "7"));
+        var slots = RemoteConfig.Settings.remoteValArray;
+        slots[1] = new RemoteConfigValuesClass { MaxExperimentVar = "speed", varType = RemoteConfigValuesClass.myEnum.String_, defaultValue = "fast" };
+        slots[2] = new RemoteConfigValuesClass { MaxExperimentVar = "speed", varType = RemoteConfigValuesClass.myEnum.Int_, defaultValue = "4" };
+        slots[3] = new RemoteConfigValuesClass { MaxExperimentVar = "broken", varType = RemoteConfigValuesClass.myEnum.Int_, defaultValue = "1.5" };
+
+        Assert.Equal(7, RemoteConfig.LoadRemoteData<int>("remote"));
+        Assert.Equal(4, RemoteConfig.LoadRemoteData<int>("speed"));
+        Assert.Equal("fast", RemoteConfig.LoadRemoteData<string>("speed"));
+        Assert.Equal(0L, RemoteConfig.LoadRemoteData<long>("speed"));
+        Assert.Equal(0, RemoteConfig.LoadRemoteData<int>("unknown"));
+        Assert.Equal(0, RemoteConfig.LoadRemoteData<int>("broken"));
+        Assert.Contains("VARIABLE NOT FOUND IN SETTINGS WINDOW", _lines);
+    }
+}
