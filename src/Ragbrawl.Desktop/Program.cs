@@ -1,5 +1,6 @@
 using Ragbrawl.Desktop.Cli;
 using Ragbrawl.Desktop.Hosts;
+using Ragbrawl.Desktop.Window;
 
 namespace Ragbrawl.Desktop;
 
@@ -33,7 +34,6 @@ public static class Program
         if (options.Game.PrintEconomy) return EconomyPrinter.Run(session, stdout, stderr);
         if (options.Headless) return HeadlessHost.Run(session);
 
-        stderr.WriteLine("ragbrawl: the window is not available in this build yet; run with --headless");
-        return ExitUsage;
+        return WindowHost.Run(session, stderr);
     }
 }

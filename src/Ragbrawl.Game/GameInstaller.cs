@@ -15,6 +15,7 @@ public static class GameInstaller
         runtime.SetService<IRemoteConfigService>(new LocalRemoteConfigService(options.RemoteConfigPath, runtime.GetService<SaveFiles>(), runtime.Log));
         RemoteConfig.Connect(runtime.GetService<IAdMediationSdk>(), runtime.Log);
         runtime.Scenes.Register(GameScenes.Main, MainScene.Build);
+        runtime.Scenes.Register(GameScenes.Showcase, ShowcaseScene.Build);
     }
 
     /// <summary>Load the scene the options ask for; false (with a logged warning) when that scene does not exist yet.</summary>

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Ragbrawl.Desktop.Hosts;
+using Ragbrawl.Desktop.Window.Input;
+using Ragbrawl.Engine.Audio;
+using Ragbrawl.Engine.UI;
+
+namespace Ragbrawl.Desktop.Window;
+
+/// <summary>
+/// The game in a window: 1280×720, resizable, F11 for full screen, at most the runtime's target
+/// frame rate (vsync does nothing under a virtual X server, so frames are paced here). Each frame
+/// reads the devices, ticks the engine (which draws), optionally saves the frame, and shows it.
+/// </summary>
+public static class WindowHost
+{
+    public const int Width = 1280, Height = 720;
+    public const string Title = "Ragbrawl";
+
+    public static int Run(GameSession session, TextWriter stderr)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            stderr.WriteLine($"ragbrawl: cannot open a window: {problem}. Run under an X server (e.g. xvfb-run) or use --headless.");
+            return Program.ExitNoDisplay;
+        }
+
+        var runtime = session.Runtime;
+        bool terminate = false;
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, Title);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause, not quit
+        Raylib.SetTargetFPS(0);
+
+        var renderer = new RaylibRenderer();
+        var audio = RaylibAudio.Open(runtime);
+        runtime.Renderer = renderer;
+        Gui.Of(runtime).Painter = renderer.Ui;
+        var controls = new DesktopControls(runtime);
+        var devices = new DeviceSnapshot();
+        var stats = new FrameStats();
+        int exitCode = 0;
+
+        try
+        {
+            session.Begin("window");
+            var clock = Stopwatch.StartNew();
+            double last = clock.Elapsed.TotalSeconds;
+            float dt = 0;
+            while (true)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                RaylibDevices.Read(devices);
+                controls.Apply(devices, dt);
+
+                double workStart = clock.Elapsed.TotalSeconds;
+                Raylib.BeginDrawing();
+                runtime.Tick(dt);
+                bool closing = session.Finished || terminate || Raylib.WindowShouldClose();
+                if (closing && session.Options.Screenshot is { } file && !SaveScreenshot(file, stderr)) exitCode = 1;
+                Raylib.EndDrawing();
+                audio?.Pump();
+                stats.Add(clock.Elapsed.TotalSeconds - workStart);
+                if (closing) break;
+
+                Pace(clock, last, runtime.Time.TargetFrameRate);
+                double now = clock.Elapsed.TotalSeconds;
+                dt = (float)(now - last);
+                last = now;
+            }
+            session.End();
+            stderr.WriteLine($"ragbrawl: {stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())}");
+        }
+        finally
+        {
+            AudioSystem.Of(runtime).Output = null;
+            audio?.Dispose();
+            renderer.Dispose();
+            runtime.Renderer = null;
+            Gui.Of(runtime).Painter = null;
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    /// <summary>Wait out the rest of the frame so frames start at most <paramref name="fps"/> times a second.</summary>
+    static void Pace(Stopwatch clock, double frameStart, int fps)
+    {
+        if (fps <= 0) return;
+        double remaining = frameStart + 1.0 / fps - clock.Elapsed.TotalSeconds;
+        if (remaining > 0) Raylib.WaitTime(remaining);
+    }
+
+    static bool SaveScreenshot(string file, TextWriter stderr)
+    {
+        var path = Path.GetFullPath(file);
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"ragbrawl: cannot write the screenshot to '{path}': {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) stderr.WriteLine($"ragbrawl: cannot write the screenshot to '{path}'");
+        return ok;
+    }
+}

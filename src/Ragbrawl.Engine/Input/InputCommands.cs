@@ -1,0 +1,58 @@
+namespace Ragbrawl.Engine.Input;
+
+/// <summary>A key or button press the game reacts to, whatever device it came from.</summary>
+[Flags]
+public enum Command
+{
+    None = 0,
+    /// <summary>Esc, P or the gamepad's start button.</summary>
+    Pause = 1 << 0,
+    /// <summary>Move the UI focus: Tab / Shift+Tab.</summary>
+    FocusNext = 1 << 1,
+    FocusPrevious = 1 << 2,
+    /// <summary>Move the UI focus or step a slider: the gamepad's d-pad.</summary>
+    FocusUp = 1 << 3,
+    FocusDown = 1 << 4,
+    FocusLeft = 1 << 5,
+    FocusRight = 1 << 6,
+    /// <summary>Press the focused control: Enter, Space or the gamepad's confirm button.</summary>
+    Submit = 1 << 7,
+    /// <summary>Space alone, for development tools.</summary>
+    Space = 1 << 8,
+}
+
+/// <summary>
+/// The commands pressed this frame, set by the host before the tick. Game code checks
+/// <see cref="WasPressed"/>; the pause command is also raised as <see cref="PauseRequested"/>
+/// during the frame's update.
+/// </summary>
+public sealed class InputCommands : IEngineSystem
+{
+    readonly Runtime _runtime;
+
+    InputCommands(Runtime runtime) => _runtime = runtime;
+
+    public static InputCommands Of(Runtime runtime)
+    {
+        var c = runtime.GetService<InputCommands>();
+        if (c is not null) return c;
+        c = new InputCommands(runtime);
+        runtime.SetService(c);
+        runtime.AddSystem(c);
+        return c;
+    }
+
+    public Command Pressed { get; private set; }
+
+    public event Action? PauseRequested;
+
+    public bool WasPressed(Command command) => (Pressed & command) != 0;
+
+    /// <summary>Host, once per frame before the tick.</summary>
+    public void Feed(Command pressed) => Pressed = pressed;
+
+    void IEngineSystem.Update(float dt)
+    {
+        if (WasPressed(Command.Pause)) _runtime.Call(PauseRequested);
+    }
+}

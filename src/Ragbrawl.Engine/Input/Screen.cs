@@ -1,0 +1,43 @@
+namespace Ragbrawl.Engine.Input;
+
+/// <summary>
+/// The window's size in pixels and whether it has the focus. The host updates it before each
+/// frame; headless runs keep the default 1280×720. Losing the focus pauses the application,
+/// regaining it resumes it: <see cref="ApplicationPaused"/> tells the game.
+/// </summary>
+public sealed class Screen
+{
+    readonly Runtime _runtime;
+
+    Screen(Runtime runtime) => _runtime = runtime;
+
+    public static Screen Of(Runtime runtime)
+    {
+        var s = runtime.GetService<Screen>();
+        if (s is null) { s = new Screen(runtime); runtime.SetService(s); }
+        return s;
+    }
+
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Focused { get; private set; } = true;
+
+    /// <summary>Raised with true when the application is paused (focus lost) and false when it resumes.</summary>
+    public event Action<bool>? ApplicationPaused;
+
+    public void SetSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"screen size {width}×{height} must be positive");
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>Host: the window's focus now; raises the pause notification on a change.</summary>
+    public void SetFocused(bool focused)
+    {
+        if (Focused == focused) return;
+        Focused = focused;
+        // Listeners are game code: guarded like every hook, so a faulty one cannot stop the host.
+        if (ApplicationPaused is { } listeners) _runtime.Call(() => listeners(!focused));
+    }
+}

@@ -1,0 +1,50 @@
+namespace Ragbrawl.Engine.Rendering;
+
+/// <summary>
+/// What a runtime has to draw: the enabled renderers, emitters and lights. Components add
+/// themselves when enabled; the window's renderer reads the lists. One per runtime.
+/// </summary>
+public sealed class RenderWorld
+{
+    readonly List<Renderer> _renderers = new();
+    readonly List<ParticleEmitter> _emitters = new();
+    readonly List<Light> _lights = new();
+
+    RenderWorld(Runtime runtime)
+    {
+        // Effects draw from their own stream so that showing particles never shifts the game's random draws.
+        EffectsRandom = new Random(runtime.Random.Seed);
+    }
+
+    public static RenderWorld Of(Runtime runtime)
+    {
+        var world = runtime.GetService<RenderWorld>();
+        if (world is not null) return world;
+        world = new RenderWorld(runtime);
+        runtime.SetService(world);
+        return world;
+    }
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    /// <summary>The first enabled light, or null (the renderer then lights from above).</summary>
+    public Light? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>Background of the 3D pass where nothing is drawn.</summary>
+    public Color SkyColor { get; set; } = new(0.53f, 0.72f, 0.86f);
+    public Color HorizonColor { get; set; } = new(0.86f, 0.9f, 0.92f);
+
+    /// <summary>Distance fog: surfaces fade to the horizon colour between these distances.</summary>
+    public float FogStart { get; set; } = 40f;
+    public float FogEnd { get; set; } = 140f;
+
+    internal Random EffectsRandom { get; }
+
+    internal void Add(Renderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
+    internal void Remove(Renderer r) => _renderers.Remove(r);
+    internal void Add(ParticleEmitter e) { if (!_emitters.Contains(e)) _emitters.Add(e); }
+    internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
+    internal void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
+    internal void Remove(Light l) => _lights.Remove(l);
+}

@@ -1,0 +1,45 @@
+using Ragbrawl.Engine;
+using Ragbrawl.Game.Platform;
+
+namespace Ragbrawl.Game.Audio;
+
+/// <summary>
+/// The hub of shared feedback players, each a child under its own name, played by the other
+/// parts of the game; it also switches every sound effect on or off.
+/// </summary>
+public sealed class FeedbacksController : Component, ISoundEffectsToggle
+{
+    public static FeedbacksController? instance;
+
+    public FeedbackPlayer? hurtFeedbacks, massiveHurtFeedbacks, hitFeedbacks, criticalHitFeedbacks, detachMuscleFeedbacks,
+        bloodSplatFeedbacks, weaponFeedbacks, levelCompleteFeedbacks, levelFailedFeedbacks, buttonClickFeedbacks,
+        enemyDefeatedFeedbacks, uiSwitchFeedbacks, rewardFeedbacks, claimButtonFeedbacks, startFightFeedbacks,
+        itemPurchaseFeedbacks, equippedFeedbacks, chooseGadgetPunchFeedbacks, detachAccessoryFeedbacks, levelClearFeedbacks,
+        boosFightGenericFeedbacks, moneyPickFeedbacks, enemyYellingFeedbacks, healFeedbacks, victoryFeedbacks,
+        enemyCountingFeedbacks, bossShowFeedbacks;
+
+    public SceneObject? bloodSplatCritical, bloodSplatDirectional, bloodSplatWide2, bloodSplatWide;
+
+    protected override void Awake()
+    {
+        if (instance.IsAlive() && !ReferenceEquals(instance, this))
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        Runtime.Scenes.DontDestroyOnLoad(SceneObject);
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void ToggleSoundEffects(bool status)
+    {
+        foreach (var child in Transform.Children)
+            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<FeedbackPlayer>() is { } player)
+                player.SetSoundEffectsActive(status);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Physics;
+using Ragbrawl.Engine.Rendering;
+using Ragbrawl.Game.Audio;
+using Ragbrawl.Game.Data;
+using static Ragbrawl.Game.Data.Enums;
+
+namespace Ragbrawl.Game.Combat;
+
+/// <summary>
+/// One accessory piece of a fighter template. Helmets and armour soak up hits until their
+/// health (defence × 20) runs out; then they break off, fall and dissolve.
+/// </summary>
+public sealed class AccessoryController : Component
+{
+    const float HealthPerDefence = 20;
+    const float BreakFling = 10;
+
+    public bool forReview;
+    public Accessory? accessory;
+    public AccessorySlot accessorySlot = AccessorySlot.ignore;
+
+    [RuntimeState] public float health;
+
+    /// <summary>Only helmets and armour stand between a blow and the body part.</summary>
+    public bool IsArmour => accessory?.accessoryType is AccessoryType.armor or AccessoryType.helmet;
+
+    protected override void Awake() => health = (accessory?.defence ?? 0) * HealthPerDefence;
+
+    public void Hit(float damage, Vector3 hitPos)
+    {
+        health -= damage;
+        if (health > 0) return;
+        var fighter = GetComponentInParent<RagdollPlayerController>();
+        var mount = Transform.Parent?.SceneObject;
+        fighter?.playerController?.DropAccessory(accessory, accessorySlot, mount);
+        Runtime.Events.Emit("armor_break", ("fighter", fighter?.eventName ?? ""), ("item", accessory?.accessoyName ?? ""));
+        Transform.SetParent(null);
+        var body = SceneObject.AddComponent<RigidBody>();
+        body.Mass = MathF.Max(accessory?.mass ?? 0, 0.5f);
+        body.AddForce((hitPos - Transform.Position) * BreakFling, ForceMode.VelocityChange);
+        if (GetComponentInChildren<MeshRenderer>() is { Mesh: { } mesh } renderer)
+        {
+            var collider = renderer.SceneObject.AddComponent<MeshCollider>();
+            collider.Convex = true;
+            collider.SetMesh(mesh.Vertices);
+        }
+        FeedbacksController.instance?.detachAccessoryFeedbacks?.PlayFeedbacks();
+        foreach (var skin in GetComponentsInChildren<RagdollPlayerSkinController>()) skin.DeadModel();
+        Invoke(EndPiece, RagdollPlayerController.CorpseWait);
+    }
+
+    void EndPiece()
+    {
+        foreach (var skin in GetComponentsInChildren<RagdollPlayerSkinController>()) skin.Dissolve(RagdollPlayerController.DissolveTime);
+        Destroy(SceneObject, RagdollPlayerController.RemovalAfterDissolve);
+    }
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Physics;
+using Ragbrawl.Engine.Tweening;
+using Ragbrawl.Game.Flow;
+using static Ragbrawl.Game.Data.Enums;
+
+namespace Ragbrawl.Game.Combat;
+
+/// <summary>Arm control: the touch operations, the arm drive and body push, the jump, the turn-around and the control pause.</summary>
+public sealed partial class RagdollPlayerController
+{
+    internal const float PushDelay = 0.4f;
+    internal const float DoubleReleaseWindow = 0.1f;
+    const float TurnDuration = 0.4f;
+    const float ControlPause = 0.6f;
+    const RigidbodyConstraints SlideAlongStreet = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionY;
+
+    /// <summary>The anchor's standing height; while it is above it after a jump, the anchor may rise and fall.</summary>
+    [RuntimeState] float _anchorRestY;
+    [RuntimeState] bool _airborne;
+    [RuntimeState] Action? _fixWeaponPositions;
+
+    static bool InSlowMotion => GameController.instance is { } gc && gc.inSlowMo;
+
+    public void OnTouchBegan(JoystickPosition joystickPosition)
+    {
+        switch (joystickPosition)
+        {
+            case JoystickPosition.Right:
+                SetArmMotion(RightArm, ConfigurableJointMotion.Free);
+                setRightArmPos = true;
+                if (rightHandWeaponController is not null) rightHandWeaponController.controllingByPlayer = true;
+                break;
+            case JoystickPosition.Left:
+                SetArmMotion(LeftArm, ConfigurableJointMotion.Free);
+                setLeftArmPos = true;
+                if (leftHandWeaponController is not null) leftHandWeaponController.controllingByPlayer = true;
+                break;
+        }
+    }
+
+    void SetArmMotion(int arm, ConfigurableJointMotion motion)
+    {
+        if (Muscle(arm)?.configurableJoint is not { } joint) return;
+        joint.AngularXMotion = motion;
+        if (motion != ConfigurableJointMotion.Limited) return;
+        joint.LowAngularXLimit = softJointLimitNegative90;
+        joint.HighAngularXLimit = softJointLimit90;
+    }
+
+    /// <summary>Reach per unit of stick deflection: longer for a boss or the Titan, tiny for a stump.</summary>
+    internal float Reach(bool handDetached)
+    {
+        float a = isBoss || bossBoosterActive ? 1.5f : 1f;
+        return handDetached ? a / 5 : a * 1.2f;
+    }
+
+    public void OnTouchMove(JoystickPosition joystickPosition, Vector3 direction)
+    {
+        if (isDead || ragdollControlPaused) return;
+        if (joystickPosition == JoystickPosition.Left) leftWeaponLastDirection = direction;
+        else rightWeaponLastDirection = direction;
+        if (joystickPosition == JoystickPosition.TwoHand || Part(ArmOrigin) is not { } originObject) return;
+        var o = originObject.Transform.Position;
+        if (joystickPosition == JoystickPosition.Right)
+        {
+            float a = Reach(Muscle(RightHand)?.detached ?? false);
+            armRightPos = new Vector3(rightWeaponRbXPos, o.Y + direction.Y * a, o.Z + direction.X * a);
+        }
+        else
+        {
+            float a = Reach(Muscle(LeftHand)?.detached ?? false);
+            armLeftPos = new Vector3(leftWeaponRbXPos, o.Y + direction.Y * a, o.Z + direction.X * a);
+        }
+    }
+
+    public void OnTouchEnd(JoystickPosition joystickPosition)
+    {
+        if (joystickPosition == JoystickPosition.TwoHand) return;
+        if (joystickPosition == JoystickPosition.Right)
+        {
+            SetArmMotion(RightArm, ConfigurableJointMotion.Limited);
+            setRightArmPos = false;
+            if (rightHandWeaponController is not null) rightHandWeaponController.controllingByPlayer = false;
+        }
+        else
+        {
+            SetArmMotion(LeftArm, ConfigurableJointMotion.Limited);
+            setLeftArmPos = false;
+            if (leftHandWeaponController is not null) leftHandWeaponController.controllingByPlayer = false;
+        }
+        float now = Time.GameTime;
+        if (now - joystickReleaseTime < DoubleReleaseWindow) Jump();
+        else joystickReleaseTime = now;
+    }
+
+    /// <summary>Both thumbs pulled down to the same side and released together: leap up and away from that side.</summary>
+    internal static bool JumpQualifies(Vector3 right, Vector3 left) =>
+        right.Y < -0.2f && left.Y < -0.2f && ((right.X > 0 && left.X > 0) || (right.X < 0 && left.X < 0));
+
+    void Jump()
+    {
+        var r = rightWeaponLastDirection;
+        var l = leftWeaponLastDirection;
+        if (JumpQualifies(r, l))
+        {
+            float dx = (r.X + l.X) * -0.5f, dy = r.Y + l.Y;
+            var kick = new Vector3(0, dy * -10, dx * 10);
+            foreach (var m in MuscleParts)
+                if (m?.rb is { } rb) rb.AddForce(kick, ForceMode.VelocityChange);
+            LaunchAnchor(kick);
+            if (dx > 0 && rightWeaponRb is not null && leftWeaponRb is not null)
+            {
+                var weaponKick = Vector3.UnitY * (dy * -3) + Vector3.UnitZ * 10;
+                foreach (var rb in (ReadOnlySpan<RigidBody>)[rightWeaponRb, leftWeaponRb])
+                {
+                    rb.Velocity = Vector3.Zero;
+                    rb.AddForce(weaponKick, ForceMode.VelocityChange);
+                }
+            }
+            OnJump?.Invoke();
+        }
+        joystickReleaseTime = 0;
+    }
+
+    /// <summary>
+    /// The anchor is frozen in height while standing, which would swallow the kick: for a jump it
+    /// may rise and fall (and slide along the street) until it is back at its standing height.
+    /// </summary>
+    void LaunchAnchor(Vector3 kick)
+    {
+        if (bodyRB is null || isDead) return;
+        if (!_airborne) _anchorRestY = bodyRB.Position.Y;
+        _airborne = true;
+        bodyRB.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+        bodyRB.UseGravity = true;
+        bodyRB.AddForce(kick, ForceMode.VelocityChange);
+    }
+
+    void LandAnchor()
+    {
+        if (!_airborne || bodyRB is null || isDead) return;
+        if (bodyRB.Position.Y > _anchorRestY || bodyRB.Velocity.Y > 0) return;
+        _airborne = false;
+        var p = bodyRB.Position;
+        bodyRB.Position = new Vector3(p.X, _anchorRestY, p.Z);
+        bodyRB.Velocity = Vector3.Zero;
+        bodyRB.UseGravity = false;
+        bodyRB.Constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (isDead || !_initialised) return;
+        LegsMoving();
+        LandAnchor();
+        if (setRightArmPos) DriveArm(RightHand, RightArm, rightHandWeaponController, armRightPos, rightWeaponLastDirection.X, ref timerForRightArmBodyMove, ref rightArmBodyMoveDirection);
+        if (setLeftArmPos) DriveArm(LeftHand, LeftArm, leftHandWeaponController, armLeftPos, leftWeaponLastDirection.X, ref timerForLeftArmBodyMove, ref leftArmBodyMoveDirection);
+    }
+
+    void DriveArm(int hand, int arm, WeaponController? weapon, Vector3 target, float x, ref float pushTimer, ref float pushSide)
+    {
+        if (ragdollControlPaused || InSlowMotion || weapon is null || weapon.firing) return;
+        var handMuscle = Muscle(hand);
+        RigidBody? driven;
+        if (handMuscle is { detached: false })
+        {
+            driven = handMuscle.rb;
+            if (driven is not null) driven.Velocity = Vector3.Zero;
+        }
+        else driven = Muscle(arm)?.rb;
+        if (driven is null) return;
+        driven.AddForce(ArmForce(target - driven.Position, force, maxForce), forcemode);
+        BodyPush(x, ref pushTimer, ref pushSide);
+    }
+
+    /// <summary>F = force × e × |e|, capped at maxForce: the harder the hand lags, the stronger the pull.</summary>
+    internal static Vector3 ArmForce(Vector3 e, float force, float maxForce)
+    {
+        var f = force * e * e.Length();
+        float len = f.Length();
+        return len > maxForce ? f / len * maxForce : f;
+    }
+
+    void BodyPush(float x, ref float pushTimer, ref float pushSide)
+    {
+        if (bodyRB is null || _airborne) return;
+        if ((x > 0 && pushSide > 0) || (x < 0 && pushSide < 0))
+        {
+            pushTimer += Time.FixedDeltaTime;
+            if (pushTimer > PushDelay)
+            {
+                bodyRB.Constraints = SlideAlongStreet;
+                bodyRB.AddForce(new Vector3(0, 0, x * bodyMoveFore * Time.FixedDeltaTime), bodyForcemode);
+            }
+        }
+        else
+        {
+            bodyRB.Constraints = RigidbodyConstraints.FreezeAll;
+            pushTimer = 0;
+            if (x > 0.3f) pushSide = 1;
+            else if (x < -0.3f) pushSide = -1;
+        }
+    }
+
+    /// <summary>Turn to face −z (<see cref="JoystickPosition.Left"/>) or +z (<see cref="JoystickPosition.Right"/>).</summary>
+    public void OnTwoTimesTap(JoystickPosition joystickPosition)
+    {
+        if (rightHandWeaponController?.rb is { } r) r.Constraints = RigidbodyConstraints.None;
+        if (leftHandWeaponController?.rb is { } l) l.Constraints = RigidbodyConstraints.None;
+        if (joystickPosition == JoystickPosition.TwoHand) return;
+        bool faceBack = joystickPosition == JoystickPosition.Left;
+        CentreRootOnAnchor();
+        Transform.TweenLocalRotate(new Vector3(0, faceBack ? 180 : 0, 0), TurnDuration);
+        var barAngles = new Vector3(0, faceBack ? 90 : -90, 0);
+        boosterHealtBarObject?.Transform.TweenLocalRotate(barAngles, TurnDuration);
+        _fixWeaponPositions ??= FixWeaponPositions;
+        if (healtBarObject is not null) healtBarObject.Transform.TweenLocalRotate(barAngles, TurnDuration).OnComplete(_fixWeaponPositions);
+        else Invoke(_fixWeaponPositions, TurnDuration);
+        isReverse = faceBack;
+    }
+
+    /// <summary>The fighter turns where it stands: its root is brought over the anchor first, the body staying put.</summary>
+    void CentreRootOnAnchor()
+    {
+        if (bodyRB is null) return;
+        var anchor = bodyRB.Position;
+        var root = Transform.Position;
+        var delta = new Vector3(anchor.X - root.X, 0, anchor.Z - root.Z);
+        if (delta.LengthSquared() < 1e-8f) return;
+        var children = Transform.Children;
+        Span<Vector3> kept = stackalloc Vector3[Math.Min(children.Count, 32)];
+        for (int i = 0; i < kept.Length; i++) kept[i] = children[i].Position;
+        Transform.Position = root + delta;
+        for (int i = 0; i < kept.Length; i++) children[i].Position = kept[i];
+    }
+
+    void FixWeaponPositions()
+    {
+        if (isDead) return;
+        foreach (var weapon in (ReadOnlySpan<WeaponController?>)[rightHandWeaponController, leftHandWeaponController])
+        {
+            if (weapon is null || weapon.rb is null) continue;
+            var p = weapon.Transform.LocalPosition;
+            weapon.Transform.LocalPosition = new Vector3(0, p.Y, p.Z);
+            weapon.rb.Constraints = RigidbodyConstraints.FreezePositionX;
+        }
+        if (rightHandWeaponController is not null && Muscle(RightHand)?.rb is { } rh) rightWeaponRbXPos = rh.Position.X;
+        if (leftHandWeaponController is not null && Muscle(LeftHand)?.rb is { } lh) leftWeaponRbXPos = lh.Position.X;
+    }
+
+    /// <summary>Arms stop following the sticks for 0.6 s.</summary>
+    public void PauseRagdollControls()
+    {
+        ragdollControlPaused = true;
+        ragdollControlTimer = ControlPause;
+    }
+
+    void ControlPauseCountdown()
+    {
+        if (!ragdollControlPaused) return;
+        ragdollControlTimer -= Time.DeltaTime;
+        if (ragdollControlTimer <= 0) ragdollControlPaused = false;
+    }
+}

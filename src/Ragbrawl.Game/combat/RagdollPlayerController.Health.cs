@@ -1,0 +1,252 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Physics;
+using Ragbrawl.Engine.Timing;
+using Ragbrawl.Engine.UI;
+using Ragbrawl.Game.Flow;
+using static Ragbrawl.Game.Data.Enums;
+
+namespace Ragbrawl.Game.Combat;
+
+/// <summary>Health and the Shield pool with their bars, the booster effects, and death.</summary>
+public sealed partial class RagdollPlayerController
+{
+    internal const float ShieldPool = 60;
+    internal const float BarScale = 1.28f, BarFloor = 0.14f;
+    const float BarLagRate = 5;
+    internal const float CorpseWait = 10, DissolveTime = 5, RemovalAfterDissolve = 5.2f;
+
+    [RuntimeState] Routine? _shieldRoutine;
+
+    public void InitHealth()
+    {
+        if (isReverse)
+        {
+            TurnHalfRound(healthSlider?.Transform.Parent);
+            TurnHalfRound(boosterHealthSlider?.Transform.Parent);
+        }
+        foreach (var m in GetComponentsInChildren<RagdollMuscleController>(true))
+        {
+            fullHealth += m.strength;
+            currentHealth += m.strength;
+        }
+        boosterFullHealth = boosterCurrentHealth = ShieldPool;
+    }
+
+    static void TurnHalfRound(Transform? t)
+    {
+        if (t is null) return;
+        var e = t.LocalEulerAngles;
+        t.LocalEulerAngles = new Vector3(e.X, e.Y + 180, e.Z);
+    }
+
+    /// <summary>Bar value for <paramref name="current"/> of <paramref name="full"/>: empty sits at 14 % of the bar.</summary>
+    internal static float BarValue(float current, float full) => current + full * BarFloor;
+
+    static void SetBar(Slider? slider, float current, float full)
+    {
+        if (slider is null) return;
+        slider.MinValue = 0;
+        slider.MaxValue = full * BarScale;
+        slider.Value = BarValue(current, full);
+    }
+
+    internal static string PercentText(float current, float full) => (current * 100 / full).ToString("0", CultureInfo.InvariantCulture);
+
+    public void SethealthUI()
+    {
+        SetBar(healthSlider, currentHealth, fullHealth);
+        SetBar(boosterHealthSlider, boosterCurrentHealth, boosterFullHealth);
+        if (healtText is not null) healtText.Text = PercentText(currentHealth, fullHealth);
+        if (boosterHealtText is not null) boosterHealtText.Text = PercentText(boosterCurrentHealth, boosterFullHealth);
+    }
+
+    public void SetSecondaryhealthUI()
+    {
+        SetBar(healthSliderSecondary, currentHealth, fullHealth);
+        SetBar(boosterHealthSliderSecondary, boosterCurrentHealth, boosterFullHealth);
+    }
+
+    void LagSecondaryBars()
+    {
+        Lag(healthSlider, healthSliderSecondary);
+        Lag(boosterHealthSlider, boosterHealthSliderSecondary);
+    }
+
+    void Lag(Slider? primary, Slider? secondary)
+    {
+        if (primary is null || secondary is null || primary.Value >= secondary.Value) return;
+        secondary.Value += Time.DeltaTime * -BarLagRate * (secondary.Value - primary.Value);
+    }
+
+    void ShieldCountdown()
+    {
+        if (!shieldBoosterActive || shieldBoosterDuration <= 0) return;
+        shieldBoosterDuration -= Time.DeltaTime;
+        if (shieldBoosterDuration < 0) StartRoutine(ToggleShieldBooster(false, -1));
+    }
+
+    /// <summary>Take <paramref name="damage"/> that got past the armour; true when the Shield took it instead.</summary>
+    public bool BloodLoss(float damage)
+    {
+        if (isDead) return false;
+        if (isEnemy) damage /= Toughness;
+        if (shieldBoosterActive)
+        {
+            boosterCurrentHealth -= damage;
+            if (boosterCurrentHealth <= 0) StartRoutine(ToggleShieldBooster(false, -1));
+            SethealthUI();
+            return true;
+        }
+        currentHealth -= damage;
+        if (currentHealth <= 0) Die();
+        SethealthUI();
+        return false;
+    }
+
+    /// <summary>An enemy's divisor of the damage it takes: its stamina times the zone's multiplier.</summary>
+    internal float Toughness
+    {
+        get
+        {
+            float stamina = playerController?.player?.stamina ?? 1;
+            float multiplier = playerController?.staminaMultiplier ?? 1;
+            float t = stamina * multiplier;
+            return t > 0 ? t : 1;
+        }
+    }
+
+    public void SetHealth(float healthVal)
+    {
+        boosterCurrentHealth *= healthVal;
+        currentHealth *= healthVal;
+        SethealthUI();
+    }
+
+    public void ToggleHealthBar(bool active)
+    {
+        healtBarObject?.SetActive(active);
+        if (shieldBoosterActive) boosterHealtBarObject?.SetActive(false);
+    }
+
+    public IEnumerator ToggleShieldBooster(bool active, float duration)
+    {
+        shieldBoosterActive = active;
+        shieldBoosterDuration = duration;
+        if (active)
+        {
+            boosterFullHealth = boosterCurrentHealth = ShieldPool;
+            shieldBoosterTranstitionEffects?.SetActive(true);
+            shieldBoosterTranstitionFeedbacks?.PlayFeedbacks();
+            yield return Wait.Seconds(0.1f);
+            boosterHealtBarObject?.SetActive(true);
+            ToggleBoosterPieces(BoosterType.shield, true);
+        }
+        else
+        {
+            shieldBoosterTranstitionEffects?.SetActive(false);
+            boosterHealtBarObject?.SetActive(false);
+            ToggleBoosterPieces(BoosterType.shield, false);
+        }
+    }
+
+    public IEnumerator ToggleBossBoosterTranstitionEffects(bool active)
+    {
+        bossBoosterActive = active;
+        bossBoosterTranstitionEffects?.SetActive(active);
+        if (active)
+        {
+            yield return Wait.EndOfFrame;
+            bossBoosterTranstitionFeedbacks?.PlayFeedbacks();
+        }
+        ToggleBoosterPieces(BoosterType.boss, active);
+    }
+
+    public IEnumerator ToggleFireFistBoosterTranstitionEffects(bool active)
+    {
+        fistBoosterTranstitionEffects?.SetActive(active);
+        if (active)
+        {
+            yield return Wait.EndOfFrame;
+            fistBoosterTranstitionFeedbacks?.PlayFeedbacks();
+        }
+        ToggleBoosterPieces(BoosterType.fireFist, active);
+    }
+
+    void ToggleBoosterPieces(BoosterType type, bool active)
+    {
+        foreach (var piece in GetComponentsInChildren<BoosterObjectController>(true)) piece.ToggleBooster(type, active);
+    }
+
+    void Die()
+    {
+        if (!IsPlaying) return;
+        StartRoutine(ToggleShieldBooster(false, -1));
+        var gc = GameController.instance;
+        if (isEnemy)
+        {
+            int dead = Runtime.Layers.NameToLayer(DeadLayer);
+            foreach (var m in GetComponentsInChildren<RagdollMuscleController>(true)) GameController.SetLayerRecursively(m.SceneObject, dead);
+            foreach (var w in GetComponentsInChildren<WeaponController>(true)) GameController.SetLayerRecursively(w.SceneObject, dead);
+            if (Muscle(ReferencePart)?.rb is { } reference) gc?.CreateMoney(20, reference.Position);
+            Invoke(nameof(DestroyRagdoll), CorpseWait);
+        }
+        foreach (var skin in GetComponentsInChildren<RagdollPlayerSkinController>()) skin.DeadModel();
+        healtBarObject?.SetActive(false);
+        dieFeedbacks?.PlayFeedbacks();
+        currentHealth = 0;
+        isDead = true;
+        Runtime.Events.Emit("death", ("fighter", eventName), ("enemy", isEnemy));
+        if (Muscle(LeanPart)?.rb is { } lean) lean.Constraints = RigidbodyConstraints.None;
+        FlingAnchor();
+        if (aiController is not null) aiController.Enabled = false;
+        DropWeapon(rightWeaponRb);
+        DropWeapon(leftWeaponRb);
+        if (!isEnemy)
+        {
+            gc?.SlowDown(0.25f);
+            gc?.LevelFailed();
+        }
+        else if (trainingZoneController is not null) trainingZoneController.EnemyDied();
+        else zoneController?.EnemyDied();
+    }
+
+    void FlingAnchor()
+    {
+        if (bodyRB is null) return;
+        if (bodyRB.GetComponent<Collider>() is { } c) c.Enabled = false;
+        bodyRB.Constraints = RigidbodyConstraints.None;
+        bodyRB.UseGravity = true;
+        _airborne = false;
+        int a = Random.Range(-2, 2), b = Random.Range(-20, 20), c2 = Random.Range(-5, 5);
+        bodyRB.AddForce(new Vector3(((a >= 1 ? 8 : -8) + a) * 5, b * 5, c2 * 5), ForceMode.VelocityChange);
+        int d = Random.Range(-10, 10), e = Random.Range(-5, 5), f = Random.Range(-5, 5);
+        bodyRB.AddTorque(new Vector3(d * 15, e * 15, f * 15), ForceMode.VelocityChange);
+    }
+
+    void DropWeapon(RigidBody? rb)
+    {
+        if (rb is null) return;
+        rb.Constraints = RigidbodyConstraints.None;
+        rb.UseGravity = true;
+        rb.Transform.SetParent(null);
+        rb.AddForce(new Vector3(Random.Range(-10, 10) * 100, Random.Range(-5, 5) * 100, Random.Range(-5, 5) * 100), ForceMode.Force);
+        rb.AddTorque(new Vector3(Random.Range(-10, 10) * 100, Random.Range(-5, 5) * 100, Random.Range(-5, 5) * 100), ForceMode.Force);
+        if (rb.GetComponent<ConfigurableJoint>() is { } joint) Destroy(joint);
+    }
+
+    /// <summary>Ten seconds after an enemy's death: its pieces end, its skins dissolve, and it is removed.</summary>
+    public void DestroyRagdoll()
+    {
+        foreach (var weapon in (ReadOnlySpan<WeaponController?>)[leftHandWeaponController, rightHandWeaponController])
+        {
+            if (weapon is null) continue;
+            weapon.DestroyWeapon();
+            if (weapon.Transform.Parent is not null) weapon.Transform.SetParent(null);
+        }
+        foreach (var skin in GetComponentsInChildren<RagdollPlayerSkinController>()) skin.Dissolve(DissolveTime);
+        Destroy(SceneObject, RemovalAfterDissolve);
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Physics;
+using static Ragbrawl.Game.Data.Enums;
+
+namespace Ragbrawl.Game.Combat;
+
+/// <summary>Balance and legs: the centre of mass, walking when it leaves the feet, alternating steps, facing the opponent, staying on the street.</summary>
+public sealed partial class RagdollPlayerController
+{
+    const float RestLean = -0.1f, WalkLean = 0f;
+    const float FacingCheckInterval = 3f;
+    internal const string HealthBarName = "HealthBar";
+
+    protected override void Update()
+    {
+        if (isDead || !_initialised) return;
+        if (IsPlaying)
+        {
+            ShieldCountdown();
+            LagSecondaryBars();
+        }
+        ControlPauseCountdown();
+        if (Part(Follower) is { } follower && Part(RightArm) is { } arm)
+            follower.Transform.Position = Vector3.Lerp(follower.Transform.Position, arm.Transform.Position, Math.Clamp(2 * Time.UnscaledDeltaTime, 0, 1));
+        Calculate_COM();
+        if (Part(ComMarker) is { } marker) marker.Transform.Position = COM;
+        Balance();
+        if (Part(ComPointer) is { } pointer && Part(ComMarker) is { } target) pointer.Transform.LookAt(target.Transform.Position);
+        if (!WalkF && !WalkB)
+        {
+            Flag_Leg_R = Flag_Leg_L = StepR = StepL = false;
+            Step_R_Time = Step_L_Time = 0;
+            EaseLean(RestLean);
+        }
+    }
+
+    /// <summary>Mass-weighted mean position of the attached parts among the first ten; unchanged when none is attached.</summary>
+    public void Calculate_COM()
+    {
+        var sum = Vector3.Zero;
+        float mass = 0;
+        for (int i = 0; i < BodyPartCount && i < MuscleParts.Length; i++)
+        {
+            var m = MuscleParts[i];
+            if (m is null || m.detached || m.rb is null) continue;
+            sum += m.rb.Mass * m.rb.Position;
+            mass += m.rb.Mass;
+        }
+        if (mass > 0) COM = sum / mass;
+    }
+
+    public void Balance()
+    {
+        if (Muscle(RightFoot) is not { detached: false } || Muscle(LeftFoot) is not { detached: false })
+        {
+            WalkF = WalkB = false;
+            return;
+        }
+        float c = LocalZ(ComMarker), f6 = LocalZ(RightFoot), f9 = LocalZ(LeftFoot);
+        WalkB = c < f6 && c < f9;
+        if (WalkB) EaseLean(RestLean);
+        WalkF = c > f6 && c > f9;
+        if (WalkF) EaseLean(WalkLean);
+    }
+
+    float LocalZ(int partIndex) => Part(partIndex)?.Transform.LocalPosition.Z ?? 0;
+
+    void EaseLean(float x)
+    {
+        if (Muscle(LeanPart) is not { } lean) return;
+        var current = lean.TargetRotation;
+        EaseJoint(lean, new Quaternion(x, current.Y, current.Z, current.W), Time.FixedDeltaTime * 6);
+    }
+
+    /// <summary>Normalised lerp of the joint's target rotation towards <paramref name="q"/>; detached parts are left alone.</summary>
+    static void EaseJoint(RagdollMuscleController? muscle, Quaternion q, float rate)
+    {
+        if (muscle is null || muscle.detached || muscle.configurableJoint is not { } joint) return;
+        joint.TargetRotation = Quaternion.Lerp(joint.TargetRotation, q, Math.Clamp(rate, 0, 1));
+    }
+
+    /// <summary>Add k × <see cref="LegsHeight"/> to the x of the joint's target rotation, without normalising.</summary>
+    void Nudge(int muscleIndex, float k)
+    {
+        if (Muscle(muscleIndex) is not { detached: false, configurableJoint: { } joint }) return;
+        var t = joint.TargetRotation;
+        joint.TargetRotation = new Quaternion(t.X + k * LegsHeight, t.Y, t.Z, t.W);
+    }
+
+    /// <summary>First work of every physics step: start a walk's first step, then advance the right and the left leg.</summary>
+    void LegsMoving()
+    {
+        float dt = Time.FixedDeltaTime;
+        StartWalk();
+        if (StepR)
+        {
+            Step_R_Time += dt;
+            StepNudges(RightThigh, RightShin, LeftThigh);
+            if (Step_R_Time > TimeStep)
+            {
+                Step_R_Time = 0;
+                StepR = false;
+                if (WalkF || WalkB) StepL = true;
+            }
+        }
+        else
+        {
+            EaseJoint(Muscle(RightThigh), StartLegR1, dt * 8);
+            EaseJoint(Muscle(RightShin), StartLegR2, dt * 17);
+        }
+        if (StepL)
+        {
+            Step_L_Time += dt;
+            StepNudges(LeftThigh, LeftShin, RightThigh);
+            if (Step_L_Time > TimeStep)
+            {
+                Step_L_Time = 0;
+                StepL = false;
+                if (WalkF || WalkB) StepR = true;
+            }
+        }
+        else
+        {
+            EaseJoint(Muscle(LeftThigh), StartLegL1, dt * 8);
+            EaseJoint(Muscle(LeftShin), StartLegL2, dt * 17);
+        }
+    }
+
+    void StartWalk()
+    {
+        if (WalkF)
+        {
+            if (LocalZ(RightFoot) < LocalZ(LeftFoot) && !StepL && !Flag_Leg_R) StartStep(right: true);
+            if (LocalZ(RightFoot) > LocalZ(LeftFoot) && !StepR && !Flag_Leg_L) StartStep(right: false);
+        }
+        if (WalkB)
+        {
+            if (LocalZ(RightFoot) > LocalZ(LeftFoot) && !StepL && !Flag_Leg_R) StartStep(right: true);
+            if (LocalZ(RightFoot) < LocalZ(LeftFoot) && !StepR && !Flag_Leg_L) StartStep(right: false);
+        }
+    }
+
+    void StartStep(bool right)
+    {
+        if (right) StepR = true;
+        else StepL = true;
+        Flag_Leg_R = Flag_Leg_L = true;
+    }
+
+    void StepNudges(int thigh, int shin, int otherThigh)
+    {
+        if (WalkF)
+        {
+            Nudge(thigh, 0.07f);
+            Nudge(shin, -0.04f * 2);
+            Nudge(otherThigh, -0.02f * 0.5f);
+        }
+        if (WalkB)
+        {
+            Nudge(shin, -0.06f * 2);
+            Nudge(otherThigh, 0.02f * 0.5f);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!checkPlayerPositionAndRotation || !_initialised) return;
+        CheckPlayerRotation();
+        CheckUserPosition();
+    }
+
+    /// <summary>Every 3 s of play: turn round when the living opponent has got behind.</summary>
+    public void CheckPlayerRotation()
+    {
+        if (!IsPlaying) return;
+        autoTurnTimer -= Time.DeltaTime;
+        if (autoTurnTimer > 0) return;
+        bool opponentAlive = !isDead && enemy is not null && !enemy.isDead;
+        float ownZ = Transform.Position.Z;
+        if (!isReverse)
+        {
+            if (opponentAlive && enemy!.Transform.Position.Z < ownZ) OnTwoTimesTap(JoystickPosition.Left);
+        }
+        else if (opponentAlive && enemy!.Transform.Position.Z > ownZ) OnTwoTimesTap(JoystickPosition.Right);
+        autoTurnTimer = FacingCheckInterval;
+    }
+
+    /// <summary>The opponent has been linked or changed: look at it again after <paramref name="timer"/> seconds.</summary>
+    public void EnemyChanged(float timer)
+    {
+        autoTurnTimer = timer;
+        CheckPlayerRotation();
+    }
+
+    /// <summary>Put the fighter back on the street when the zone says it has left it.</summary>
+    public void CheckUserPosition()
+    {
+        if (isDead || (aiController is not null && !aiController.Enabled)) return;
+        if (trainingZoneController is not null) Correct(trainingZoneController);
+        if (zoneController is not null) Correct(zoneController);
+    }
+
+    void Correct(IZoneController zone)
+    {
+        if (Muscle(ReferencePart)?.rb is not { } reference) return;
+        if (zone.CheckCharacter(reference.Position, out var q)) return;
+        Transform.Position = q;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Name != HealthBarName) children[i].Position = q + Vector3.UnitY;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Collections;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Rendering;
+using Ragbrawl.Engine.Timing;
+
+namespace Ragbrawl.Game.Combat;
+
+/// <summary>A skin mesh of a fighter or a piece: the red hit flash, the dead look, and the dissolve.</summary>
+public sealed class RagdollPlayerSkinController : Component
+{
+    const float FlashIn = 0.2f, FlashOut = 1f, FlashHold = 1.2f;
+    static readonly WaitForSeconds FlashWait = new(FlashHold);
+
+    public Material? material;
+
+    [RuntimeState] public Renderer? meshRenderer;
+    [RuntimeState] public bool dead;
+    [RuntimeState] public RagdollPlayerController? ragdollPlayerController;
+    [RuntimeState] bool _flashing;
+    [RuntimeState] Color _defaultColor, _defaultEmission;
+    [RuntimeState] float _flashStart;
+    [RuntimeState] Action<Color>? _setColor;
+    [RuntimeState] Action? _emissionIn, _emissionOut, _fadeBack;
+
+    protected override void Start()
+    {
+        meshRenderer = GetComponent<Renderer>();
+        ragdollPlayerController = GetComponentInParent<RagdollPlayerController>(true);
+    }
+
+    /// <summary>pingpong(t): 0 → 1 during the first second, back to 0 during the second.</summary>
+    internal static float PingPong(float t) => 1 - MathF.Abs((t - 2 * MathF.Floor(t / 2)) - 1);
+
+    public void HighLight()
+    {
+        if (_flashing || dead) return;
+        meshRenderer ??= GetComponent<Renderer>();
+        if (meshRenderer is null) return;
+        ragdollPlayerController ??= GetComponentInParent<RagdollPlayerController>(true);
+        _flashing = true;
+        StartRoutine(Flash());
+    }
+
+    IEnumerator Flash()
+    {
+        var m = meshRenderer!.Material;
+        _defaultColor = m.Color;
+        _defaultEmission = m.GetColor(Material.EmissionColor);
+        _flashStart = Time.GameTime;
+        _setColor ??= c => { if (!dead) meshRenderer!.Material.Color = c; };
+        _emissionIn ??= () => SetEmission(_defaultEmission, HighlightEmission);
+        _emissionOut ??= () => SetEmission(HighlightEmission, _defaultEmission);
+        _fadeBack ??= () =>
+        {
+            _flashStart = Time.GameTime;
+            Runtime.Tweens.To(meshRenderer!.Material, meshRenderer.Material.Color, _defaultColor, FlashOut, _setColor).OnUpdate(_emissionOut);
+        };
+        var highlight = ragdollPlayerController?.hightLightColor ?? new Color(1, 0, 0, 1);
+        Runtime.Tweens.To(m, m.Color, highlight, FlashIn, _setColor).OnUpdate(_emissionIn).OnComplete(_fadeBack);
+        yield return FlashWait;
+        yield return Wait.EndOfFrame;
+        _flashing = false;
+    }
+
+    Color HighlightEmission => ragdollPlayerController?.hightLightEmission ?? new Color(1, 0, 0, 1);
+
+    void SetEmission(Color from, Color to)
+    {
+        if (dead || meshRenderer is null) return;
+        float f = Math.Clamp(PingPong(Time.GameTime - _flashStart), 0, 1);
+        meshRenderer.Material.SetColor(Material.EmissionColor, Color.Lerp(from, to, f));
+    }
+
+    /// <summary>Only the first call acts: stop the flash and put on the dead material.</summary>
+    public void DeadModel()
+    {
+        if (dead) return;
+        dead = true;
+        meshRenderer ??= GetComponent<Renderer>();
+        if (meshRenderer is null) return;
+        Runtime.Tweens.Kill(meshRenderer.Material);
+        if (material is not null) meshRenderer.Material = new Material(material);
+    }
+
+    /// <summary>Cut the surface away from the top down over <paramref name="time"/> seconds.</summary>
+    public void Dissolve(float time)
+    {
+        meshRenderer ??= GetComponent<Renderer>();
+        if (meshRenderer is null || !meshRenderer.Material.HasProperty(Material.CutoffHeight)) return;
+        var m = meshRenderer.Material;
+        float from = m.GetFloat(Material.CutoffHeight);
+        if (from >= Material.NoCutoff) from = Transform.Position.Y + 1;
+        Runtime.Tweens.To(m, from, -1, time, v => m.SetFloat(Material.CutoffHeight, v));
+    }
+}

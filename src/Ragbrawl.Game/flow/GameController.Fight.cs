@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Numerics;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Physics;
+using Ragbrawl.Engine.Timing;
+using Ragbrawl.Engine.Tweening;
+
+namespace Ragbrawl.Game.Flow;
+
+/// <summary>The game controller's part that the fight itself needs: the playing flag, fight events, slow motion, money and layers.</summary>
+public sealed partial class GameController
+{
+    const float NormalFixedStep = 0.02f;
+    const float NormalMaximumFrameStep = 0.33333334f;
+    const float SlowMotionScale = 0.1f;
+    const int CoinsPerReward = 5;
+
+    /// <summary>A fight is under way and not paused.</summary>
+    [RuntimeState] public bool isPlaying;
+
+    /// <summary>The slow-motion routine is running.</summary>
+    [RuntimeState] public bool inSlowMo;
+
+    /// <summary>Authored: the money pickup template that a beaten enemy drops.</summary>
+    public SceneObject? moneyInstance;
+
+    public event Action? OnStartFight;
+    public event Action? OnEndFight;
+
+    /// <summary>Begin a fight: the zone has placed both fighters.</summary>
+    public void BeginFight()
+    {
+        if (isPlaying) return;
+        isPlaying = true;
+        OnStartFight?.Invoke();
+    }
+
+    /// <summary>End the fight without a result (leaving a scene, a test).</summary>
+    public void EndFight()
+    {
+        isPlaying = false;
+        OnEndFight?.Invoke();
+    }
+
+    /// <summary>As far as the fight goes: play stops and the listeners learn the fight is over.</summary>
+    public void LevelFailed()
+    {
+        isPlaying = false;
+        Runtime.Events.Emit("level_failed", ("zone", zoneLevel), ("level", missionLevel));
+        OnEndFight?.Invoke();
+    }
+
+    /// <summary>Run time at a tenth of its speed for <paramref name="time"/> seconds of game time.</summary>
+    public void SlowDown(float time) => StartRoutine(SlowMotion(time));
+
+    IEnumerator SlowMotion(float time)
+    {
+        if (inSlowMo) yield break;
+        inSlowMo = true;
+        SetTimeScale(SlowMotionScale);
+        yield return Wait.Seconds(time);
+        SetTimeScale(1);
+        inSlowMo = false;
+    }
+
+    void SetTimeScale(float scale)
+    {
+        Time.TimeScale = scale;
+        Time.FixedDeltaTime = scale * NormalFixedStep;
+        Time.MaximumDeltaTime = scale * NormalMaximumFrameStep;
+    }
+
+    /// <summary>Scatter five coins worth <paramref name="amount"/> / 5 each around <paramref name="centerOfSpawnPos"/>.</summary>
+    public void CreateMoney(int amount, Vector3 centerOfSpawnPos)
+    {
+        int coinValue = amount / CoinsPerReward;
+        Runtime.Events.Emit("money_drop", ("amount", coinValue * CoinsPerReward));
+        if (moneyInstance is null) return;
+        for (int i = 0; i < CoinsPerReward; i++)
+        {
+            var rotation = MathUtil.Euler(Random.Range(0f, 360f), Random.Range(0f, 360f), Random.Range(0f, 360f));
+            var coin = Instantiate(moneyInstance, centerOfSpawnPos, rotation);
+            coin.Transform.LocalScale = Vector3.One;
+            coin.SetActive(true);
+            var u = Random.InsideUnitCircle;
+            var target = new Vector3(centerOfSpawnPos.X + 4 * u.X, 0.2f, centerOfSpawnPos.Z + 4 * u.Y);
+            if (coin.GetComponent<RigidBody>() is { } body)
+                body.TweenJump(target, 2, 1, 0.5f).SetEase(Ease.OutCubic);
+        }
+    }
+
+    /// <summary>Put <paramref name="obj"/> and everything below it on <paramref name="layer"/>.</summary>
+    public static void SetLayerRecursively(SceneObject obj, int layer)
+    {
+        obj.Layer = layer;
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) SetLayerRecursively(children[i].SceneObject, layer);
+    }
+}
