@@ -14,7 +14,7 @@ namespace Ragbrawl.Game.AI;
 /// motion whose intelligence pulls its running average towards <see cref="aILevel"/>; each
 /// physics step it feeds the next recorded direction into the fighter's touch operations.
 /// </summary>
-public sealed class AIController : Component
+public sealed class AIController : Component, IFighterAI
 {
     public float aILevel = 0.5f;
     public RagdollPlayerController? playerForControl;
@@ -245,6 +245,8 @@ public sealed class AIController : Component
         RelationalOperator.higherThan => value > comparingValue,
         _ => false,
     };
+
+    public void SetAILevel(float aiLevel) => aILevel = aiLevel;
 
     /// <summary>Forget both running motions without ending their touches (the pause screen's resume).</summary>
     public void ResetMotion()
