@@ -81,22 +81,18 @@ internal sealed class UiPainter : IGuiPainter
     {
         int n = image.RadialFan(_fan);
         if (n < 3) return;
-        // The fan's winding depends on the sweep direction; draw both faces.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(tex.Id);
+        // The fan's winding depends on the sweep direction; each triangle goes in both windings so culling keeps one.
+        // Begin first: a change of draw mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i + 1 < n; i++)
         {
-            Corner(_fan[0], r);
-            Corner(_fan[i], r);
-            Corner(_fan[i + 1], r);
+            Corner(_fan[0], r); Corner(_fan[i], r); Corner(_fan[i + 1], r);
+            Corner(_fan[0], r); Corner(_fan[i + 1], r); Corner(_fan[i], r);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     static void Corner(Vector2 f, UiRect r)

@@ -108,6 +108,7 @@ public static class WindowHost
             stderr.WriteLine($"ragbrawl: cannot write the screenshot to '{path}': {e.Message}");
             return false;
         }
+        Rlgl.DrawRenderBatchActive(); // 2D drawing waits in a batch until the frame ends; the capture must include it
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

@@ -18,7 +18,6 @@ public sealed partial class RagdollPlayerController
     const float BarLagRate = 5;
     internal const float CorpseWait = 10, DissolveTime = 5, RemovalAfterDissolve = 5.2f;
 
-    [RuntimeState] Routine? _shieldRoutine;
 
     public void InitHealth()
     {

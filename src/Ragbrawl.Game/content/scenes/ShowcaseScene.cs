@@ -71,8 +71,8 @@ public static class ShowcaseScene
         cameraObj.AddComponent<Camera>().FieldOfView = 50f;
         var brain = cameraObj.AddComponent<CameraBrain>();
         var wide = scene.CreateObject("Wide Camera");
-        wide.Transform.LocalPosition = new Vector3(-11f, 3.4f, 0);
-        wide.Transform.LookAt(new Vector3(0, 1.3f, 0));
+        wide.Transform.LocalPosition = new Vector3(-11f, 2.7f, 0);
+        wide.Transform.LookAt(new Vector3(0, 1.7f, 0));
         var wideCam = wide.AddComponent<VirtualCamera>();
         wideCam.Priority = 10;
         wideCam.FieldOfView = 50f;
@@ -141,7 +141,7 @@ public static class ShowcaseScene
             for (float wy = 1.6f; wy < height - 0.8f; wy += 1.7f)
                 for (float wz = -width / 2 + 1.1f; wz < width / 2 - 0.8f; wz += 1.4f)
                     Solid(building, "Window", Primitives.Box(new Vector3(0.1f, 0.9f, 0.7f)), window, new Vector3(-3.02f, wy - height / 2, wz));
-            Solid(building, "Roof", Primitives.Box(new Vector3(6.3f, 0.25f, width - 0.1f)), new Material("roof", Facades[i % Facades.Length] * 0.7f with { A = 1 }), new Vector3(0, height / 2 + 0.12f, 0));
+            Solid(building, "Roof", Primitives.Box(new Vector3(6.3f, 0.25f, width - 0.1f)), new Material("roof", (Facades[i % Facades.Length] * 0.7f) with { A = 1 }), new Vector3(0, height / 2 + 0.12f, 0));
             z += width;
         }
     }

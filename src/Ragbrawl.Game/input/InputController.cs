@@ -1,0 +1,178 @@
+using System.Numerics;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Input;
+using Ragbrawl.Engine.Rendering;
+using Ragbrawl.Engine.UI;
+using Ragbrawl.Game.Flow;
+using static Ragbrawl.Game.Data.Enums;
+
+namespace Ragbrawl.Game.InputModule;
+
+/// <summary>
+/// The dual virtual joystick: a touch on the left half of the screen steers the left arm, one on
+/// the right half the right arm. The base sits where the finger came down and follows a finger
+/// that leaves its rim; the vector from base to finger is reported every physics step, scaled so a
+/// full deflection has length 1. Two touches on the same side within 0.3 s raise
+/// <see cref="OnTwoTimesTap"/> with that side. Only a fighter whose component is enabled reads
+/// the screen; computer-controlled fighters carry it disabled.
+/// </summary>
+public sealed class InputController : Component
+{
+    internal const float DoubleTapWindow = 0.3f;
+    const float MinLength = 0.00001f;
+
+    public float maxMagnitude = 1;
+    public bool isFree = true;
+    public Texture2D? joystickBig;
+    public Texture2D? joystickSmall;
+
+    public event Action<JoystickPosition>? OnTouchBegan;
+    public event Action<JoystickPosition>? OnTouchEnd;
+    public event Action<JoystickPosition>? OnTwoTimesTap;
+    public event Action<JoystickPosition, Vector3>? OnTouchMove;
+
+    [RuntimeState] public float jostickBigSize;
+    [RuntimeState] public float jostickSmallSize;
+    [RuntimeState] public List<InputTouch> touches = new();
+    [RuntimeState] float _lastLeftBegan = float.NegativeInfinity, _lastRightBegan = float.NegativeInfinity;
+    [RuntimeState] Action? _reset;
+    [RuntimeState] Action<bool>? _paused;
+    [RuntimeState] GameController? _listened;
+    [RuntimeState] Screen? _screen;
+
+    static bool IsPlaying => GameController.instance is { } gc && gc.isPlaying;
+
+    protected override void Start()
+    {
+        _screen = Screen.Of(Runtime);
+        jostickBigSize = _screen.Height / 4;
+        jostickSmallSize = _screen.Height / 8;
+        _reset ??= ResetTouches;
+        _paused ??= _ => ResetTouches();
+        _screen.ApplicationPaused += _paused;
+        if (GameController.instance is { } gc)
+        {
+            gc.OnEndFight += _reset;
+            _listened = gc;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listened is not null) _listened.OnEndFight -= _reset;
+        if (_screen is not null) _screen.ApplicationPaused -= _paused;
+    }
+
+    protected override void Update()
+    {
+        var list = Touches.Of(Runtime);
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.Phase == TouchPhase.Began)
+            {
+                if (!IsPlaying) return;
+                Began(t.FingerId, t.Position);
+            }
+            else if (t.Phase == TouchPhase.Ended) Ended(t.FingerId);
+        }
+    }
+
+    internal void Began(int fingerId, Vector2 position)
+    {
+        var side = position.X >= (_screen?.Width ?? Screen.Of(Runtime).Width) / 2 ? JoystickPosition.Right : JoystickPosition.Left;
+        touches.Add(new InputTouch { touchId = fingerId, firstInputPos = new Vector3(position, 0), presentInputPos = new Vector3(position, 0), joystickPosition = side });
+        OnTouchBegan?.Invoke(side);
+        float now = Time.GameTime;
+        ref float last = ref side == JoystickPosition.Left ? ref _lastLeftBegan : ref _lastRightBegan;
+        if (now - last <= DoubleTapWindow)
+        {
+            last = float.NegativeInfinity;
+            OnTwoTimesTap?.Invoke(side);
+        }
+        else last = now;
+    }
+
+    internal void Ended(int fingerId)
+    {
+        int i = IndexOf(fingerId);
+        if (i < 0) return;
+        var side = touches[i].joystickPosition;
+        touches.RemoveAt(i);
+        OnTouchEnd?.Invoke(side);
+    }
+
+    int IndexOf(int fingerId)
+    {
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].touchId == fingerId) return i;
+        return -1;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var list = Touches.Of(Runtime);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!IsPlaying) return;
+            var t = list[i];
+            if (t.Phase is TouchPhase.Moved or TouchPhase.Stationary) Moved(t.FingerId, t.Position);
+        }
+    }
+
+    internal void Moved(int fingerId, Vector2 position)
+    {
+        int i = IndexOf(fingerId);
+        if (i < 0) return;
+        var touch = touches[i];
+        touch.presentInputPos = new Vector3(position, 0);
+        touch.direction = touch.presentInputPos - touch.firstInputPos;
+        if (isFree)
+        {
+            float d = Vector3.Distance(touch.firstInputPos, touch.presentInputPos);
+            float rim = jostickBigSize * 0.5f;
+            if (d > rim) touch.firstInputPos += Unit(touch.presentInputPos - touch.firstInputPos) * (d - rim);
+        }
+        var v = touch.direction / (jostickBigSize - jostickSmallSize);
+        if (v.Length() > maxMagnitude) v = v / v.Length() * maxMagnitude;
+        OnTouchMove?.Invoke(touch.joystickPosition, v);
+    }
+
+    static Vector3 Unit(Vector3 v)
+    {
+        float len = v.Length();
+        return len <= MinLength ? Vector3.Zero : v / len;
+    }
+
+    protected override void OnGUI()
+    {
+        if (!IsPlaying) return;
+        var gui = Gui.Of(Runtime);
+        int height = Screen.Of(Runtime).Height;
+        foreach (var touch in touches)
+        {
+            if (joystickBig is not null) gui.DrawTexture(Square(touch.firstInputPos, jostickBigSize, height), joystickBig, ScaleMode.ScaleAndCrop);
+            ClampKnob(touch);
+            if (joystickSmall is not null) gui.DrawTexture(Square(touch.presentInputPos, jostickSmallSize, height), joystickSmall, ScaleMode.ScaleAndCrop);
+        }
+    }
+
+    /// <summary>Pull the knob back onto the base's rim when the finger is beyond it.</summary>
+    internal void ClampKnob(InputTouch touch)
+    {
+        float d = Vector3.Distance(touch.firstInputPos, touch.presentInputPos);
+        float over = MathF.Max(0, d - jostickBigSize / 2);
+        touch.presentInputPos += Unit(touch.firstInputPos - touch.presentInputPos) * over;
+    }
+
+    static Rect Square(Vector3 centre, float size, int screenHeight) =>
+        new(centre.X - size / 2, screenHeight - centre.Y - size / 2, size, size);
+
+    /// <summary>Forget every finger and end both sticks, right then left.</summary>
+    public void ResetTouches()
+    {
+        touches = new List<InputTouch>();
+        OnTouchEnd?.Invoke(JoystickPosition.Right);
+        OnTouchEnd?.Invoke(JoystickPosition.Left);
+    }
+}
