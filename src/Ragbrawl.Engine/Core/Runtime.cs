@@ -82,6 +82,7 @@ public sealed class Runtime
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    // Phases walk the list by index, so a system may create another system while it runs.
     public void AddSystem(IEngineSystem system) { if (!_systems.Contains(system)) _systems.Add(system); }
     public void RemoveSystem(IEngineSystem system) => _systems.Remove(system);
     public T? GetSystem<T>() where T : class, IEngineSystem
@@ -107,8 +108,8 @@ public sealed class Runtime
                 _fixedUpdates.Run(this);
                 Routines.ResumeFixed();
                 Tweens.Run(TweenUpdate.FixedStep, dt, dt);
-                foreach (var s in _systems) s.FixedStep(dt);
-                foreach (var s in _systems) s.AfterFixedStep();
+                for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(dt);
+                for (int i = 0; i < _systems.Count; i++) _systems[i].AfterFixedStep();
             }
             finally
             {
@@ -122,10 +123,10 @@ public sealed class Runtime
         Routines.ResumeFrame();
         Schedule.Run();
         Tweens.Run(TweenUpdate.Frame, frameDt, Time.UnscaledDeltaTime);
-        foreach (var s in _systems) s.Update(frameDt);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Update(frameDt);
 
         _lateUpdates.Run(this);
-        foreach (var s in _systems) s.LateUpdate(frameDt);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].LateUpdate(frameDt);
 
         Renderer?.Render(this);
         _guis.Run(this);

@@ -23,7 +23,19 @@ public sealed class UISystem : IEngineSystem
     int _pointerCount;
     Selectable? _focused;
 
-    UISystem(Runtime runtime) => _runtime = runtime;
+    UISystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        // Made now: the runtime's list of systems cannot grow while a frame walks it.
+        _touches = Touches.Of(runtime);
+        _commands = InputCommands.Of(runtime);
+        _screen = Screen.Of(runtime);
+        CameraRegistry.Of(runtime);
+    }
+
+    readonly Touches _touches;
+    readonly InputCommands _commands;
+    readonly Screen _screen;
 
     public static UISystem Of(Runtime runtime)
     {
@@ -70,7 +82,7 @@ public sealed class UISystem : IEngineSystem
     {
         _drawList.Clear();
         _controls.Clear();
-        var screen = Screen.Of(_runtime);
+        var screen = _screen;
         _roots.Clear();
         foreach (var c in _canvases)
             if (IsRoot(c) && Frame(c, screen)) _roots.Add(c);
@@ -237,7 +249,7 @@ public sealed class UISystem : IEngineSystem
 
     /// <summary>True when a finger at this touch position (pixels, bottom-left origin) lands on the UI.</summary>
     public bool IsPointerOverUI(Vector2 touchPosition) =>
-        HitTest(new Vector2(touchPosition.X, Screen.Of(_runtime).Height - touchPosition.Y)) is not null;
+        HitTest(new Vector2(touchPosition.X, _screen.Height - touchPosition.Y)) is not null;
 
     /// <summary>The control that a press on this graphic reaches, if it can be pressed now.</summary>
     Selectable? ControlFor(Graphic? g)
@@ -256,8 +268,8 @@ public sealed class UISystem : IEngineSystem
 
     void HandlePointers()
     {
-        var touches = Touches.Of(_runtime);
-        int height = Screen.Of(_runtime).Height;
+        var touches = _touches;
+        int height = _screen.Height;
         for (int i = 0; i < touches.Count; i++)
         {
             var t = touches[i];
@@ -316,7 +328,7 @@ public sealed class UISystem : IEngineSystem
 
     void HandleCommands()
     {
-        var commands = InputCommands.Of(_runtime);
+        var commands = _commands;
         if (commands.Pressed == Command.None) return;
         if (commands.WasPressed(Command.FocusNext)) MoveFocusInOrder(+1);
         if (commands.WasPressed(Command.FocusPrevious)) MoveFocusInOrder(-1);

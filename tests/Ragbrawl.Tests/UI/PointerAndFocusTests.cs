@@ -1,0 +1,194 @@
+using System.Numerics;
+using Ragbrawl.Engine.Input;
+using Ragbrawl.Engine.UI;
+
+namespace Ragbrawl.Tests.UI;
+
+public class PointerAndFocusTests
+{
+    const float Frame = 1f / 60f;
+
+    static void Press(UITestScene s, Vector2 topLeft, bool down)
+    {
+        var contacts = down ? new[] { new Contact(0, new Vector2(topLeft.X, 720 - topLeft.Y), TouchSource.Pointer) } : Array.Empty<Contact>();
+        Touches.Of(s.Runtime).Feed(contacts);
+        s.Runtime.Tick(Frame);
+    }
+
+    static void Click(UITestScene s, Vector2 topLeft)
+    {
+        Press(s, topLeft, true);
+        Press(s, topLeft, false);
+    }
+
+    [Fact]
+    public void Hit_test_finds_the_graphic_drawn_last_at_the_point()
+    {
+        var s = new UITestScene();
+        var back = s.Add("Back").Place(new Vector2(0.5f, 0.5f), new Vector2(400, 400), Vector2.Zero);
+        back.SceneObject.AddComponent<Image>();
+        var front = s.Add("Front", back.SceneObject).Place(new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero);
+        front.SceneObject.AddComponent<Image>();
+        var passThrough = s.Add("Glass").Place(new Vector2(0.5f, 0.5f), new Vector2(50, 50), Vector2.Zero);
+        passThrough.SceneObject.AddComponent<Image>().RaycastTarget = false;
+        s.UI.Rebuild();
+
+        Assert.Equal("Front", s.UI.HitTest(new Vector2(640, 360))?.Name); // the glass on top lets presses through
+        Assert.Equal("Back", s.UI.HitTest(new Vector2(640 - 150, 360))?.Name);
+        Assert.Null(s.UI.HitTest(new Vector2(10, 10)));
+    }
+
+    [Fact]
+    public void Click_reaches_the_top_button_only_and_a_blocking_group_stops_it()
+    {
+        var s = new UITestScene();
+        var lower = s.AddButton("Lower", new Vector2(0.5f, 0.5f), new Vector2(200, 100), Vector2.Zero);
+        var upper = s.AddButton("Upper", new Vector2(0.5f, 0.5f), new Vector2(200, 100), Vector2.Zero);
+        int lowerClicks = 0, upperClicks = 0;
+        lower.OnClick.AddListener(() => lowerClicks++);
+        upper.OnClick.AddListener(() => upperClicks++);
+
+        Click(s, new Vector2(640, 360));
+        Assert.Equal((0, 1), (lowerClicks, upperClicks));
+
+        // A group that lets presses through uncovers the button below.
+        upper.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Click(s, new Vector2(640, 360));
+        Assert.Equal((1, 1), (lowerClicks, upperClicks));
+    }
+
+    [Fact]
+    public void Release_outside_or_a_disabled_button_does_not_click()
+    {
+        var s = new UITestScene();
+        var button = s.AddButton("B", new Vector2(0.5f, 0.5f), new Vector2(200, 100), Vector2.Zero);
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        Press(s, new Vector2(640, 360), true);
+        Assert.Equal(SelectionState.Pressed, button.State);
+        Touches.Of(s.Runtime).Feed(new[] { new Contact(0, new Vector2(10, 10), TouchSource.Pointer) });
+        s.Runtime.Tick(Frame);
+        Press(s, new Vector2(10, 710), false);
+        Assert.Equal(0, clicks);
+
+        button.Interactable = false;
+        Click(s, new Vector2(640, 360));
+        Assert.Equal(0, clicks);
+        Assert.Equal(SelectionState.Disabled, button.State);
+    }
+
+    [Fact]
+    public void Synthetic_stick_fingers_never_press_buttons()
+    {
+        var s = new UITestScene();
+        var button = s.AddButton("B", new Vector2(0.5f, 0.5f), new Vector2(200, 100), Vector2.Zero);
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var at = new Vector2(640, 360);
+        Touches.Of(s.Runtime).Feed(new[] { new Contact(100, at, TouchSource.Keyboard) });
+        s.Runtime.Tick(Frame);
+        Touches.Of(s.Runtime).Feed(Array.Empty<Contact>());
+        s.Runtime.Tick(Frame);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Slider_follows_a_drag_across_its_track()
+    {
+        var s = new UITestScene();
+        var rt = s.Add("Slider").Place(new Vector2(0, 1), new Vector2(200, 20), Vector2.Zero);
+        var fill = s.Add("Fill", rt.SceneObject);
+        var slider = rt.SceneObject.AddComponent<Slider>();
+        rt.SceneObject.AddComponent<Image>();
+        slider.FillRect = fill;
+        slider.MinValue = 0;
+        slider.MaxValue = 10;
+        slider.WholeNumbers = true;
+        var changes = new List<float>();
+        slider.OnValueChanged.AddListener(changes.Add);
+
+        Press(s, new Vector2(60, 10), true);
+        Touches.Of(s.Runtime).Feed(new[] { new Contact(0, new Vector2(160, 710), TouchSource.Pointer) });
+        s.Runtime.Tick(Frame);
+        Press(s, new Vector2(160, 10), false);
+
+        Assert.Equal(new[] { 3f, 8f }, changes);
+        Assert.Equal(0.8f, fill.AnchorMax.X, 0.001f);
+    }
+
+    static void Command(UITestScene s, Command command)
+    {
+        InputCommands.Of(s.Runtime).Feed(command);
+        s.Runtime.Tick(Frame);
+        InputCommands.Of(s.Runtime).Feed(Ragbrawl.Engine.Input.Command.None);
+    }
+
+    // Three buttons in a row and one below the middle:   [A] [B] [C]
+    //                                                        [D]
+    static (UITestScene s, Button a, Button b, Button c, Button d) Grid()
+    {
+        var s = new UITestScene();
+        var a = s.AddButton("A", new Vector2(0.5f, 0.5f), new Vector2(100, 50), new Vector2(-200, 100));
+        var b = s.AddButton("B", new Vector2(0.5f, 0.5f), new Vector2(100, 50), new Vector2(0, 100));
+        var c = s.AddButton("C", new Vector2(0.5f, 0.5f), new Vector2(100, 50), new Vector2(200, 100));
+        var d = s.AddButton("D", new Vector2(0.5f, 0.5f), new Vector2(100, 50), new Vector2(20, -100));
+        return (s, a, b, c, d);
+    }
+
+    [Fact]
+    public void Tab_walks_the_buttons_in_draw_order_skipping_disabled_ones_and_wraps()
+    {
+        var (s, a, b, c, d) = Grid();
+        b.Interactable = false;
+        var seen = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            Command(s, Ragbrawl.Engine.Input.Command.FocusNext);
+            seen.Add(s.UI.Focused!.Name);
+        }
+        Assert.Equal(new[] { "A", "C", "D", "A" }, seen);
+        Command(s, Ragbrawl.Engine.Input.Command.FocusPrevious);
+        Assert.Same(d, s.UI.Focused);
+        Assert.Equal(SelectionState.Focused, d.State);
+    }
+
+    [Fact]
+    public void Gamepad_directions_move_to_the_nearest_button_that_way_and_confirm_presses_it()
+    {
+        var (s, a, b, c, d) = Grid();
+        s.UI.Focused = a;
+        int pressed = 0;
+        d.OnClick.AddListener(() => pressed++);
+
+        Command(s, Ragbrawl.Engine.Input.Command.FocusRight);
+        Assert.Same(b, s.UI.Focused);
+        Command(s, Ragbrawl.Engine.Input.Command.FocusDown);
+        Assert.Same(d, s.UI.Focused);
+        Command(s, Ragbrawl.Engine.Input.Command.FocusDown); // nothing below: focus stays
+        Assert.Same(d, s.UI.Focused);
+        Command(s, Ragbrawl.Engine.Input.Command.Submit);
+        Assert.Equal(1, pressed);
+        Assert.Equal(SelectionState.Pressed, d.State);
+        Command(s, Ragbrawl.Engine.Input.Command.FocusUp);
+        Assert.Same(b, s.UI.Focused);
+    }
+
+    [Fact]
+    public void Hidden_buttons_lose_the_focus_and_a_locked_group_cannot_be_pressed()
+    {
+        var (s, a, b, c, d) = Grid();
+        s.UI.Focused = c;
+        c.SceneObject.SetActive(false);
+        s.Runtime.Tick(Frame);
+        Assert.Null(s.UI.Focused);
+
+        int clicks = 0;
+        a.OnClick.AddListener(() => clicks++);
+        a.SceneObject.AddComponent<CanvasGroup>().Interactable = false;
+        s.UI.Focused = a;
+        Command(s, Ragbrawl.Engine.Input.Command.Submit);
+        Click(s, new Vector2(440, 260));
+        Assert.Equal(0, clicks);
+    }
+}
