@@ -16,6 +16,7 @@ public static class GameInstaller
         RemoteConfig.Connect(runtime.GetService<IAdMediationSdk>(), runtime.Log);
         runtime.Scenes.Register(GameScenes.Main, MainScene.Build);
         runtime.Scenes.Register(GameScenes.Showcase, ShowcaseScene.Build);
+        runtime.Scenes.Register(GameScenes.Sandbox, SandboxScene.Build);
     }
 
     /// <summary>Load the scene the options ask for; false (with a logged warning) when that scene does not exist yet.</summary>

@@ -118,6 +118,7 @@ public sealed class Runtime
             RunStarts();
         }
 
+        // Systems may be created while the systems run (a lookup inside a step): index, do not enumerate.
         float frameDt = Time.FrameDeltaTime;
         _updates.Run(this);
         Routines.ResumeFrame();

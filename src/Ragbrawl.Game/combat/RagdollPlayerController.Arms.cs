@@ -19,6 +19,7 @@ public sealed partial class RagdollPlayerController
     /// <summary>The anchor's standing height; while it is above it after a jump, the anchor may rise and fall.</summary>
     [RuntimeState] float _anchorRestY;
     [RuntimeState] bool _airborne;
+    [RuntimeState] float _jumpStart;
     [RuntimeState] Action? _fixWeaponPositions;
 
     static bool InSlowMotion => GameController.instance is { } gc && gc.inSlowMo;
@@ -126,35 +127,51 @@ public sealed partial class RagdollPlayerController
 
     /// <summary>
     /// The anchor is frozen in height while standing, which would swallow the kick: for a jump it
-    /// may rise and fall (and slide along the street) until it is back at its standing height.
+    /// becomes a vertical slider of <see cref="JumpTravel"/> above its standing height (and may
+    /// slide along the street) until it has come back down.
     /// </summary>
     void LaunchAnchor(Vector3 kick)
     {
         if (bodyRB is null || isDead) return;
         if (!_airborne) _anchorRestY = bodyRB.Position.Y;
         _airborne = true;
+        _jumpStart = Time.FixedTime;
         bodyRB.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
         bodyRB.UseGravity = true;
         bodyRB.AddForce(kick, ForceMode.VelocityChange);
     }
 
-    void LandAnchor()
+    internal const float JumpTravel = 0.45f;
+    const float MinimumFlight = 0.1f;
+
+    void HoldAnchorInJumpRange()
     {
-        if (!_airborne || bodyRB is null || isDead) return;
-        if (bodyRB.Position.Y > _anchorRestY || bodyRB.Velocity.Y > 0) return;
-        _airborne = false;
+        if (!_airborne || bodyRB is null) return;
         var p = bodyRB.Position;
+        var v = bodyRB.Velocity;
+        float top = _anchorRestY + JumpTravel * (Transform.LossyScale.Y);
+        if (p.Y > top)
+        {
+            bodyRB.Position = new Vector3(p.X, top, p.Z);
+            if (v.Y > 0) bodyRB.Velocity = new Vector3(v.X, 0, v.Z);
+            return;
+        }
+        if (Time.FixedTime - _jumpStart < MinimumFlight || p.Y > _anchorRestY || v.Y > 0) return;
+        _airborne = false;
         bodyRB.Position = new Vector3(p.X, _anchorRestY, p.Z);
         bodyRB.Velocity = Vector3.Zero;
         bodyRB.UseGravity = false;
         bodyRB.Constraints = RigidbodyConstraints.FreezeAll;
     }
 
+    /// <summary>True from a jump until the anchor is back at its standing height.</summary>
+    public bool IsAirborne => _airborne;
+
     protected override void FixedUpdate()
     {
         if (isDead || !_initialised) return;
         LegsMoving();
-        LandAnchor();
+        HoldAnchorInJumpRange();
         if (setRightArmPos) DriveArm(RightHand, RightArm, rightHandWeaponController, armRightPos, rightWeaponLastDirection.X, ref timerForRightArmBodyMove, ref rightArmBodyMoveDirection);
         if (setLeftArmPos) DriveArm(LeftHand, LeftArm, leftHandWeaponController, armLeftPos, leftWeaponLastDirection.X, ref timerForLeftArmBodyMove, ref leftArmBodyMoveDirection);
     }

@@ -20,8 +20,8 @@ internal static class AccessoryPieces
     static readonly Color Tape = Color.FromBytes(36, 36, 40), Leather = Color.FromBytes(120, 74, 46);
     static readonly Color Flame = Color.FromBytes(255, 120, 30);
 
-    /// <summary>Weapon rest direction: the forearm's line lifted 30° in the fighting plane.</summary>
-    const float LiftPastForearm = 30f * MathF.PI / 180f;
+    /// <summary>Weapons rest raised 30° above the street, so two fighters 1.2 apart stand clear of each other and a swing strikes with the weapon ahead of the hand.</summary>
+    const float RestElevation = 30f * MathF.PI / 180f;
 
     public static void AddHandPieces(FighterBody body, IReadOnlyList<Accessory> items, bool withReviewCopies, float scale, SkinMaterial skin, FeedbackSounds sounds)
     {
@@ -65,10 +65,8 @@ internal static class AccessoryPieces
     {
         var piece = Piece(mount, item, slot, forReview, FightLayers.Weapon);
         var o = piece.SceneObject;
-        // Long axis (local +y) points along the forearm, lifted into the fighting plane.
-        var forearm = Vector3.Transform(-Vector3.UnitY, hand.Transform.Rotation);
-        float angle = MathF.Atan2(forearm.Y, forearm.Z) + LiftPastForearm;
-        var along = new Vector3(0, MathF.Sin(angle), MathF.Cos(angle));
+        // Long axis (local +y) raised in the fighting plane.
+        var along = new Vector3(0, MathF.Sin(RestElevation), MathF.Cos(RestElevation));
         o.Transform.Rotation = FromTo(Vector3.UnitY, along);
         var rb = o.AddComponent<RigidBody>();
         rb.UseGravity = false;
