@@ -52,10 +52,13 @@ MOTIONS = {
     "swing": hold(-1.0, 0.3, 3) + line((-1.0, 0.3), (0.0, -0.5), 4) + line((0.0, -0.5), (1.0, 0.4), 4) + hold(1.0, 0.4, 3) + [point(0, 0)],
     "uppercut": hold(0.2, -0.9, 3) + line((0.2, -0.9), (0.8, 0.9), 5) + hold(0.8, 0.9, 3) + [point(0, 0)],
     "thrust": hold(-0.5, 0.25, 4) + line((-0.5, 0.25), (1.0, 0.2), 3) + hold(1.0, 0.2, 6) + [point(0, 0)],
-    # Wild, aimless waving: what a poor fighter does from any distance.
-    "flail": [point(0.6 * math.sin(i * 0.9), 0.8 * math.cos(i * 1.3), spread_fwd=0.5, spread_up=0.5) for i in range(24)],
-    "guard": hold(0.55, 0.75, 4, spread_fwd=0.1, spread_up=0.1),
-    "guard_low": hold(0.7, 0.1, 4, spread_up=0.15),
+    # Wild, aimless waving above and behind the head: what a poor fighter does from any distance.
+    "flail": [point(-0.3 + 0.4 * math.sin(i * 0.35), 0.75 + 0.25 * math.cos(i * 0.5), spread_fwd=0.3, spread_up=0.3) for i in range(45)],
+    # Guards are held for a second, then the arm is free again.
+    # Guards are held for a second, then the arm is free again; the arm stays near upright so
+    # that holding a guard does not push the body forward.
+    "guard": hold(0.25, 0.95, 50, spread_fwd=0.1, spread_up=0.1) + [point(0, 0)],
+    "guard_low": hold(0.28, 0.3, 50, spread_up=0.15) + [point(0, 0)],
     "aim": hold(1.0, 0.05, 4, spread_up=0.1),
     # Both sticks down and towards the opponent, then released together: a leap away.
     "jump_back": hold(0.8, -0.9, 8) + [point(0.8, -0.9)],

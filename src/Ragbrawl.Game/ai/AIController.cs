@@ -220,7 +220,7 @@ public sealed class AIController : Component, IFighterAI
         var enemy = Enemy;
         if (me.IsAlive() && enemy.IsAlive() && !enemy!.isDead)
         {
-            float myZ = me!.Transform.Position.Z, enemyZ = enemy.Transform.Position.Z;
+            float myZ = me!.FighterPosition.Z, enemyZ = enemy.FighterPosition.Z;
             if (me.isReverse && enemyZ > myZ) me.OnTwoTimesTap(JoystickPosition.Right);
             else if (!me.isReverse && enemyZ < myZ) me.OnTwoTimesTap(JoystickPosition.Left);
         }

@@ -16,7 +16,7 @@ public static class MotionLibrary
 {
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "motions");
 
-    const float Striking = 1.7f, Close = 1.2f, Far = 1.5f;
+    const float Striking = 1.7f, Close = 1.1f, Far = 1.5f, Crowded = 0.9f;
 
     public static List<AIMotion> Enemy() => new()
     {
@@ -24,16 +24,17 @@ public static class MotionLibrary
         Move("approach", JoystickPosition.Left, MotionType.continuous, 0.45f).Distance(RelationalOperator.higherThan, Far),
         Move("approach_clumsy", JoystickPosition.Right, MotionType.repeat, 0.15f).Distance(RelationalOperator.higherThan, Far),
         Move("retreat", JoystickPosition.Left, MotionType.continuous, 0.8f, sleep: 2f).Distance(RelationalOperator.lowerThan, Close).Health(RelationalOperator.lowerThan, 35),
+        Move("retreat", JoystickPosition.Left, MotionType.continuous, 0.6f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, Crowded),
         Move("overhead", JoystickPosition.Right, MotionType.singleTime, 0.85f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, Striking),
         Move("swing", JoystickPosition.Right, MotionType.singleTime, 0.6f, sleep: 0.4f).Distance(RelationalOperator.lowerThan, Striking),
         Move("thrust", JoystickPosition.Right, MotionType.singleTime, 0.7f, sleep: 0.4f).Distance(RelationalOperator.lowerThan, Striking),
         Move("uppercut", JoystickPosition.Right, MotionType.singleTime, 0.55f, sleep: 0.6f).Distance(RelationalOperator.lowerThan, Close),
         Move("swing", JoystickPosition.Left, MotionType.singleTime, 0.5f, sleep: 0.8f).Distance(RelationalOperator.lowerThan, Striking),
-        Move("guard", JoystickPosition.Left, MotionType.continuous, 0.75f, sleep: 1f).Distance(RelationalOperator.lowerThan, 2.2f),
-        Move("guard_low", JoystickPosition.Left, MotionType.continuous, 0.35f, sleep: 1f).Distance(RelationalOperator.lowerThan, 2.2f),
-        Move("aim", JoystickPosition.Right, MotionType.continuous, 0.65f, sleep: 1f).Distance(RelationalOperator.higherThan, Close),
-        Move("flail", JoystickPosition.Right, MotionType.repeat, 0.1f, sleep: 0.5f),
-        Move("flail", JoystickPosition.Left, MotionType.repeat, 0.1f, sleep: 0.5f),
+        Move("guard", JoystickPosition.Left, MotionType.singleTime, 0.75f, sleep: 1f).Distance(RelationalOperator.lowerThan, 2.2f),
+        Move("guard_low", JoystickPosition.Left, MotionType.singleTime, 0.35f, sleep: 1f).Distance(RelationalOperator.lowerThan, 2.2f),
+        Move("aim", JoystickPosition.Right, MotionType.continuous, 0.65f, sleep: 1f).Distance(RelationalOperator.higherThan, Striking),
+        Move("flail", JoystickPosition.Right, MotionType.singleTime, 0.1f, sleep: 0.5f),
+        Move("flail", JoystickPosition.Left, MotionType.singleTime, 0.1f, sleep: 0.5f),
         Move("jump_back", JoystickPosition.TwoHand, MotionType.singleTime, 0.7f, startSleep: 3f, sleep: 6f).Distance(RelationalOperator.lowerThan, Close).Health(RelationalOperator.lowerThan, 50),
         Move("jump_in", JoystickPosition.TwoHand, MotionType.singleTime, 0.4f, startSleep: 3f, sleep: 8f).Distance(RelationalOperator.higherThan, 3.5f),
     };
@@ -43,14 +44,15 @@ public static class MotionLibrary
     {
         Move("approach", JoystickPosition.Right, MotionType.continuous, 0.55f).Distance(RelationalOperator.higherThan, Far),
         Move("approach", JoystickPosition.Left, MotionType.continuous, 0.5f).Distance(RelationalOperator.higherThan, Far),
+        Move("retreat", JoystickPosition.Left, MotionType.continuous, 0.65f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, Crowded),
         Move("overhead_fast", JoystickPosition.Right, MotionType.singleTime, 0.9f, sleep: 0.3f).Distance(RelationalOperator.lowerThan, 2.0f),
         Move("overhead", JoystickPosition.Right, MotionType.singleTime, 0.85f, sleep: 0.3f).Distance(RelationalOperator.lowerThan, 2.0f),
         Move("swing", JoystickPosition.Right, MotionType.singleTime, 0.7f, sleep: 0.3f).Distance(RelationalOperator.lowerThan, 2.0f),
         Move("thrust", JoystickPosition.Right, MotionType.singleTime, 0.75f, sleep: 0.3f).Distance(RelationalOperator.lowerThan, 2.0f),
         Move("overhead_fast", JoystickPosition.Left, MotionType.singleTime, 0.8f, sleep: 0.6f).Distance(RelationalOperator.lowerThan, 2.0f),
-        Move("guard", JoystickPosition.Left, MotionType.continuous, 0.75f, sleep: 0.6f).Distance(RelationalOperator.lowerThan, 2.4f).EnemyHealth(RelationalOperator.higherThan, 30),
-        Move("aim", JoystickPosition.Right, MotionType.continuous, 0.65f, sleep: 0.8f).Distance(RelationalOperator.higherThan, Close),
-        Move("flail", JoystickPosition.Right, MotionType.repeat, 0.2f, sleep: 0.5f),
+        Move("guard", JoystickPosition.Left, MotionType.singleTime, 0.75f, sleep: 0.6f).Distance(RelationalOperator.lowerThan, 2.4f).EnemyHealth(RelationalOperator.higherThan, 30),
+        Move("aim", JoystickPosition.Right, MotionType.continuous, 0.65f, sleep: 0.8f).Distance(RelationalOperator.higherThan, Striking),
+        Move("flail", JoystickPosition.Right, MotionType.singleTime, 0.2f, sleep: 0.5f),
         Move("jump_in", JoystickPosition.TwoHand, MotionType.singleTime, 0.6f, startSleep: 2f, sleep: 5f).Distance(RelationalOperator.higherThan, 3f),
     };
 
