@@ -11,7 +11,7 @@ using Ragbrawl.Game.Flow;
 namespace Ragbrawl.Bench;
 
 /// <summary>
-/// The sandbox with three fighters: the player chopping under the bot, the standing enemy and a
+/// The sandbox with three fighters: the player under the autoplay bot, the first enemy and a
 /// second enemy beside it. Frames of exactly one 0.02 s physics step, so the time per frame is the
 /// cost of the game code and the physics of one step; allocation is counted after a warm-up.
 /// </summary>
@@ -73,6 +73,6 @@ public sealed class SandboxBench : IBenchmark
         fighter.isReverse = true;
         obj.SetActive(true);
         fighter.eventName = "enemy#bench";
-        obj.GetComponent<PlayerController>()!.SetEnemyAccessories(zone.enemyDefinition!, false);
+        obj.GetComponent<PlayerController>()!.SetEnemyAccessories(zone.enemyDefinitions[0], false);
     }
 }

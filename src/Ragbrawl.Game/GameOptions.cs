@@ -18,6 +18,15 @@ public sealed class GameOptions
     /// <summary>Boot as far as the game controller, print the assembled economy as JSON and stop.</summary>
     public bool PrintEconomy { get; set; }
 
+    /// <summary>Record one stick of the player's fighter into a motion file.</summary>
+    public MotionRecording? RecordMotion { get; set; }
+
+    /// <summary>AI level of the autoplay bot; null for its default.</summary>
+    public float? PlayerAILevel { get; set; }
+
+    /// <summary>AI level for every enemy instead of the one its definition gives.</summary>
+    public float? EnemyAILevel { get; set; }
+
     /// <summary>The scene the run starts in.</summary>
     public string StartScene => Showcase ? GameScenes.Showcase : Sandbox ? GameScenes.Sandbox : GameScenes.Main;
 

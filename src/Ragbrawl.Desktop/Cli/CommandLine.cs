@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ragbrawl.Game;
 
 namespace Ragbrawl.Desktop.Cli;
 
@@ -24,6 +25,9 @@ public static class CommandLine
         new("--showcase", null, "the drawing, UI and input test bed", (o, _) => o.Game.Showcase = true),
         new("--remote-config", "FILE", "a JSON file that stands for the remote configuration service", (o, v) => o.Game.RemoteConfigPath = v),
         new("--print-economy", null, "print the assembled economy as JSON and exit (runs headless)", (o, _) => { o.Game.PrintEconomy = true; o.Headless = true; }),
+        new("--record-motion", "SIDE:FILE", "(sandbox) record the left or right stick, while held, as a motion file", (o, v) => o.Game.RecordMotion = MotionRecording(v)),
+        new("--player-ai", "LEVEL", "(sandbox, autoplay) AI level of the bot that plays the player, 0..1", (o, v) => o.Game.PlayerAILevel = Level(v, "--player-ai")),
+        new("--enemy-ai", "LEVEL", "(sandbox) AI level of every enemy, 0..1, instead of their own", (o, v) => o.Game.EnemyAILevel = Level(v, "--enemy-ai")),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     };
 
@@ -58,6 +62,12 @@ public static class CommandLine
             throw new UsageException("--sandbox and --showcase are different scenes; give one");
         if (options.Game.PrintEconomy && (options.Game.Sandbox || options.Game.Showcase))
             throw new UsageException("--print-economy boots the game itself; drop --sandbox / --showcase");
+        if ((options.Game.RecordMotion is not null || options.Game.EnemyAILevel is not null) && !options.Game.Sandbox)
+            throw new UsageException("--record-motion and --enemy-ai work in the sandbox; add --sandbox");
+        if (options.Game.PlayerAILevel is not null && !(options.Game.Sandbox && options.Game.Autoplay))
+            throw new UsageException("--player-ai sets the bot's level; add --sandbox --autoplay");
+        if (options.Game.RecordMotion is not null && options.Game.Autoplay)
+            throw new UsageException("--record-motion records your own sticks; drop --autoplay");
         if (options.Screenshot is not null && options.Headless)
             throw new UsageException("--screenshot needs the window; drop --headless");
         return options;
@@ -75,6 +85,19 @@ public static class CommandLine
             }
             return string.Join(Environment.NewLine, lines);
         }
+    }
+
+    static float Level(string v, string flag) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f is >= 0 and <= 1 ? f : throw new UsageException($"{flag} needs a level from 0 to 1, not '{v}'");
+
+    static MotionRecording MotionRecording(string v)
+    {
+        int colon = v.IndexOf(':');
+        var side = colon > 0 ? v[..colon] : "";
+        var file = colon > 0 ? v[(colon + 1)..] : "";
+        if (side is not ("left" or "right") || file.Length == 0)
+            throw new UsageException($"--record-motion needs left:FILE or right:FILE, not '{v}'");
+        return new MotionRecording(side == "right", file);
     }
 
     static int Int(string v, string flag) =>

@@ -177,12 +177,12 @@ public sealed partial class RagdollPlayerController
         autoTurnTimer -= Time.DeltaTime;
         if (autoTurnTimer > 0) return;
         bool opponentAlive = !isDead && enemy is not null && !enemy.isDead;
-        float ownZ = Transform.Position.Z;
+        float ownZ = FighterPosition.Z;
         if (!isReverse)
         {
-            if (opponentAlive && enemy!.Transform.Position.Z < ownZ) OnTwoTimesTap(JoystickPosition.Left);
+            if (opponentAlive && enemy!.FighterPosition.Z < ownZ) OnTwoTimesTap(JoystickPosition.Left);
         }
-        else if (opponentAlive && enemy!.Transform.Position.Z > ownZ) OnTwoTimesTap(JoystickPosition.Right);
+        else if (opponentAlive && enemy!.FighterPosition.Z > ownZ) OnTwoTimesTap(JoystickPosition.Right);
         autoTurnTimer = FacingCheckInterval;
     }
 
@@ -204,10 +204,16 @@ public sealed partial class RagdollPlayerController
     void Correct(IZoneController zone)
     {
         if (Muscle(ReferencePart)?.rb is not { } reference) return;
-        if (zone.CheckCharacter(reference.Position, out var q)) return;
+        var p = reference.Position;
+        if (zone.CheckCharacter(p, out var q)) return;
+        // The root goes to q and the body is slid along with it so that the reference part stands
+        // over q at its own height: placing every child at one point one unit up would stack the
+        // flat ragdoll's parts into each other and float a larger fighter.
+        var bodyShift = new Vector3(q.X - p.X, 0, q.Z - p.Z);
+        var rootShift = q - Transform.Position;
         Transform.Position = q;
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i].Name != HealthBarName) children[i].Position = q + Vector3.UnitY;
+            if (children[i].Name != HealthBarName) children[i].Position += bodyShift - rootShift;
     }
 }

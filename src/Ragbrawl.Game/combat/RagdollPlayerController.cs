@@ -261,7 +261,13 @@ public sealed partial class RagdollPlayerController : Component
         }
     }
 
-    public float GetDistanceFromEnemy() => Vector3.Distance(Transform.Position, enemy!.Transform.Position);
+    /// <summary>
+    /// Where the fighter is: its reference part's body. The root object stays where the fighter was
+    /// placed while the pinned body slides along the street, so distances and facing read this.
+    /// </summary>
+    public Vector3 FighterPosition => Muscle(ReferencePart)?.rb is { } reference ? reference.Position : Transform.Position;
+
+    public float GetDistanceFromEnemy() => Vector3.Distance(FighterPosition, enemy!.FighterPosition);
     public float GetHealth() => currentHealth * 100 / fullHealth;
     public float GetMaxHealth() => fullHealth;
     public float GetCurrentHealth() => currentHealth;

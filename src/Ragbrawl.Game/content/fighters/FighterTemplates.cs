@@ -4,7 +4,9 @@ using Ragbrawl.Engine.Audio;
 using Ragbrawl.Engine.Cameras;
 using Ragbrawl.Engine.Physics;
 using Ragbrawl.Engine.Rendering;
+using Ragbrawl.Game.AI;
 using Ragbrawl.Game.Audio;
+using Ragbrawl.Game.Content.Motions;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Equipment;
@@ -63,6 +65,13 @@ public static class FighterTemplates
         input.joystickSmall = JoystickImages.Knob;
         // Only the player's fighter turns the screen's touches into arm moves.
         input.Enabled = !isEnemy;
+
+        if (isEnemy)
+        {
+            var ai = root.AddComponent<AIController>();
+            ai.playerForControl = fighter;
+            ai.motions = isBoss ? MotionLibrary.Boss() : MotionLibrary.Enemy();
+        }
 
         fighter.isEnemy = isEnemy;
         fighter.isBoss = isBoss;

@@ -48,7 +48,12 @@ public static class SandboxScene
         var zone = scene.CreateObject("SandboxZone").AddComponent<SandboxZone>();
         zone.playerTemplate = FighterTemplates.Player(items, sounds);
         zone.enemyTemplate = FighterTemplates.Enemy(items, sounds, FighterLook.City);
-        zone.enemyDefinition = SandboxZone.StandingEnemy(items);
+        zone.fatEnemyTemplate = FighterTemplates.FatEnemy(items, sounds, FighterLook.City);
+        zone.bossTemplate = FighterTemplates.Boss(items, sounds, FighterLook.City);
+        var first = gc.zones.Count > 0 ? gc.zones[0] : null;
+        zone.zone = first;
+        zone.enemyDefinitions = first?.levels?.Where(l => l.players is not null).SelectMany(l => l.players!).ToList() ?? new List<Player>();
+        if (zone.enemyDefinitions.Count == 0) zone.enemyDefinitions.Add(SandboxZone.StandingEnemy(items));
         zone.followCamera = follow;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragbrawl.Engine;
+using Ragbrawl.Game.AI;
 using Ragbrawl.Game.Audio;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Data;
@@ -10,30 +11,47 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Game.Content.Scenes;
 
 /// <summary>
-/// The sandbox's zone: the player's fighter against one standing enemy with a club and armour;
-/// a beaten enemy is replaced by a new one after a short delay, and both stay on the street.
+/// The sandbox's zone: the player's fighter against the enemies of the first zone's levels, one
+/// at a time, with their items and AI levels; a beaten enemy is replaced after a short delay, a
+/// beaten player stands up anew, and both stay on the street. With --autoplay a bot plays the
+/// player; --enemy-ai and --player-ai set the levels for duels.
 /// </summary>
 public sealed class SandboxZone : Component, IZoneController
 {
     public const float StreetHalfLength = 18;
-    public const float OpponentGap = 1.2f;
+    /// <summary>Sideways, a fighter is off the street once it is past the kerb.</summary>
+    public const float StreetHalfWidth = 3.5f;
+    /// <summary>A new enemy enters this far from the player and has to close in.</summary>
+    public const float OpponentGap = 3.5f;
+    /// <summary>Closer than this, the fighters' swings can land.</summary>
+    public const float StrikingDistance = 1.7f;
     const float RespawnDelay = 2.5f;
 
     public SceneObject? playerTemplate;
     public SceneObject? enemyTemplate;
-    public Player? enemyDefinition;
+    public SceneObject? fatEnemyTemplate;
+    public SceneObject? bossTemplate;
+    /// <summary>The enemies to send, in order, round and round; the boss is the last one.</summary>
+    public List<Player> enemyDefinitions = new();
+    /// <summary>The zone whose multipliers the enemies get, if any.</summary>
+    public Zone? zone;
     public Engine.Cameras.VirtualCamera? followCamera;
 
     [RuntimeState] public RagdollPlayerController? player;
     [RuntimeState] public RagdollPlayerController? enemy;
     [RuntimeState] int _enemies;
+    [RuntimeState] bool _playerRespawnPending;
+    [RuntimeState] float _enemySpawnTime;
+    [RuntimeState] bool _engaged;
+    [RuntimeState] GameOptions? _options;
+    const float PlayerRespawnDelay = 3f;
 
     public bool IsTrainingZone => false;
 
     protected override void Start()
     {
+        _options = Runtime.GetService<GameOptions>();
         player = SpawnPlayer();
-        if (Runtime.GetService<GameOptions>() is { Autoplay: true }) SceneObject.AddComponent<SandboxBot>().fighter = player;
         SpawnEnemy();
         GameController.instance?.BeginFight();
     }
@@ -45,8 +63,17 @@ public sealed class SandboxZone : Component, IZoneController
         obj.SetActive(true);
         var fighter = obj.GetComponent<RagdollPlayerController>()!;
         fighter.eventName = "player";
-        // A dev scene: the fixed training loadout, so that the player's saved selection is left alone.
-        obj.GetComponent<PlayerController>()!.SetPlayerAccessoriesForTraining();
+        var loadout = obj.GetComponent<PlayerController>()!;
+        // The bot fights with the training gear; a person plays with their own selection.
+        if (_options is { Autoplay: true }) loadout.SetPlayerAccessoriesForTraining();
+        else loadout.SetPlayerAccessories(false, false);
+        if (_options is { Autoplay: true }) AutoplayBot.Attach(fighter, _options.PlayerAILevel);
+        if (_options?.RecordMotion is { } recording)
+        {
+            var recorder = obj.AddComponent<MotionRecorder>();
+            recorder.side = recording.RightStick ? JoystickPosition.Right : JoystickPosition.Left;
+            recorder.filePath = recording.FilePath;
+        }
         Runtime.Events.Emit("spawn", ("fighter", "player"), ("enemy", false));
         if (followCamera is not null)
         {
@@ -59,24 +86,70 @@ public sealed class SandboxZone : Component, IZoneController
     /// <summary>A new enemy stands facing the player, just out of reach of a relaxed arm.</summary>
     void SpawnEnemy()
     {
-        if (player is null) return;
+        if (player is null || enemyDefinitions.Count == 0) return;
+        int index = _enemies % enemyDefinitions.Count;
+        var definition = enemyDefinitions[index];
         _enemies++;
-        float z = player.PlayerParts[RagdollPlayerController.BodyAnchor]!.Transform.Position.Z + OpponentGap;
-        var obj = Instantiate(enemyTemplate!, new Vector3(0, 0, z), Engine.MathUtil.Euler(0, 180, 0));
+        // The new enemy comes from the side with more street, so the fights stay on it.
+        float playerZ = player.FighterPosition.Z;
+        bool fromAhead = playerZ <= 0;
+        float z = playerZ + (fromAhead ? OpponentGap : -OpponentGap);
+        var template = index == enemyDefinitions.Count - 1 && bossTemplate is not null ? bossTemplate
+            : definition.isFat && fatEnemyTemplate is not null ? fatEnemyTemplate : enemyTemplate!;
+        var obj = Instantiate(template, new Vector3(0, 0, z), Engine.MathUtil.Euler(0, fromAhead ? 180 : 0, 0));
         obj.Name = $"Enemy{_enemies}";
         var fighter = obj.GetComponent<RagdollPlayerController>()!;
-        fighter.isReverse = true;
+        fighter.isReverse = fromAhead;
         obj.SetActive(true);
         fighter.eventName = $"enemy#{_enemies}";
-        obj.GetComponent<PlayerController>()!.SetEnemyAccessories(enemyDefinition!, false);
+        var loadout = obj.GetComponent<PlayerController>()!;
+        if (zone is not null) loadout.SetMultipliers(zone.aILevelMultiplier, zone.staminaMultiplier, zone.attackPowerMultiplier);
+        loadout.SetEnemyAccessories(definition, false);
+        if (_options?.EnemyAILevel is { } level && obj.GetComponent<AIController>() is { } ai) ai.aILevel = level;
         fighter.enemy = player;
         player.enemy = fighter;
         fighter.InitEnemyCollisions();
         player.InitEnemyCollisions();
         player.EnemyChanged(0);
         enemy = fighter;
-        Runtime.Events.Emit("spawn", ("fighter", fighter.eventName), ("enemy", true));
+        _enemySpawnTime = Time.GameTime;
+        _engaged = false;
+        Runtime.Events.Emit("spawn", ("fighter", fighter.eventName), ("enemy", true), ("ai", definition.aiLevel));
         FeedbacksController.instance?.enemyYellingFeedbacks?.PlayFeedbacks();
+    }
+
+    protected override void Update()
+    {
+        ReportEngagement();
+        if (player is null || !player.isDead || _playerRespawnPending) return;
+        _playerRespawnPending = true;
+        Invoke(RespawnPlayer, PlayerRespawnDelay);
+    }
+
+    /// <summary>The first moment a new enemy and the player are within striking distance, for the bot's figures.</summary>
+    void ReportEngagement()
+    {
+        if (_engaged || player is null || !enemy.IsAlive() || enemy!.isDead || player.isDead) return;
+        if (player.GetDistanceFromEnemy() >= StrikingDistance) return;
+        _engaged = true;
+        Runtime.Events.Emit("engage", ("fighter", enemy.eventName), ("after", Time.GameTime - _enemySpawnTime));
+    }
+
+    /// <summary>The beaten player's body is cleared away and a fresh fighter takes up the fight.</summary>
+    void RespawnPlayer()
+    {
+        _playerRespawnPending = false;
+        if (player is not null) Destroy(player.SceneObject);
+        player = SpawnPlayer();
+        if (enemy.IsAlive() && !enemy!.isDead)
+        {
+            enemy.enemy = player;
+            player.enemy = enemy;
+            enemy.InitEnemyCollisions();
+            player.InitEnemyCollisions();
+            player.EnemyChanged(0);
+        }
+        GameController.instance?.BeginFight();
     }
 
     public void EnemyDied()
@@ -88,8 +161,9 @@ public sealed class SandboxZone : Component, IZoneController
     public bool CheckCharacter(Vector3 characterPosition, out Vector3 correctPos)
     {
         correctPos = characterPosition;
-        if (MathF.Abs(characterPosition.Z) <= StreetHalfLength) return true;
+        if (MathF.Abs(characterPosition.Z) <= StreetHalfLength && MathF.Abs(characterPosition.X) <= StreetHalfWidth) return true;
         correctPos = new Vector3(0, 0, Math.Clamp(characterPosition.Z, -StreetHalfLength + 1, StreetHalfLength - 1));
+        Runtime.Events.Emit("street_correction", ("x", characterPosition.X), ("z", characterPosition.Z));
         return false;
     }
 
@@ -102,7 +176,7 @@ public sealed class SandboxZone : Component, IZoneController
             playerName = "Sandbox thug",
             aiLevel = 0,
             attackPower = 0.6f,
-            stamina = 0.4f,
+            stamina = 0.75f,
             playerAccessories = new List<PlayerAccessory>
             {
                 new() { accessory = Find("BaseballBat"), accessorySlot = AccessorySlot.main_hand },

@@ -1,0 +1,28 @@
+using Ragbrawl.Engine.Diagnostics;
+using Ragbrawl.Engine.Storage;
+using Ragbrawl.Game.Data;
+
+namespace Ragbrawl.Game.AI;
+
+/// <summary>Reads a recorded motion: a JSON array of stick directions, one per physics step.</summary>
+public static class MotionFile
+{
+    /// <summary>The recorded directions; a file that is missing or damaged is logged and gives an empty motion.</summary>
+    public static List<MovePosition> Parse(TextResource file, Logger log)
+    {
+        if (file.Text is null)
+        {
+            log.Warning($"motion {file.Name} is missing: {file.Problem}");
+            return new List<MovePosition>();
+        }
+        try
+        {
+            return TableReader.ReadList<MovePosition>(file.Text, file.Name);
+        }
+        catch (TableFormatException e)
+        {
+            log.Warning($"motion {e.Message}; the motion is left empty");
+            return new List<MovePosition>();
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using Ragbrawl.Game.Data;
+using static Ragbrawl.Game.Data.Enums;
+
+namespace Ragbrawl.Game.Content.Motions;
+
+/// <summary>
+/// The AI's motion records: which recorded motion may run on which arm, when, and how clever it
+/// is. Intelligence values spread from clumsy (0.1: waving at the air, charging in blindly) to
+/// sharp (0.9: well-timed overheads, guarding when close, backing off when hurt), so the AI level
+/// of an enemy decides which of them it mostly plays. Distances are between the fighters' roots;
+/// a swing lands from about 1.0 to 1.7.
+/// Each call builds fresh records: every fighter template owns its list, and the AIs made from
+/// one template share the records, as the motion counters and cool-downs are meant to be shared.
+/// </summary>
+public static class MotionLibrary
+{
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "motions");
+
+    const float Striking = 1.7f, Close = 1.1f, Far = 1.5f, Crowded = 0.9f;
+
+    public static List<AIMotion> Enemy() => new()
+    {
+        Move("approach", JoystickPosition.Right, MotionType.continuous, 0.5f).Distance(RelationalOperator.higherThan, Far),
+        Move("approach", JoystickPosition.Left, MotionType.continuous, 0.45f).Distance(RelationalOperator.higherThan, Far),
+        Move("approach_clumsy", JoystickPosition.Right, MotionType.repeat, 0.15f).Distance(RelationalOperator.higherThan, Far),
+        Move("retreat", JoystickPosition.Left, MotionType.continuous, 0.8f, sleep: 2f).Distance(RelationalOperator.lowerThan, Close).Health(RelationalOperator.lowerThan, 35),
+        Move("retreat", JoystickPosition.Left, MotionType.continuous, 0.6f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, Crowded),
+        Move("overhead", JoystickPosition.Right, MotionType.singleTime, 0.85f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, Striking),
+        Move("swing", JoystickPosition.Right, MotionType.singleTime, 0.6f, sleep: 0.4f).Distance(RelationalOperator.lowerThan, Striking),
+        Move("thrust", JoystickPosition.Right, MotionType.singleTime, 0.7f, sleep: 0.4f).Distance(RelationalOperator.lowerThan, Striking),
+        Move("uppercut", JoystickPosition.Right, MotionType.singleTime, 0.55f, sleep: 0.6f).Distance(RelationalOperator.lowerThan, Close),
+        Move("swing", JoystickPosition.Left, MotionType.singleTime, 0.5f, sleep: 0.8f).Distance(RelationalOperator.lowerThan, Striking),
+        Move("guard", JoystickPosition.Left, MotionType.singleTime, 0.75f, sleep: 1f).Distance(RelationalOperator.lowerThan, 2.2f),
+        Move("guard_low", JoystickPosition.Left, MotionType.singleTime, 0.35f, sleep: 1f).Distance(RelationalOperator.lowerThan, 2.2f),
+        Move("aim", JoystickPosition.Right, MotionType.continuous, 0.65f, sleep: 1f).Distance(RelationalOperator.higherThan, Striking),
+        Move("flail", JoystickPosition.Right, MotionType.singleTime, 0.1f, sleep: 0.5f),
+        Move("flail", JoystickPosition.Left, MotionType.singleTime, 0.1f, sleep: 0.5f),
+        Move("jump_back", JoystickPosition.TwoHand, MotionType.singleTime, 0.7f, startSleep: 3f, sleep: 6f).Distance(RelationalOperator.lowerThan, Close).Health(RelationalOperator.lowerThan, 50),
+        Move("jump_in", JoystickPosition.TwoHand, MotionType.singleTime, 0.4f, startSleep: 3f, sleep: 8f).Distance(RelationalOperator.higherThan, 3.5f),
+    };
+
+    /// <summary>Bosses strike harder and more often: faster overheads, shorter cool-downs, less flailing.</summary>
+    public static List<AIMotion> Boss() => new()
+    {
+        Move("approach", JoystickPosition.Right, MotionType.continuous, 0.55f).Distance(RelationalOperator.higherThan, Far),
+        Move("approach", JoystickPosition.Left, MotionType.continuous, 0.5f).Distance(RelationalOperator.higherThan, Far),
+        Move("retreat", JoystickPosition.Left, MotionType.continuous, 0.65f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, Crowded),
+        Move("overhead_fast", JoystickPosition.Right, MotionType.singleTime, 0.9f, sleep: 0.3f).Distance(RelationalOperator.lowerThan, 2.0f),
+        Move("overhead", JoystickPosition.Right, MotionType.singleTime, 0.85f, sleep: 0.3f).Distance(RelationalOperator.lowerThan, 2.0f),
+        Move("swing", JoystickPosition.Right, MotionType.singleTime, 0.7f, sleep: 0.3f).Distance(RelationalOperator.lowerThan, 2.0f),
+        Move("thrust", JoystickPosition.Right, MotionType.singleTime, 0.75f, sleep: 0.3f).Distance(RelationalOperator.lowerThan, 2.0f),
+        Move("overhead_fast", JoystickPosition.Left, MotionType.singleTime, 0.8f, sleep: 0.6f).Distance(RelationalOperator.lowerThan, 2.0f),
+        Move("guard", JoystickPosition.Left, MotionType.singleTime, 0.75f, sleep: 0.6f).Distance(RelationalOperator.lowerThan, 2.4f).EnemyHealth(RelationalOperator.higherThan, 30),
+        Move("aim", JoystickPosition.Right, MotionType.continuous, 0.65f, sleep: 0.8f).Distance(RelationalOperator.higherThan, Striking),
+        Move("flail", JoystickPosition.Right, MotionType.singleTime, 0.2f, sleep: 0.5f),
+        Move("jump_in", JoystickPosition.TwoHand, MotionType.singleTime, 0.6f, startSleep: 2f, sleep: 5f).Distance(RelationalOperator.higherThan, 3f),
+    };
+
+    /// <summary>The autoplay bot's list: the enemy's moves, played for the player's fighter.</summary>
+    public static List<AIMotion> Player() => Enemy();
+
+    static AIMotion Move(string file, JoystickPosition arm, MotionType type, float intelligence, float startSleep = 0, float sleep = 0) => new()
+    {
+        joystickPosition = arm,
+        motionType = type,
+        intelligenceValue = intelligence,
+        startSleep = startSleep,
+        sleep = sleep,
+        motionFile = TextResource.FromFile($"{file}.json", Path.Combine(Folder, $"{file}.json")),
+    };
+
+    static AIMotion Distance(this AIMotion m, RelationalOperator op, float value)
+    {
+        m.useEnemyDistance = true;
+        m.enemyDistanceOperator = op;
+        m.enemyDistanceValue = value;
+        return m;
+    }
+
+    static AIMotion Health(this AIMotion m, RelationalOperator op, float value)
+    {
+        m.useHealthStatus = true;
+        m.healthOperator = op;
+        m.healthValue = value;
+        return m;
+    }
+
+    static AIMotion EnemyHealth(this AIMotion m, RelationalOperator op, float value)
+    {
+        m.useEnemyHeathStatus = true;
+        m.enemyHealthOperator = op;
+        m.enemyHealthValue = value;
+        return m;
+    }
+}
