@@ -20,8 +20,8 @@ public sealed class Camera : Component
     public static Camera? Main(Runtime runtime)
     {
         var all = CameraRegistry.Of(runtime).Cameras;
-        foreach (var c in all)
-            if (c.SceneObject.CompareTag(MainCameraTag)) return c;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].SceneObject.CompareTag(MainCameraTag)) return all[i];
         return all.Count > 0 ? all[0] : null;
     }
 
