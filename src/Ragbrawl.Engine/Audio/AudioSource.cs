@@ -91,6 +91,15 @@ public sealed class AudioSource : Component
         int n = data.Length;
         if (n == 0) return false;
         double step = (double)clip.SampleRate / rate * _pitch;
+        if (gain == 0)
+        {
+            // Silent: only the cursor moves, in one go.
+            cursor += step * output.Length;
+            if (cursor < n) return true;
+            if (!loop) return false;
+            cursor -= n * Math.Floor(cursor / n);
+            return true;
+        }
         for (int i = 0; i < output.Length; i++)
         {
             if (cursor >= n)
@@ -101,7 +110,7 @@ public sealed class AudioSource : Component
             int i0 = (int)cursor;
             int i1 = i0 + 1 < n ? i0 + 1 : loop ? 0 : i0;
             float frac = (float)(cursor - i0);
-            if (gain != 0) output[i] += (data[i0] + (data[i1] - data[i0]) * frac) * gain;
+            output[i] += (data[i0] + (data[i1] - data[i0]) * frac) * gain;
             cursor += step;
         }
         return loop || cursor < n;

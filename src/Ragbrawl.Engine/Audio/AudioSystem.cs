@@ -46,7 +46,17 @@ public sealed class AudioSystem : IEngineSystem
         _owedFrames += _runtime.Time.UnscaledDeltaTime * SampleRate;
         int frames = (int)Math.Min(_owedFrames, MaxBlock);
         _owedFrames = Math.Min(_owedFrames - frames, MaxBlock);
-        if (frames > 0) Mix(frames);
+        if (frames <= 0) return;
+        // Nobody listens without a device: move the sources on in time without synthesizing them.
+        if (Output is null) Advance(frames);
+        else Mix(frames);
+    }
+
+    void Advance(int frames)
+    {
+        var silence = _voice.AsSpan(0, Math.Min(frames, MaxBlock));
+        for (int i = 0; i < _sources.Count; i++)
+            if (_sources[i].IsPlaying) _sources[i].Render(silence, SampleRate, 0f);
     }
 
     /// <summary>Mix the next <paramref name="frames"/> samples into the output.</summary>

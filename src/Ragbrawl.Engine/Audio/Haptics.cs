@@ -14,10 +14,15 @@ public sealed class Haptics
         return h;
     }
 
+    readonly Dictionary<string, string> _lines = new();
+
     public bool Enabled { get; set; } = true;
 
     public void Vibrate(string pattern = "default")
     {
-        if (Enabled) _runtime.Log.Debug($"haptics: vibrate ({pattern})");
+        if (!Enabled) return;
+        // One log line per pattern, made once: vibrations come with every hit.
+        if (!_lines.TryGetValue(pattern, out var line)) _lines[pattern] = line = $"haptics: vibrate ({pattern})";
+        _runtime.Log.Debug(line);
     }
 }

@@ -20,7 +20,6 @@ public sealed class Camera : Component
     public static Camera? Main(Runtime runtime)
     {
         var all = CameraRegistry.Of(runtime).Cameras;
-        // Indexed: asked for by every world canvas every frame, and an interface enumerator would allocate.
         for (int i = 0; i < all.Count; i++)
             if (all[i].SceneObject.CompareTag(MainCameraTag)) return all[i];
         return all.Count > 0 ? all[0] : null;

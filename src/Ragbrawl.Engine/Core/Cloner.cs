@@ -14,6 +14,7 @@ namespace Ragbrawl.Engine;
 internal static class Cloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    static readonly ConcurrentDictionary<Type, bool> InstanceCopyCache = new();
 
     public static SceneObject Clone(SceneObject original) => Clone(original, out _);
 
@@ -90,7 +91,7 @@ internal static class Cloner
             foreach (DictionaryEntry e in dict) copy[CopyValue(e.Key, args[0], map)!] = CopyValue(e.Value, args[1], map);
             return copy;
         }
-        if (type.GetCustomAttribute<InstanceCopyAttribute>() is not null)
+        if (InstanceCopyCache.GetOrAdd(type, static t => t.GetCustomAttribute<InstanceCopyAttribute>() is not null))
         {
             if (map.TryGetValue(value, out var done)) return done;
             var copy = Activator.CreateInstance(type, nonPublic: true)!;

@@ -116,9 +116,9 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var c = GetComponent<T>();
         if (c is not null) return c;
-        foreach (var child in Transform.Children)
+        for (int ci = 0; ci < Transform.ChildCount; ci++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(ci).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -128,8 +128,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        for (int ci = 0; ci < Transform.ChildCount; ci++)
+            Transform.GetChild(ci).SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -142,8 +142,8 @@ public sealed class SceneObject
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;
-        foreach (var child in Transform.Children)
-            foreach (var d in child.SceneObject.SelfAndDescendants())
+        for (int ci = 0; ci < Transform.ChildCount; ci++)
+            foreach (var d in Transform.GetChild(ci).SceneObject.SelfAndDescendants())
                 yield return d;
     }
 
@@ -152,7 +152,7 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.SceneObject.SetSceneRecursive(scene);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.SetSceneRecursive(scene);
     }
 
     /// <summary>Called after a re-parent: run the activation changes the move caused.</summary>
@@ -186,12 +186,12 @@ public sealed class SceneObject
     void SetDestroyedFlags()
     {
         IsDestroyed = true;
-        foreach (var child in Transform.Children) child.SceneObject.SetDestroyedFlags();
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.SetDestroyedFlags();
     }
 
     void ShutdownSubtree()
     {
-        foreach (var child in Transform.Children) child.SceneObject.ShutdownSubtree();
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.ShutdownSubtree();
         for (int i = 0; i < _components.Count; i++) _components[i].Shutdown();
     }
 

@@ -36,13 +36,23 @@ public sealed class ConfigurableJoint : Joint
         set { _secondaryAxis = value; AngularChanged(); }
     }
 
-    public ConfigurableJointMotion AngularXMotion { get => _xMotion; set { if (_xMotion != value) { _xMotion = value; AngularChanged(); } } }
+    public ConfigurableJointMotion AngularXMotion
+    {
+        get => _xMotion;
+        set
+        {
+            if (_xMotion == value) return;
+            bool lockChanged = (_xMotion == ConfigurableJointMotion.Locked) != (value == ConfigurableJointMotion.Locked);
+            _xMotion = value;
+            if (lockChanged || !TryUpdateXLimit()) AngularChanged();
+        }
+    }
     public ConfigurableJointMotion AngularYMotion { get => _yMotion; set { if (_yMotion != value) { _yMotion = value; AngularChanged(); } } }
     public ConfigurableJointMotion AngularZMotion { get => _zMotion; set { if (_zMotion != value) { _zMotion = value; AngularChanged(); } } }
 
     /// <summary>Lowest turn about X in degrees (negative turns the other way), while X is limited.</summary>
-    public SoftJointLimit LowAngularXLimit { get => _lowX; set => SetLimit(ref _lowX, value, _xMotion); }
-    public SoftJointLimit HighAngularXLimit { get => _highX; set => SetLimit(ref _highX, value, _xMotion); }
+    public SoftJointLimit LowAngularXLimit { get => _lowX; set => SetXLimit(ref _lowX, value); }
+    public SoftJointLimit HighAngularXLimit { get => _highX; set => SetXLimit(ref _highX, value); }
     /// <summary>Largest swing about Y in degrees (either way), while Y is limited.</summary>
     public SoftJointLimit AngularYLimit { get => _yLimit; set => SetLimit(ref _yLimit, value, _yMotion); }
     public SoftJointLimit AngularZLimit { get => _zLimit; set => SetLimit(ref _zLimit, value, _zMotion); }
@@ -68,6 +78,25 @@ public sealed class ConfigurableJoint : Joint
         if (field == value) return;
         field = value;
         if (motion == ConfigurableJointMotion.Limited) AngularChanged();
+    }
+
+    void SetXLimit(ref SoftJointLimit field, SoftJointLimit value)
+    {
+        if (field == value) return;
+        field = value;
+        if (_xMotion == ConfigurableJointMotion.Limited && !TryUpdateXLimit()) AngularChanged();
+    }
+
+    /// <summary>
+    /// Free and limited X only differ in the limit of the hinge or twist constraint, so the arm
+    /// control's switch on every touch changes it in place instead of rebuilding the joint.
+    /// </summary>
+    bool TryUpdateXLimit()
+    {
+        if (AngularDirty) return false;
+        if (_hinge is not null) { _hinge.Limit = XLimit(); return true; }
+        if (_twist is not null) { _twist.Limit = XLimit(); return true; }
+        return false;
     }
 
     protected override Vector3 SecondaryAxisForFrame => _secondaryAxis;
@@ -96,11 +125,9 @@ public sealed class ConfigurableJoint : Joint
                 _cone = world.CreateConstraint<ConeLimit>(body1, body2);
                 _cone.Initialize(x, AngularLimit.FromDegree(0, swing));
             }
-            if (_xMotion != ConfigurableJointMotion.Free)
-            {
-                _twist = world.CreateConstraint<TwistAngle>(body1, body2);
-                _twist.Initialize(x, x, XLimit());
-            }
+            // Kept even when X is free (full limit), so that X can change between free and limited in place.
+            _twist = world.CreateConstraint<TwistAngle>(body1, body2);
+            _twist.Initialize(x, x, XLimit());
         }
 
         _servo = world.CreateConstraint<AngularServo>(body1, body2);

@@ -34,6 +34,9 @@ public sealed class PhysicsWorld : IEngineSystem
 
     internal readonly List<(Collider collider, RigidBodyShape shape, Vector3 position, Quaternion rotation)> PoseScratch = new();
     internal World World { get; }
+
+    /// <summary>Stopwatch ticks spent inside Jitter2's own step: the benchmarks' raw-physics baseline.</summary>
+    internal long JitterStepTicks { get; private set; }
     internal CollisionFilter Filter { get; }
     internal ContactTracker Contacts { get; }
     readonly TriggerTracker _triggers;
@@ -156,7 +159,9 @@ public sealed class PhysicsWorld : IEngineSystem
         foreach (var b in _bodies) b.BeforeStep(dt);
         foreach (var c in _colliders) if (c.StaticBody is not null) FollowFixed(c);
         foreach (var j in _joints) if (j.IsConnected) j.BeforeStep(dt, SubstepCount);
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(dt, multiThread: false);
+        JitterStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         foreach (var b in _bodies) b.AfterStep();
         _triggers.Update(_colliders);
     }

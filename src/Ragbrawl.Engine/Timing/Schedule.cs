@@ -35,10 +35,18 @@ public sealed class Schedule
         _entries.Add(new Entry { Owner = owner, Action = action, MethodName = methodName, Due = _runtime.Time.TimeAsDouble + Math.Max(0, seconds) });
     }
 
-    public void Cancel(Component owner) => _entries.RemoveAll(e => e.Owner == (object)owner);
+    // Plain loops: these run for every destroyed component, so they must not allocate.
+    public void Cancel(Component owner)
+    {
+        for (int i = _entries.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_entries[i].Owner, owner)) _entries.RemoveAt(i);
+    }
 
-    public void Cancel(Component owner, string methodName) =>
-        _entries.RemoveAll(e => e.Owner == (object)owner && e.MethodName == methodName);
+    public void Cancel(Component owner, string methodName)
+    {
+        for (int i = _entries.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_entries[i].Owner, owner) && _entries[i].MethodName == methodName) _entries.RemoveAt(i);
+    }
 
     public bool IsPending(Component owner, string methodName)
     {

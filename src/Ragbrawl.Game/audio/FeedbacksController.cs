@@ -38,8 +38,8 @@ public sealed class FeedbacksController : Component, ISoundEffectsToggle
 
     public void ToggleSoundEffects(bool status)
     {
-        foreach (var child in Transform.Children)
-            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<FeedbackPlayer>() is { } player)
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).SceneObject is { ActiveSelf: true } child && child.GetComponent<FeedbackPlayer>() is { } player)
                 player.SetSoundEffectsActive(status);
     }
 }

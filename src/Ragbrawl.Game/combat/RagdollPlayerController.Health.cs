@@ -52,7 +52,14 @@ public sealed partial class RagdollPlayerController
         slider.Value = BarValue(current, full);
     }
 
-    internal static string PercentText(float current, float full) => (current * 100 / full).ToString("0", CultureInfo.InvariantCulture);
+    // Bars are redrawn on every hit: the usual percentages come from a table instead of a new string.
+    static readonly string[] Percents = Enumerable.Range(0, 101).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    internal static string PercentText(float current, float full)
+    {
+        double percent = Math.Round(current * 100.0 / full, MidpointRounding.AwayFromZero);
+        return percent is >= 0 and <= 100 ? Percents[(int)percent] : (current * 100 / full).ToString("0", CultureInfo.InvariantCulture);
+    }
 
     public void SethealthUI()
     {

@@ -16,6 +16,12 @@ public class CommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--seconds", "1", "--frames", "2")]
     [InlineData("--headless=yes")]
+    [InlineData("--sandbox", "--record-motion", "up:x.json")]
+    [InlineData("--sandbox", "--record-motion", "right:")]
+    [InlineData("--record-motion", "left:x.json")]
+    [InlineData("--sandbox", "--autoplay", "--player-ai", "1.5")]
+    [InlineData("--sandbox", "--player-ai", "0.5")]
+    [InlineData("--enemy-ai", "0.5")]
     public void Bad_command_lines_print_one_error_and_the_usage_and_exit_2(params string[] args)
     {
         var stdout = new StringWriter();
@@ -33,6 +39,15 @@ public class CommandLineTests
         var o = CommandLine.Parse(new[] { "--headless", "--seed", "42", "--data-dir=/tmp/d", "--seconds", "2.5", "--events", "--sandbox", "--autoplay" });
         Assert.True(o.Headless && o.Events && o.Game.Sandbox && o.Game.Autoplay);
         Assert.Equal((42, "/tmp/d", 2.5), (o.Seed!.Value, o.DataDir!, o.Seconds!.Value));
+    }
+
+    [Fact]
+    public void Bot_duel_and_recording_flags_are_read()
+    {
+        var duel = CommandLine.Parse(new[] { "--sandbox", "--autoplay", "--player-ai", "0.9", "--enemy-ai", "0.2" });
+        Assert.Equal((0.9f, 0.2f), (duel.Game.PlayerAILevel!.Value, duel.Game.EnemyAILevel!.Value));
+        var record = CommandLine.Parse(new[] { "--sandbox", "--record-motion", "left:motions/new.json" });
+        Assert.Equal(new Ragbrawl.Game.MotionRecording(false, "motions/new.json"), record.Game.RecordMotion);
     }
 
     [Fact]
