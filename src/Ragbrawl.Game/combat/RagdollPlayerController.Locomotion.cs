@@ -163,11 +163,31 @@ public sealed partial class RagdollPlayerController
         }
     }
 
+    [RuntimeState] Transform? _barHolder;
+    [RuntimeState] float _barHeight;
+
     protected override void LateUpdate()
     {
-        if (!checkPlayerPositionAndRotation || !_initialised) return;
-        CheckPlayerRotation();
-        CheckUserPosition();
+        if (!_initialised) return;
+        if (checkPlayerPositionAndRotation)
+        {
+            CheckPlayerRotation();
+            CheckUserPosition();
+        }
+        KeepBarsOverBody();
+    }
+
+    /// <summary>The bars float over the body, which slides along the street away from the root object.</summary>
+    void KeepBarsOverBody()
+    {
+        if (_barHolder is null)
+        {
+            _barHolder = Transform.Find(HealthBarName);
+            if (_barHolder is null) return;
+            _barHeight = _barHolder.LocalPosition.Y;
+        }
+        var body = FighterPosition;
+        _barHolder.Position = new Vector3(body.X, Transform.Position.Y + _barHeight, body.Z);
     }
 
     /// <summary>Every 3 s of play: turn round when the living opponent has got behind.</summary>
