@@ -114,7 +114,8 @@ public sealed class SandboxZone : Component, IZoneController
         enemy = fighter;
         _enemySpawnTime = Time.GameTime;
         _engaged = false;
-        Runtime.Events.Emit("spawn", ("fighter", fighter.eventName), ("enemy", true), ("ai", definition.aiLevel));
+        if (Runtime.Events.Enabled)
+            Runtime.Events.Emit("spawn", ("fighter", fighter.eventName), ("enemy", true), ("ai", obj.GetComponent<AIController>()?.aILevel ?? definition.aiLevel), ("items", ItemList(definition)));
         FeedbacksController.instance?.enemyYellingFeedbacks?.PlayFeedbacks();
     }
 
@@ -166,6 +167,9 @@ public sealed class SandboxZone : Component, IZoneController
         Runtime.Events.Emit("street_correction", ("x", characterPosition.X), ("z", characterPosition.Z));
         return false;
     }
+
+    static string ItemList(Player definition) =>
+        string.Join(",", definition.playerAccessories?.Select(a => a.accessory?.accessoyName).Where(n => n is not null && n != Accessory.EmptyHandName) ?? Array.Empty<string>());
 
     /// <summary>The sandbox enemy: a club in the right hand and armour on the body and head.</summary>
     public static Player StandingEnemy(IReadOnlyList<Accessory> items)
