@@ -8,19 +8,19 @@ public class RoutineTests
 {
     sealed class Host : Component
     {
-        public List<string> Log = new();
+        public List<string> Entries = new();
     }
 
     static IEnumerator WaitGame(Host h, float s)
     {
         yield return new WaitForSeconds(s);
-        h.Log.Add("game");
+        h.Entries.Add("game");
     }
 
     static IEnumerator WaitReal(Host h, float s)
     {
         yield return new WaitForSecondsRealtime(s);
-        h.Log.Add("real");
+        h.Entries.Add("real");
     }
 
     /// <summary>Seconds of real frames until each wait resumes, at each time scale (-1: never within 3 s).</summary>
@@ -39,8 +39,8 @@ public class RoutineTests
         for (int i = 1; i <= 180; i++)
         {
             f.Frames(1);
-            if (game is null && h.Log.Contains("game")) game = i * EngineFixture.Frame;
-            if (real is null && h.Log.Contains("real")) real = i * EngineFixture.Frame;
+            if (game is null && h.Entries.Contains("game")) game = i * EngineFixture.Frame;
+            if (real is null && h.Entries.Contains("real")) real = i * EngineFixture.Frame;
         }
         AssertAt(gameAt, game);
         AssertAt(realAt, real);
@@ -60,9 +60,9 @@ public class RoutineTests
         var f = new EngineFixture();
         var h = f.Scene.CreateObject("H").AddComponent<Host>();
         f.Runtime.Time.TimeScale = scale;
-        h.Invoke(() => h.Log.Add("called"), 0.5f);
+        h.Invoke(() => h.Entries.Add("called"), 0.5f);
         int frames = 0;
-        while (!h.Log.Contains("called") && frames < 1000) { f.Frames(1); frames++; }
+        while (!h.Entries.Contains("called") && frames < 1000) { f.Frames(1); frames++; }
         Assert.InRange(frames, expectedFrames, expectedFrames + 1);
     }
 
@@ -93,20 +93,20 @@ public class RoutineTests
 
     static IEnumerator Outer(Host h)
     {
-        h.Log.Add("outer start");
+        h.Entries.Add("outer start");
         yield return Inner(h);
-        h.Log.Add("outer end");
-        yield return Wait.Until(() => h.Log.Contains("go"));
-        h.Log.Add("after until");
+        h.Entries.Add("outer end");
+        yield return Wait.Until(() => h.Entries.Contains("go"));
+        h.Entries.Add("after until");
         yield return Wait.EndOfFrame;
-        h.Log.Add("end of frame");
+        h.Entries.Add("end of frame");
     }
 
     static IEnumerator Inner(Host h)
     {
-        h.Log.Add("inner");
+        h.Entries.Add("inner");
         yield return null;
-        h.Log.Add("inner resumed");
+        h.Entries.Add("inner resumed");
     }
 
     [Fact]
@@ -115,21 +115,21 @@ public class RoutineTests
         var f = new EngineFixture();
         var h = f.Scene.CreateObject("H").AddComponent<Host>();
         h.StartRoutine(Outer(h));
-        Assert.Equal(new[] { "outer start", "inner" }, h.Log); // runs to its first wait at once
+        Assert.Equal(new[] { "outer start", "inner" }, h.Entries); // runs to its first wait at once
         f.Frames(1);
-        Assert.Equal(new[] { "outer start", "inner", "inner resumed", "outer end" }, h.Log);
+        Assert.Equal(new[] { "outer start", "inner", "inner resumed", "outer end" }, h.Entries);
         f.Frames(3);
-        Assert.Equal(4, h.Log.Count);
-        h.Log.Add("go");
+        Assert.Equal(4, h.Entries.Count);
+        h.Entries.Add("go");
         f.Frames(1);
-        Assert.Equal(new[] { "after until", "end of frame" }, h.Log.TakeLast(2));
+        Assert.Equal(new[] { "after until", "end of frame" }, h.Entries.TakeLast(2));
     }
 
     static IEnumerator Forever(Host h)
     {
         while (true)
         {
-            h.Log.Add("tick");
+            h.Entries.Add("tick");
             yield return null;
         }
     }
@@ -144,12 +144,12 @@ public class RoutineTests
         f.Frames(2);
         h.Enabled = false;
         f.Frames(2);
-        Assert.Equal(5, h.Log.Count); // disabling the component leaves its routines running
+        Assert.Equal(5, h.Entries.Count); // disabling the component leaves its routines running
         obj.SetActive(false);
         f.Frames(2);
         obj.SetActive(true);
         f.Frames(2);
-        Assert.Equal(5, h.Log.Count); // deactivating the object ended it for good
+        Assert.Equal(5, h.Entries.Count); // deactivating the object ended it for good
         Assert.Equal(0, f.Runtime.Routines.Count);
     }
 

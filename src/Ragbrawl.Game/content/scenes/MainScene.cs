@@ -23,6 +23,8 @@ public static class MainScene
         remote.AddComponent<RemoteSettingProvider>();
         scene.Add(remote);
         scene.Add(GameControllerObject(templateItems));
+        // Until the zones and menus arrive, the main scene shows the menu dummy on a street.
+        MenuStage.Build(scene, templateItems);
     }
 
     static SceneObject SettingProviderObject(GangRoster gangs)
