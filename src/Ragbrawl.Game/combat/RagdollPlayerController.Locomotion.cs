@@ -22,7 +22,10 @@ public sealed partial class RagdollPlayerController
         }
         ControlPauseCountdown();
         if (Part(Follower) is { } follower && Part(RightArm) is { } arm)
+        {
             follower.Transform.Position = Vector3.Lerp(follower.Transform.Position, arm.Transform.Position, Math.Clamp(2 * Time.UnscaledDeltaTime, 0, 1));
+            KeepBarsOver(follower.Transform.Position);
+        }
         Calculate_COM();
         if (Part(ComMarker) is { } marker) marker.Transform.Position = COM;
         Balance();
@@ -33,6 +36,17 @@ public sealed partial class RagdollPlayerController
             Step_R_Time = Step_L_Time = 0;
             EaseLean(RestLean);
         }
+    }
+
+    /// <summary>
+    /// The bars' holder floats over the follower: the root stays where the fighter was placed
+    /// while its pinned body slides along the street, and the bars go with the body, smoothly.
+    /// </summary>
+    void KeepBarsOver(Vector3 follower)
+    {
+        if (healtBarObject?.Transform.Parent is not { } holder || holder.Parent != Transform) return;
+        var p = holder.Position;
+        holder.Position = new Vector3(follower.X, p.Y, follower.Z);
     }
 
     /// <summary>Mass-weighted mean position of the attached parts among the first ten; unchanged when none is attached.</summary>
