@@ -22,10 +22,7 @@ public sealed partial class RagdollPlayerController
         }
         ControlPauseCountdown();
         if (Part(Follower) is { } follower && Part(RightArm) is { } arm)
-        {
             follower.Transform.Position = Vector3.Lerp(follower.Transform.Position, arm.Transform.Position, Math.Clamp(2 * Time.UnscaledDeltaTime, 0, 1));
-            KeepBarsOver(follower.Transform.Position);
-        }
         Calculate_COM();
         if (Part(ComMarker) is { } marker) marker.Transform.Position = COM;
         Balance();
@@ -36,17 +33,6 @@ public sealed partial class RagdollPlayerController
             Step_R_Time = Step_L_Time = 0;
             EaseLean(RestLean);
         }
-    }
-
-    /// <summary>
-    /// The bars' holder floats over the follower: the root stays where the fighter was placed
-    /// while its pinned body slides along the street, and the bars go with the body, smoothly.
-    /// </summary>
-    void KeepBarsOver(Vector3 follower)
-    {
-        if (healtBarObject?.Transform.Parent is not { } holder || holder.Parent != Transform) return;
-        var p = holder.Position;
-        holder.Position = new Vector3(follower.X, p.Y, follower.Z);
     }
 
     /// <summary>Mass-weighted mean position of the attached parts among the first ten; unchanged when none is attached.</summary>
@@ -177,11 +163,31 @@ public sealed partial class RagdollPlayerController
         }
     }
 
+    [RuntimeState] Transform? _barHolder;
+    [RuntimeState] float _barHeight;
+
     protected override void LateUpdate()
     {
-        if (!checkPlayerPositionAndRotation || !_initialised) return;
-        CheckPlayerRotation();
-        CheckUserPosition();
+        if (!_initialised) return;
+        if (checkPlayerPositionAndRotation)
+        {
+            CheckPlayerRotation();
+            CheckUserPosition();
+        }
+        KeepBarsOverBody();
+    }
+
+    /// <summary>The bars float over the body, which slides along the street away from the root object.</summary>
+    void KeepBarsOverBody()
+    {
+        if (_barHolder is null)
+        {
+            _barHolder = Transform.Find(HealthBarName);
+            if (_barHolder is null) return;
+            _barHeight = _barHolder.LocalPosition.Y;
+        }
+        var body = FighterPosition;
+        _barHolder.Position = new Vector3(body.X, Transform.Position.Y + _barHeight, body.Z);
     }
 
     /// <summary>Every 3 s of play: turn round when the living opponent has got behind.</summary>

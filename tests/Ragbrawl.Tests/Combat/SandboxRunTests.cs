@@ -10,13 +10,13 @@ namespace Ragbrawl.Tests.Combat;
 public class SandboxRunTests
 {
     [Fact]
-    public void The_sandbox_prints_spawns_hits_a_detach_a_death_and_the_next_spawn()
+    public void The_sandbox_prints_spawns_hits_armour_breaks_a_detach_and_a_death()
     {
         Singletons.Reset();
         FeedbacksController.instance = null;
         using var dir = new TempFolder();
         var stdout = new StringWriter();
-        int code = Program.Run(new[] { "--headless", "--sandbox", "--autoplay", "--enemy-ai", "0", "--seconds", "20", "--seed", "4", "--events", "--data-dir", dir.Path }, stdout, new StringWriter());
+        int code = Program.Run(new[] { "--headless", "--sandbox", "--autoplay", "--seconds", "90", "--seed", "4", "--events", "--data-dir", dir.Path }, stdout, new StringWriter());
         Singletons.Reset();
         FeedbacksController.instance = null;
         Assert.Equal(0, code);
@@ -26,6 +26,7 @@ public class SandboxRunTests
         var hit = lines.First(l => l.Contains("\"hit\""));
         foreach (var field in new[] { "\"attacker\":\"player\"", "\"target\":\"enemy#1\"", "\"part\":", "\"damage\":", "\"speed\":", "\"absorbed\":" })
             Assert.Contains(field, hit);
+        Assert.Contains(lines, l => l.Contains("\"armor_break\""));
         Assert.Contains(lines, l => l.Contains("\"detach\"") && l.Contains("enemy#1"));
         Assert.Contains(lines, l => l.Contains("\"death\"") && l.Contains("\"fighter\":\"enemy#1\""));
         Assert.Contains(lines, l => l.Contains("\"spawn\"") && l.Contains("\"fighter\":\"enemy#2\""));
