@@ -14,6 +14,7 @@ namespace Ragbrawl.Bench;
 /// The sandbox with three fighters: the player under the autoplay bot, the first enemy and a
 /// second enemy beside it. Frames of exactly one 0.02 s physics step, so the time per frame is the
 /// cost of the game code and the physics of one step; allocation is counted after a warm-up.
+/// With --idle nobody plays the player: the fighters stand and only the enemies' AI moves.
 /// </summary>
 public sealed class SandboxBench : IBenchmark
 {
