@@ -39,9 +39,16 @@ public sealed class AutoplayBench : IBenchmark
             double gameStart = runtime.Time.TimeAsDouble;
             long before = GC.GetAllocatedBytesForCurrentThread();
             int gen0 = GC.CollectionCount(0);
+            var frameBytes = new long[frames];
             var sw = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) runtime.Tick(Frame);
+            for (int i = 0; i < frames; i++)
+            {
+                long frameStart = GC.GetAllocatedBytesForCurrentThread();
+                runtime.Tick(Frame);
+                frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+            }
             sw.Stop();
+            var alloc = FrameAllocation.Of(frameBytes);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             double gameSeconds = runtime.Time.TimeAsDouble - gameStart;
             double realtime = gameSeconds / sw.Elapsed.TotalSeconds;
@@ -58,8 +65,9 @@ public sealed class AutoplayBench : IBenchmark
             Console.WriteLine($"{gameSeconds:F0} game s in {sw.Elapsed.TotalSeconds:F2} wall s ({realtime:F1}x real time); " +
                               $"Jitter2 step alone {rawFactor:F1}x (the same world left idle afterwards: {steps * 0.02 / idle.Elapsed.TotalSeconds:F1}x); " +
                               $"{GC.CollectionCount(0) - gen0} gen-0 collections; {runtime.Log.WarningCount} warnings");
+            Console.WriteLine($"allocation: {(double)allocated / frames:F1} B per frame on average (spawns, deaths and hit effects included); {alloc}");
             Console.WriteLine($"{{\"bench\": \"autoplay\", \"realtime_factor\": {realtime:F1}, \"raw_physics_factor\": {rawFactor:F1}, " +
-                              $"\"alloc_bytes_per_frame\": {(double)allocated / frames:F1}}}");
+                              $"\"alloc_bytes_per_frame\": {alloc.Median:F1}, \"alloc_bytes_per_frame_mean\": {(double)allocated / frames:F1}}}");
         }
         finally
         {
