@@ -81,7 +81,7 @@ public static class CommandLine
             foreach (var f in Flags)
             {
                 var left = f.Value is null ? f.Name : $"{f.Name} {f.Value}";
-                lines.Add($"  {left,-20} {f.Help}");
+                lines.Add($"  {left,-26} {f.Help}");
             }
             return string.Join(Environment.NewLine, lines);
         }
