@@ -28,6 +28,10 @@ public sealed class DummyRagdollController : Component
         playerController?.SetPlayerAccessoriesForDummy(player);
         ragdollPlayerController?.OnTouchBegan(JoystickPosition.Right);
         ragdollPlayerController?.OnTouchBegan(JoystickPosition.Left);
+        // A steered arm that has had no move yet aims at the world origin, on the ground: start
+        // both at the centre of the stick, where every gesture ends anyway.
+        ragdollPlayerController?.OnTouchMove(JoystickPosition.Right, Vector3.Zero);
+        ragdollPlayerController?.OnTouchMove(JoystickPosition.Left, Vector3.Zero);
         PickGesture();
     }
 

@@ -35,8 +35,10 @@ public class MenuDummyTests
     public void Each_gesture_lifts_its_arms_and_sinks_them_back(DummyRagdollController.RandomMotion motion, bool right, bool left)
     {
         var (f, fighter, dummy) = Dummy();
+        fighter.rightWeaponLastDirection = fighter.leftWeaponLastDirection = Vector3.One;
         dummy.Init(new Ragbrawl.Game.Data.Player());
         Assert.True(fighter.setRightArmPos && fighter.setLeftArmPos); // both arms stay steered
+        Assert.Equal((Vector3.Zero, Vector3.Zero), (fighter.rightWeaponLastDirection, fighter.leftWeaponLastDirection)); // and start at the stick's centre
         dummy.motion = motion;
         dummy.randomDirection = dummy.randomDirection2 = new Vector3(0.1f, 0.8f, 0);
         dummy.motionTimer = dummy.timer;
