@@ -27,7 +27,7 @@ public static class MainScene
         MenuStage.Build(scene, templateItems);
     }
 
-    static SceneObject SettingProviderObject(GangRoster gangs)
+    internal static SceneObject SettingProviderObject(GangRoster gangs)
     {
         var obj = new SceneObject("SettingProvider");
         var provider = obj.AddComponent<SettingProvider>();
@@ -44,7 +44,7 @@ public static class MainScene
         return obj;
     }
 
-    static SceneObject GameControllerObject(List<Accessory> templateItems)
+    internal static SceneObject GameControllerObject(List<Accessory> templateItems)
     {
         var obj = new SceneObject("GameController");
         var controller = obj.AddComponent<GameController>();

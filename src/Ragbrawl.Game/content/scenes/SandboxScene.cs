@@ -8,6 +8,7 @@ using Ragbrawl.Engine.Scenes;
 using Ragbrawl.Game.Audio;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Content.Fighters;
+using Ragbrawl.Game.Content.Gangs;
 using Ragbrawl.Game.Content.Items;
 using Ragbrawl.Game.Content.Tables;
 using Ragbrawl.Game.Data;
@@ -47,13 +48,9 @@ public static class SandboxScene
     static GameController Services(Scene scene)
     {
         var templateItems = TemplateItems.Create();
-        var providerObj = new SceneObject("SettingProvider");
-        DefaultTables.AssignTo(providerObj.AddComponent<SettingProvider>());
-        scene.Add(providerObj);
-        var gcObj = new SceneObject("GameController");
-        var gc = gcObj.AddComponent<GameController>();
-        gc.economySettings = new EconomySettings { accessoriesForUnlocks = templateItems };
-        gc.defaultAccessories = DefaultSelection.Create();
+        scene.Add(MainScene.SettingProviderObject(GangRoster.Create(templateItems)));
+        var gcObj = MainScene.GameControllerObject(templateItems);
+        var gc = gcObj.GetComponent<GameController>()!;
         gc.moneyInstance = Coin();
         scene.Add(gcObj);
         return GameController.instance ?? gc;

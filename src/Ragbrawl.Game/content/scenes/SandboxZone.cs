@@ -18,7 +18,8 @@ namespace Ragbrawl.Game.Content.Scenes;
 /// </summary>
 public sealed class SandboxZone : Component, IZoneController
 {
-    public const float StreetHalfLength = 18;
+    // The set is 120 long with houses along 100 of it; fights stay well inside.
+    public const float StreetHalfLength = 40;
     /// <summary>Sideways, a fighter is off the street once it is past the kerb.</summary>
     public const float StreetHalfWidth = 3.5f;
     /// <summary>A new enemy enters this far from the player and has to close in.</summary>
