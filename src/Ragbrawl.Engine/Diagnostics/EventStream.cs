@@ -26,7 +26,7 @@ public sealed class EventStream
     /// <summary>Attach where lines go (stdout under --events; a list in tests).</summary>
     public void Attach(Action<string> sink) => _sink += sink;
 
-    public void Emit(string name, params (string key, object? value)[] fields)
+    public void Emit(string name, params ReadOnlySpan<EventField> fields)
     {
         if (_sink is null) return;
         _buffer.SetLength(0);
@@ -34,29 +34,20 @@ public sealed class EventStream
         _writer.WriteStartObject();
         _writer.WriteNumber("t", Math.Round(_clock(), 3));
         _writer.WriteString("event", name);
-        foreach (var (key, value) in fields)
+        foreach (var field in fields)
         {
-            _writer.WritePropertyName(key);
-            WriteValue(value);
+            _writer.WritePropertyName(field.Key);
+            switch (field.ValueKind)
+            {
+                case EventField.Kind.Null: _writer.WriteNullValue(); break;
+                case EventField.Kind.Text: _writer.WriteStringValue(field.Text); break;
+                case EventField.Kind.Number: _writer.WriteNumberValue(Math.Round(field.Number, 3)); break;
+                case EventField.Kind.Whole: _writer.WriteNumberValue(field.Whole); break;
+                case EventField.Kind.Flag: _writer.WriteBooleanValue(field.Flag); break;
+            }
         }
         _writer.WriteEndObject();
         _writer.Flush();
         _sink(Encoding.UTF8.GetString(_buffer.GetBuffer(), 0, (int)_buffer.Length));
-    }
-
-    void WriteValue(object? value)
-    {
-        switch (value)
-        {
-            case null: _writer.WriteNullValue(); break;
-            case string s: _writer.WriteStringValue(s); break;
-            case bool b: _writer.WriteBooleanValue(b); break;
-            case int i: _writer.WriteNumberValue(i); break;
-            case long l: _writer.WriteNumberValue(l); break;
-            case float f: _writer.WriteNumberValue(Math.Round(f, 3)); break;
-            case double d: _writer.WriteNumberValue(Math.Round(d, 3)); break;
-            case Enum e: _writer.WriteStringValue(e.ToString()); break;
-            default: _writer.WriteStringValue(value.ToString()); break;
-        }
     }
 }
