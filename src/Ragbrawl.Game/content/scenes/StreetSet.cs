@@ -28,41 +28,48 @@ public static class StreetSet
         Street(scene);
     }
 
+    /// <summary>
+    /// The street's boxes go into one mesh with a colour per box: hundreds of windows and kerbs
+    /// become a single draw. Only the asphalt keeps an object of its own, for its collider.
+    /// </summary>
     static void Street(Scene scene)
     {
         var street = scene.CreateObject("Street");
-        var asphalt = Solid(street, "Asphalt", new Vector3(9, 0.2f, 120), Asphalt, new Vector3(0, -0.1f, 0));
+        var set = new MeshBuilder("street_set");
+        var asphalt = street.AddChild("Asphalt", new Vector3(0, -0.1f, 0));
         asphalt.Layer = FightLayers.Ground;
-        asphalt.AddComponent<BoxCollider>().Size = new Vector3(9, 0.2f, 120);
-        asphalt.GetComponent<BoxCollider>()!.Material = new PhysicMaterial(0.8f);
-        Solid(street, "Pavement", new Vector3(5, 0.36f, 120), Pavement, new Vector3(7, 0.08f, 0));
-        Solid(street, "Kerb", new Vector3(0.35f, 0.3f, 120), Kerb, new Vector3(4.6f, 0.1f, 0));
+        var ground = asphalt.AddComponent<BoxCollider>();
+        ground.Size = new Vector3(9, 0.2f, 120);
+        ground.Material = new PhysicMaterial(0.8f);
+        Box(set, new Vector3(9, 0.2f, 120), Asphalt, new Vector3(0, -0.1f, 0));
+        Box(set, new Vector3(5, 0.36f, 120), Pavement, new Vector3(7, 0.08f, 0));
+        Box(set, new Vector3(0.35f, 0.3f, 120), Kerb, new Vector3(4.6f, 0.1f, 0));
         var lane = Color.FromBytes(230, 220, 170);
-        for (int i = -16; i <= 16; i++) Solid(street, "Lane", new Vector3(0.18f, 0.02f, 1.6f), lane, new Vector3(-2.2f, 0.01f, i * 3.4f));
+        for (int i = -16; i <= 16; i++) Box(set, new Vector3(0.18f, 0.02f, 1.6f), lane, new Vector3(-2.2f, 0.01f, i * 3.4f));
         float z = -50;
         for (int i = 0; z < 50; i++)
         {
             float width = 5 + i * 7 % 4, height = 4.5f + i * 5 % 7;
             var facade = Facades[i % Facades.Length];
-            Solid(street, "Building", new Vector3(6, height, width - 0.3f), facade, new Vector3(12.5f, height / 2 + 0.26f, z + width / 2));
+            Box(set, new Vector3(6, height, width - 0.3f), facade, new Vector3(12.5f, height / 2 + 0.26f, z + width / 2));
             for (float wy = 1.6f; wy < height - 0.8f; wy += 1.7f)
                 for (float wz = 1.1f; wz < width - 0.8f; wz += 1.4f)
-                    Solid(street, "Window", new Vector3(0.1f, 0.9f, 0.7f), Color.FromBytes(50, 70, 96), new Vector3(9.45f, wy + 0.26f, z + wz));
+                    Box(set, new Vector3(0.1f, 0.9f, 0.7f), Color.FromBytes(50, 70, 96), new Vector3(9.45f, wy + 0.26f, z + wz));
             if (i % 2 == 0)
             {
-                Solid(street, "Lamp", new Vector3(0.12f, 4f, 0.12f), Color.FromBytes(60, 64, 70), new Vector3(4.9f, 2.2f, z + 1));
-                Solid(street, "LampHead", new Vector3(0.9f, 0.15f, 0.3f), Color.FromBytes(250, 240, 200), new Vector3(4.5f, 4.2f, z + 1));
+                Box(set, new Vector3(0.12f, 4f, 0.12f), Color.FromBytes(60, 64, 70), new Vector3(4.9f, 2.2f, z + 1));
+                Box(set, new Vector3(0.9f, 0.15f, 0.3f), Color.FromBytes(250, 240, 200), new Vector3(4.5f, 4.2f, z + 1));
             }
             z += width;
         }
+        var renderer = street.AddChild("StreetMesh").AddComponent<MeshRenderer>();
+        renderer.Mesh = set.Build();
+        renderer.SharedMaterial = new Material("street_set", Color.White);
     }
 
-    static SceneObject Solid(SceneObject parent, string name, Vector3 size, Color color, Vector3 position)
+    static void Box(MeshBuilder set, Vector3 size, Color color, Vector3 position)
     {
-        var o = parent.AddChild(name, position);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.Box(size);
-        r.SharedMaterial = new Material(name, color);
-        return o;
+        set.WithColor(color);
+        set.Add(Primitives.Box(size), Matrix4x4.CreateTranslation(position));
     }
 }
