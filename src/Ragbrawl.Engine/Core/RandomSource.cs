@@ -30,8 +30,6 @@ public sealed class RandomSource
     /// <summary>A float in [0, 1].</summary>
     public float Value => Range(0f, 1f);
 
-    public bool Chance(float probability) => Value < probability;
-
     public Vector3 InsideUnitSphere
     {
         get
@@ -40,19 +38,6 @@ public sealed class RandomSource
             {
                 var v = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
                 if (v.LengthSquared() <= 1f) return v;
-            }
-        }
-    }
-
-    public Vector3 OnUnitSphere
-    {
-        get
-        {
-            while (true)
-            {
-                var v = InsideUnitSphere;
-                float l = v.Length();
-                if (l > 1e-4f) return v / l;
             }
         }
     }

@@ -78,12 +78,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in _components)
@@ -139,14 +133,6 @@ public sealed class SceneObject
         return list.ToArray();
     }
 
-    public IEnumerable<SceneObject> SelfAndDescendants()
-    {
-        yield return this;
-        for (int ci = 0; ci < Transform.ChildCount; ci++)
-            foreach (var d in Transform.GetChild(ci).SceneObject.SelfAndDescendants())
-                yield return d;
-    }
-
     // ---- life cycle plumbing ----
 
     internal void SetSceneRecursive(Scene? scene)
@@ -154,9 +140,6 @@ public sealed class SceneObject
         Scene = scene;
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.SetSceneRecursive(scene);
     }
-
-    /// <summary>Called after a re-parent: run the activation changes the move caused.</summary>
-    internal void OnHierarchyActivationChanged(bool _) => RefreshSubtree();
 
     /// <summary>Bring every component of the subtree in line with the object's state: awake, enable or disable.</summary>
     internal void RefreshSubtree()

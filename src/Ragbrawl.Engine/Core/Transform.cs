@@ -26,7 +26,6 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root => _parent is null ? this : _parent.Root;
-    public int SiblingIndex => _parent?._children.IndexOf(this) ?? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
 
     public Vector3 Position
     {
@@ -102,8 +101,6 @@ public sealed class Transform
 
     public void LookAt(Transform target) => LookAt(target.Position);
 
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
-
     /// <summary>
     /// Re-parent. With <paramref name="keepWorldPose"/> the object stays where it is in the
     /// world; otherwise its local values are kept and it moves with the new parent. A parent in
@@ -116,7 +113,6 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
 
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
-        bool wasActive = SceneObject.ActiveInHierarchy;
         var oldScene = SceneObject.Scene;
 
         if (_parent is not null) _parent._children.Remove(this);
@@ -141,7 +137,7 @@ public sealed class Transform
                 throw new InvalidOperationException($"'{Name}' cannot leave its scene for a template");
             SceneObject.SetSceneRecursive(newScene);
         }
-        SceneObject.OnHierarchyActivationChanged(wasActive && oldScene == newScene);
+        SceneObject.RefreshSubtree(); // the move may have woken, enabled or disabled components
     }
 
     internal void DetachForDestroy()
@@ -182,13 +178,6 @@ public sealed class Transform
             if (d is not null) return d;
         }
         return null;
-    }
-
-    public bool IsChildOf(Transform ancestor)
-    {
-        for (var p = this; p is not null; p = p._parent)
-            if (p == ancestor) return true;
-        return false;
     }
 
     public override string ToString() => $"Transform({Name})";

@@ -32,7 +32,6 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
-    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
     /// <summary>Move a root object of another scene into this one (objects that survive loads).</summary>
     internal void Adopt(SceneObject obj)

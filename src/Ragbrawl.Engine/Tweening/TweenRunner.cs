@@ -72,13 +72,6 @@ public sealed class TweenRunner
         return n;
     }
 
-    public bool IsTweening(object target)
-    {
-        foreach (var t in _active)
-            if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
-        return false;
-    }
-
     internal void KillTween(Tween t, bool complete)
     {
         if (!t.IsActive) return;
