@@ -65,9 +65,8 @@ public sealed class SandboxZone : Component, IZoneController
         var fighter = obj.GetComponent<RagdollPlayerController>()!;
         fighter.eventName = "player";
         var loadout = obj.GetComponent<PlayerController>()!;
-        // The bot fights with the training gear; a person plays with their own selection.
-        if (_options is { Autoplay: true }) loadout.SetPlayerAccessoriesForTraining();
-        else loadout.SetPlayerAccessories(false, false);
+        // The dev street always hands out the training gear: a bat, a shield and a paper bag.
+        loadout.SetPlayerAccessoriesForTraining();
         if (_options is { Autoplay: true }) AutoplayBot.Attach(fighter, _options.PlayerAILevel);
         if (_options?.RecordMotion is { } recording)
         {
