@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ragbrawl.Desktop;
+using Ragbrawl.Tests.Data;
 using Ragbrawl.Tests.Engine;
 
 namespace Ragbrawl.Tests.AI;
@@ -28,6 +29,36 @@ public class AutoplayTests
         Assert.Contains(events, e => Name(e) == "death" && e.GetProperty("fighter").GetString()!.StartsWith("enemy#"));
         Assert.Contains(events, e => Name(e) == "engage" && e.GetProperty("after").GetDouble() < 5);
         Assert.DoesNotContain(events, e => Name(e) == "warning");
+    }
+
+    [Fact]
+    public void The_pause_command_stops_the_street_and_the_next_one_resumes_it()
+    {
+        Singletons.Reset();
+        Ragbrawl.Game.Audio.FeedbacksController.instance = null;
+        using var dir = new TempFolder();
+        var rt = new Ragbrawl.Engine.Runtime(1);
+        rt.SetService(new Ragbrawl.Engine.Storage.Preferences(dir.Path, rt.Log));
+        rt.SetService(new Ragbrawl.Engine.Storage.SaveFiles(dir.Path, rt.Log));
+        var options = new Ragbrawl.Game.GameOptions { Sandbox = true };
+        Ragbrawl.Game.GameInstaller.Install(rt, options);
+        Ragbrawl.Game.GameInstaller.LoadStartScene(rt, options);
+        var commands = Ragbrawl.Engine.Input.InputCommands.Of(rt);
+        rt.Tick(1f / 60f);
+
+        commands.Feed(Ragbrawl.Engine.Input.Command.Pause);
+        rt.Tick(1f / 60f);
+        commands.Feed(Ragbrawl.Engine.Input.Command.None);
+        double paused = rt.Time.TimeAsDouble;
+        for (int i = 0; i < 30; i++) rt.Tick(1f / 60f);
+        Assert.Equal(0f, rt.Time.TimeScale);
+        Assert.Equal(paused, rt.Time.TimeAsDouble);
+
+        commands.Feed(Ragbrawl.Engine.Input.Command.Pause);
+        rt.Tick(1f / 60f);
+        commands.Feed(Ragbrawl.Engine.Input.Command.None);
+        Assert.Equal(1f, rt.Time.TimeScale);
+        Singletons.Reset();
     }
 
     [Fact]
