@@ -91,7 +91,7 @@ public sealed class BulletController : Component
         var hub = FeedbacksController.instance;
         hub?.hitFeedbacks?.PlayFeedbacks(point);
         hub?.hurtFeedbacks?.PlayFeedbacks(point);
-        if (hub?.bloodSplatWide is { } splat) Instantiate(splat, point, Quaternion.Identity).SetActive(true);
+        if (hub?.bloodSplatWide is { } splat) EffectPool.Of(Runtime).Spawn(splat, point);
         End();
     }
 

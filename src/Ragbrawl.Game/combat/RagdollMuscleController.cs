@@ -61,7 +61,7 @@ public sealed class RagdollMuscleController : Component
             armour.Hit(damage, hitPos);
             return false;
         }
-        if (fighter.hitEffect is not null) Instantiate(fighter.hitEffect, hitPos, Quaternion.Identity).SetActive(true);
+        if (fighter.hitEffect is not null) EffectPool.Of(Runtime).Spawn(fighter.hitEffect, hitPos);
         bool shielded = fighter.BloodLoss(damage);
         EmitHit(attacker, fighter, damage, speed, shielded ? "shield" : "none");
         if (shielded) return false;

@@ -101,7 +101,7 @@ public sealed class WeaponController : Component
             {
                 hub?.hurtFeedbacks?.PlayFeedbacks(point);
                 if ((GameController.instance?.bloodStatus ?? true) && hub?.bloodSplatWide is { } splat)
-                    Instantiate(splat, point, Quaternion.Identity).SetActive(true);
+                    EffectPool.Of(Runtime).Spawn(splat, point);
             }
             if (speed > CriticalSpeed && !tornOff) hub?.criticalHitFeedbacks?.PlayFeedbacks(point);
         }

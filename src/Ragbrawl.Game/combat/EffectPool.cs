@@ -1,0 +1,73 @@
+using System.Numerics;
+using Ragbrawl.Engine;
+
+namespace Ragbrawl.Game.Combat;
+
+/// <summary>
+/// Recycles one-shot effects (hit sparks, blood splats): a fight spawns one at almost every hit,
+/// so a finished effect waits switched off for the next hit instead of being destroyed and
+/// copied anew from its template.
+/// </summary>
+public sealed class EffectPool
+{
+    readonly Runtime _runtime;
+    readonly Dictionary<SceneObject, Stack<SceneObject>> _idle = new();
+    readonly List<SceneObject> _goneTemplates = new();
+
+    EffectPool(Runtime runtime) => _runtime = runtime;
+
+    public static EffectPool Of(Runtime runtime)
+    {
+        var pool = runtime.GetService<EffectPool>();
+        if (pool is null) runtime.SetService(pool = new EffectPool(runtime));
+        return pool;
+    }
+
+    /// <summary>Play the effect of <paramref name="template"/> at <paramref name="position"/>, reusing a finished one when there is one.</summary>
+    public SceneObject Spawn(SceneObject template, Vector3 position)
+    {
+        if (_idle.TryGetValue(template, out var idle))
+            while (idle.Count > 0)
+            {
+                var reused = idle.Pop();
+                if (!reused.IsAlive()) continue; // its scene has gone
+                reused.Transform.SetPositionAndRotation(position, Quaternion.Identity);
+                reused.SetActive(true);
+                return reused;
+            }
+        var copy = _runtime.Instantiate(template, position, Quaternion.Identity);
+        copy.GetComponent<EffectLifetime>()?.ReturnTo(this, template);
+        copy.SetActive(true);
+        return copy;
+    }
+
+    internal void Release(SceneObject template, SceneObject effect)
+    {
+        // A fighter's own spark goes with the fighter: nothing will ask for it again.
+        if (!template.IsAlive())
+        {
+            _runtime.Destroy(effect);
+            return;
+        }
+        effect.SetActive(false);
+        if (!_idle.TryGetValue(template, out var idle))
+        {
+            ForgetGoneTemplates();
+            _idle[template] = idle = new Stack<SceneObject>();
+        }
+        idle.Push(effect);
+    }
+
+    /// <summary>Drop the effects kept for templates that no longer exist (beaten fighters' sparks).</summary>
+    void ForgetGoneTemplates()
+    {
+        _goneTemplates.Clear();
+        foreach (var (template, idle) in _idle)
+        {
+            if (template.IsAlive()) continue;
+            _goneTemplates.Add(template);
+            while (idle.Count > 0) _runtime.Destroy(idle.Pop());
+        }
+        foreach (var template in _goneTemplates) _idle.Remove(template);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Rendering;
+using Ragbrawl.Game.Combat;
+using Ragbrawl.Tests.Engine;
+
+namespace Ragbrawl.Tests.Combat;
+
+public class EffectPoolTests
+{
+    static SceneObject Spark(SceneObject? parent = null)
+    {
+        var o = parent is null ? new SceneObject("Spark") : parent.AddChild("Spark");
+        var e = o.AddComponent<ParticleEmitter>();
+        e.Loop = false;
+        e.EmissionRate = 0;
+        e.Bursts = new List<ParticleBurst> { new(0, 10) };
+        o.AddComponent<EffectLifetime>().seconds = 0.5f;
+        o.SetActive(false);
+        return o;
+    }
+
+    [Fact]
+    public void A_finished_effect_is_switched_off_and_played_again_at_the_next_spawn()
+    {
+        var f = new EngineFixture();
+        var template = Spark();
+        var pool = EffectPool.Of(f.Runtime);
+        var first = pool.Spawn(template, new Vector3(0, 1, 0));
+        f.Seconds(0.2f);
+        Assert.True(first.ActiveSelf);
+        Assert.True(first.GetComponent<ParticleEmitter>()!.ParticleCount > 0);
+        f.Seconds(0.5f);
+        Assert.False(first.ActiveSelf); // played out, kept for later
+        Assert.True(first.IsAlive());
+
+        var second = pool.Spawn(template, new Vector3(0, 2, 3));
+        Assert.Same(first, second);
+        Assert.Equal(new Vector3(0, 2, 3), second.Transform.Position);
+        f.Frames(2);
+        Assert.True(second.GetComponent<ParticleEmitter>()!.ParticleCount > 0); // the burst fired again
+        Assert.NotSame(second, pool.Spawn(template, Vector3.Zero)); // a busy effect is not taken twice
+    }
+
+    [Fact]
+    public void Effects_of_a_template_that_is_gone_are_destroyed_not_kept()
+    {
+        var f = new EngineFixture();
+        var fighter = f.Scene.CreateObject("Fighter");
+        var template = Spark(fighter);
+        var effect = EffectPool.Of(f.Runtime).Spawn(template, Vector3.Zero);
+        f.Runtime.DestroyImmediate(fighter);
+        f.Seconds(0.7f);
+        Assert.False(effect.IsAlive());
+    }
+
+    [Fact]
+    public void An_effect_that_is_not_pooled_destroys_itself()
+    {
+        var f = new EngineFixture();
+        var copy = f.Runtime.Instantiate(Spark());
+        copy.SetActive(true);
+        f.Seconds(0.7f);
+        Assert.False(copy.IsAlive());
+    }
+}
