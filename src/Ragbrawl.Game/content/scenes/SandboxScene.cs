@@ -5,6 +5,7 @@ using Ragbrawl.Engine.Cameras;
 using Ragbrawl.Engine.Physics;
 using Ragbrawl.Engine.Rendering;
 using Ragbrawl.Engine.Scenes;
+using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.Audio;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Content.Fighters;
@@ -42,6 +43,7 @@ public static class SandboxScene
         zone.enemyDefinitions = first?.levels?.Where(l => l.players is not null).SelectMany(l => l.players!).ToList() ?? new List<Player>();
         if (zone.enemyDefinitions.Count == 0) zone.enemyDefinitions.Add(SandboxZone.StandingEnemy(items));
         zone.followCamera = follow;
+        zone.pausedBanner = PauseCanvas(scene);
     }
 
     /// <summary>The tables and the game controller, so that items carry their configured damage and the selection is the player's.</summary>
@@ -54,6 +56,15 @@ public static class SandboxScene
         gc.moneyInstance = Coin();
         scene.Add(gcObj);
         return GameController.instance ?? gc;
+    }
+
+    /// <summary>A screen canvas whose only content is the paused banner.</summary>
+    static SceneObject PauseCanvas(Scene scene)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>().ReferenceResolution = new Vector2(1280, 720);
+        return PausedBanner.Build(canvas).SceneObject;
     }
 
     static SceneObject Coin()

@@ -38,6 +38,8 @@ public sealed class SandboxZone : Component, IZoneController
     /// <summary>The zone whose multipliers the enemies get, if any.</summary>
     public Zone? zone;
     public Engine.Cameras.VirtualCamera? followCamera;
+    /// <summary>Shown while the street is paused.</summary>
+    public SceneObject? pausedBanner;
 
     [RuntimeState] public RagdollPlayerController? player;
     [RuntimeState] public RagdollPlayerController? enemy;
@@ -83,6 +85,7 @@ public sealed class SandboxZone : Component, IZoneController
             _scaleBeforePause = -1;
         }
         EnvironmentMusicController.instance?.SetEnvironment(pausing ? EnvironmentType.paused : EnvironmentType.normal);
+        pausedBanner?.SetActive(pausing);
     }
 
     RagdollPlayerController SpawnPlayer()

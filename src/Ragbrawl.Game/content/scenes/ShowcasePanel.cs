@@ -73,15 +73,7 @@ public static class ShowcasePanel
         director.StatusLabel.Alignment = TextAnchor.MiddleRight;
         director.StatusLabel.Outline = true;
 
-        var paused = Child(canvasObj, "Paused").Place(new Vector2(0.5f, 0.5f), new Vector2(600, 120), Vector2.Zero);
-        var pausedLabel = paused.SceneObject.AddComponent<Label>();
-        pausedLabel.Text = "PAUSED";
-        pausedLabel.FontSize = 84;
-        pausedLabel.Style = FontStyle.Bold;
-        pausedLabel.Outline = true;
-        pausedLabel.OutlineWidth = 4;
-        paused.SceneObject.SetActive(false);
-        director.PausedLabel = pausedLabel;
+        director.PausedLabel = PausedBanner.Build(canvasObj);
     }
 
     public static RectTransform Child(SceneObject parent, string name)
