@@ -19,15 +19,7 @@ public sealed class AudioSystem : IEngineSystem
 
     AudioSystem(Runtime runtime) => _runtime = runtime;
 
-    public static AudioSystem Of(Runtime runtime)
-    {
-        var a = runtime.GetService<AudioSystem>();
-        if (a is not null) return a;
-        a = new AudioSystem(runtime);
-        runtime.SetService(a);
-        runtime.AddSystem(a);
-        return a;
-    }
+    public static AudioSystem Of(Runtime runtime) => runtime.Service(static rt => new AudioSystem(rt));
 
     public bool SoundEffectsEnabled { get; set; } = true;
     public bool MusicEnabled { get; set; } = true;

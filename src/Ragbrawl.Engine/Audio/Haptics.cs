@@ -7,12 +7,7 @@ public sealed class Haptics
 
     Haptics(Runtime runtime) => _runtime = runtime;
 
-    public static Haptics Of(Runtime runtime)
-    {
-        var h = runtime.GetService<Haptics>();
-        if (h is null) { h = new Haptics(runtime); runtime.SetService(h); }
-        return h;
-    }
+    public static Haptics Of(Runtime runtime) => runtime.Service(static rt => new Haptics(rt));
 
     readonly Dictionary<string, string> _lines = new();
 

@@ -10,15 +10,7 @@ public sealed class CameraRegistry : IEngineSystem
 
     CameraRegistry() { }
 
-    public static CameraRegistry Of(Runtime runtime)
-    {
-        var r = runtime.GetService<CameraRegistry>();
-        if (r is not null) return r;
-        r = new CameraRegistry();
-        runtime.SetService(r);
-        runtime.AddSystem(r);
-        return r;
-    }
+    public static CameraRegistry Of(Runtime runtime) => runtime.Service(static _ => new CameraRegistry());
 
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<VirtualCamera> VirtualCameras => _virtualCameras;

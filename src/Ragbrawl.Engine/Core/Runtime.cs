@@ -82,14 +82,22 @@ public sealed class Runtime
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>
+    /// The runtime's one <typeparamref name="T"/>, made by <paramref name="create"/> on first use;
+    /// one that takes part in the tick is added as a system at the same time.
+    /// </summary>
+    public T Service<T>(Func<Runtime, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var known)) return (T)known;
+        var made = create(this);
+        _services[typeof(T)] = made;
+        if (made is IEngineSystem system) AddSystem(system);
+        return made;
+    }
+
     // Phases walk the list by index, so a system may create another system while it runs.
     public void AddSystem(IEngineSystem system) { if (!_systems.Contains(system)) _systems.Add(system); }
     public void RemoveSystem(IEngineSystem system) => _systems.Remove(system);
-    public T? GetSystem<T>() where T : class, IEngineSystem
-    {
-        foreach (var s in _systems) if (s is T t) return t;
-        return null;
-    }
 
     // ---- the tick ----
 

@@ -32,15 +32,7 @@ public sealed class InputCommands : IEngineSystem
 
     InputCommands(Runtime runtime) => _runtime = runtime;
 
-    public static InputCommands Of(Runtime runtime)
-    {
-        var c = runtime.GetService<InputCommands>();
-        if (c is not null) return c;
-        c = new InputCommands(runtime);
-        runtime.SetService(c);
-        runtime.AddSystem(c);
-        return c;
-    }
+    public static InputCommands Of(Runtime runtime) => runtime.Service(static rt => new InputCommands(rt));
 
     public Command Pressed { get; private set; }
 

@@ -11,12 +11,7 @@ public sealed class Screen
 
     Screen(Runtime runtime) => _runtime = runtime;
 
-    public static Screen Of(Runtime runtime)
-    {
-        var s = runtime.GetService<Screen>();
-        if (s is null) { s = new Screen(runtime); runtime.SetService(s); }
-        return s;
-    }
+    public static Screen Of(Runtime runtime) => runtime.Service(static rt => new Screen(rt));
 
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;

@@ -16,12 +16,7 @@ public sealed class Touches
 
     Touches() { }
 
-    public static Touches Of(Runtime runtime)
-    {
-        var t = runtime.GetService<Touches>();
-        if (t is null) { t = new Touches(); runtime.SetService(t); }
-        return t;
-    }
+    public static Touches Of(Runtime runtime) => runtime.Service(static _ => new Touches());
 
     public int Count => _touches.Count;
     public Touch this[int index] => _touches[index];

@@ -64,16 +64,7 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>The physics of <paramref name="runtime"/>, created and registered on first use.</summary>
-    public static PhysicsWorld Of(Runtime runtime)
-    {
-        var world = runtime.GetSystem<PhysicsWorld>();
-        if (world is null)
-        {
-            world = new PhysicsWorld(runtime);
-            runtime.AddSystem(world);
-        }
-        return world;
-    }
+    public static PhysicsWorld Of(Runtime runtime) => runtime.Service(static rt => new PhysicsWorld(rt));
 
     public Vector3 Gravity
     {

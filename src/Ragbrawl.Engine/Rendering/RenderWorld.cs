@@ -16,14 +16,7 @@ public sealed class RenderWorld
         EffectsRandom = new Random(runtime.Random.Seed);
     }
 
-    public static RenderWorld Of(Runtime runtime)
-    {
-        var world = runtime.GetService<RenderWorld>();
-        if (world is not null) return world;
-        world = new RenderWorld(runtime);
-        runtime.SetService(world);
-        return world;
-    }
+    public static RenderWorld Of(Runtime runtime) => runtime.Service(static rt => new RenderWorld(rt));
 
     public IReadOnlyList<Renderer> Renderers => _renderers;
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;

@@ -25,15 +25,7 @@ public sealed class Gui : IEngineSystem
 
     Gui() { }
 
-    public static Gui Of(Runtime runtime)
-    {
-        var g = runtime.GetService<Gui>();
-        if (g is not null) return g;
-        g = new Gui();
-        runtime.SetService(g);
-        runtime.AddSystem(g);
-        return g;
-    }
+    public static Gui Of(Runtime runtime) => runtime.Service(static _ => new Gui());
 
     public IGuiPainter? Painter { get; set; }
 

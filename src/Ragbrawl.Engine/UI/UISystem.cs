@@ -37,15 +37,7 @@ public sealed class UISystem : IEngineSystem
     readonly InputCommands _commands;
     readonly Screen _screen;
 
-    public static UISystem Of(Runtime runtime)
-    {
-        var ui = runtime.GetService<UISystem>();
-        if (ui is not null) return ui;
-        ui = new UISystem(runtime);
-        runtime.SetService(ui);
-        runtime.AddSystem(ui);
-        return ui;
-    }
+    public static UISystem Of(Runtime runtime) => runtime.Service(static rt => new UISystem(rt));
 
     public IReadOnlyList<UIDrawItem> DrawList => _drawList;
 

@@ -16,12 +16,7 @@ public sealed class EffectPool
 
     EffectPool(Runtime runtime) => _runtime = runtime;
 
-    public static EffectPool Of(Runtime runtime)
-    {
-        var pool = runtime.GetService<EffectPool>();
-        if (pool is null) runtime.SetService(pool = new EffectPool(runtime));
-        return pool;
-    }
+    public static EffectPool Of(Runtime runtime) => runtime.Service(static rt => new EffectPool(rt));
 
     /// <summary>Play the effect of <paramref name="template"/> at <paramref name="position"/>, reusing a finished one when there is one.</summary>
     public SceneObject Spawn(SceneObject template, Vector3 position)
