@@ -101,6 +101,18 @@ internal sealed class FightWorld : IDisposable
         return f;
     }
 
+    /// <summary>The player with a bat against the standing club enemy 1.2 ahead, linked, fighting, settled for 0.5 s; events recorded.</summary>
+    public (RagdollPlayerController player, RagdollPlayerController enemy) StartDuel()
+    {
+        RecordEvents();
+        var p = Player();
+        var e = Enemy(1.2f);
+        Link(p, e);
+        Game.BeginFight();
+        Seconds(0.5f);
+        return (p, e);
+    }
+
     public static void Link(RagdollPlayerController a, RagdollPlayerController b)
     {
         a.enemy = b;

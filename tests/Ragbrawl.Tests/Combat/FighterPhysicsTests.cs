@@ -45,12 +45,7 @@ public class FighterPhysicsTests
     public void A_scripted_right_stick_chop_swings_the_bat_tip_faster_than_10_and_strikes_the_enemy()
     {
         using var w = new FightWorld();
-        w.RecordEvents();
-        var p = w.Player();
-        var e = w.Enemy(1.2f);
-        FightWorld.Link(p, e);
-        w.Game.BeginFight();
-        w.Seconds(0.5f);
+        var (p, e) = w.StartDuel();
         var bat = p.rightHandWeaponController!;
         Assert.Equal("BaseballBat", bat.accessory!.accessoyName);
         p.OnTouchBegan(JoystickPosition.Right);
@@ -124,12 +119,7 @@ public class FighterPhysicsTests
     public void An_enemy_struck_hard_on_the_arm_loses_it_with_its_hand_and_drops_its_weapon()
     {
         using var w = new FightWorld();
-        w.RecordEvents();
-        var p = w.Player();
-        var e = w.Enemy(1.2f);
-        FightWorld.Link(p, e);
-        w.Game.BeginFight();
-        w.Seconds(0.5f);
+        var (p, e) = w.StartDuel();
         var arm = e.MuscleParts[2]!;
         var hand = e.MuscleParts[10]!;
         var club = e.rightHandWeaponController!;
@@ -153,12 +143,7 @@ public class FighterPhysicsTests
     public void A_dead_enemy_is_flung_drops_its_weapons_dissolves_and_is_removed_after_15_2_s()
     {
         using var w = new FightWorld();
-        w.RecordEvents();
-        var p = w.Player();
-        var e = w.Enemy(1.2f);
-        FightWorld.Link(p, e);
-        w.Game.BeginFight();
-        w.Seconds(0.5f);
+        var (p, e) = w.StartDuel();
         var root = e.SceneObject;
         var skin = e.PlayerParts[0]!.GetComponentInChildren<RagdollPlayerSkinController>()!;
         var pelvis = e.MuscleParts[1]!.rb!;
