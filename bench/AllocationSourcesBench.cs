@@ -1,7 +1,5 @@
 using System.Diagnostics.Tracing;
 using Ragbrawl.Engine;
-using Ragbrawl.Engine.Storage;
-using Ragbrawl.Game;
 
 namespace Ragbrawl.Bench;
 
@@ -34,26 +32,14 @@ public sealed class AllocationSourcesBench : IBenchmark
     public void Run(string[] args)
     {
         using var sampler = new AllocationSampler();
-        var folder = Directory.CreateTempSubdirectory("ragbrawl-bench-");
-        try
-        {
-            var runtime = new Runtime(1);
-            runtime.SetService(new Preferences(folder.FullName, runtime.Log));
-            runtime.SetService(new SaveFiles(folder.FullName, runtime.Log));
-            var options = new GameOptions { Sandbox = true, Autoplay = true };
-            GameInstaller.Install(runtime, options);
-            GameInstaller.LoadStartScene(runtime, options);
-            for (int i = 0; i < 20 * 60; i++) runtime.Tick(1f / 60f);
-            sampler.Recording = true;
-            for (int i = 0; i < 600 * 60; i++) runtime.Tick(1f / 60f);
-            sampler.Recording = false;
-            foreach (var (type, samples) in sampler.ByType.OrderByDescending(p => p.Value).Take(15))
-                Console.WriteLine($"{samples,5} × ~100 KB  {type}");
-            Console.WriteLine($"{{\"bench\": \"alloc-sources\", \"samples\": {sampler.ByType.Values.Sum()}}}");
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        using var run = new SandboxRun(1, autoplay: true);
+        var runtime = run.Runtime;
+        for (int i = 0; i < 20 * 60; i++) runtime.Tick(1f / 60f);
+        sampler.Recording = true;
+        for (int i = 0; i < 600 * 60; i++) runtime.Tick(1f / 60f);
+        sampler.Recording = false;
+        foreach (var (type, samples) in sampler.ByType.OrderByDescending(p => p.Value).Take(15))
+            Console.WriteLine($"{samples,5} × ~100 KB  {type}");
+        Console.WriteLine($"{{\"bench\": \"alloc-sources\", \"samples\": {sampler.ByType.Values.Sum()}}}");
     }
 }

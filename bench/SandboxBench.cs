@@ -1,12 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ragbrawl.Engine;
-using Ragbrawl.Engine.Storage;
-using Ragbrawl.Game;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Content.Scenes;
 using Ragbrawl.Game.Equipment;
-using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Bench;
 
@@ -24,50 +21,35 @@ public sealed class SandboxBench : IBenchmark
     {
         const int warmup = 500, measured = 3000;
         const float step = 0.02f;
-        string folder = Path.Combine(Path.GetTempPath(), $"ragbrawl-bench-{Environment.ProcessId}");
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var runtime = new Runtime(7);
-            runtime.Time.FixedDeltaTime = step;
-            runtime.SetService(new Preferences(folder, runtime.Log));
-            runtime.SetService(new SaveFiles(folder, runtime.Log));
-            var options = new GameOptions { Sandbox = true, Autoplay = !args.Contains("--idle") };
-            GameInstaller.Install(runtime, options);
-            GameInstaller.LoadStartScene(runtime, options);
-            runtime.Tick(step);
-            AddThirdFighter(runtime);
-            for (int i = 0; i < warmup; i++) runtime.Tick(step);
+        using var run = new SandboxRun(7, autoplay: !args.Contains("--idle"), fixedStep: step);
+        var runtime = run.Runtime;
+        runtime.Tick(step);
+        AddThirdFighter(runtime);
+        for (int i = 0; i < warmup; i++) runtime.Tick(step);
 
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var times = new double[measured];
-            var frameBytes = new long[measured];
-            var sw = new Stopwatch();
-            for (int i = 0; i < measured; i++)
-            {
-                long frameStart = GC.GetAllocatedBytesForCurrentThread();
-                sw.Restart();
-                runtime.Tick(step);
-                times[i] = sw.Elapsed.TotalMilliseconds;
-                frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
-            }
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            var alloc = FrameAllocation.Of(frameBytes);
-            Array.Sort(times);
-            double mean = times.Average(), p99 = times[(int)(measured * 0.99)];
-            var zone = runtime.FindObjectOfType<SandboxZone>()!;
-            Console.WriteLine($"fighters 3, frames {measured} of one {step} s step: mean {mean:F3} ms, median {times[measured / 2]:F3} ms, p99 {p99:F3} ms; " +
-                              $"player health {zone.player!.GetHealth():F0} %, enemy health {zone.enemy!.GetHealth():F0} %");
-            Console.WriteLine($"allocation: {(double)allocated / measured:F1} B per frame on average (spawns, deaths and hit effects included); {alloc}");
-            Console.WriteLine($"{{\"bench\": \"sandbox\", \"step_ms\": {mean:F3}, \"p99_ms\": {p99:F3}, \"alloc_bytes_per_frame\": {alloc.Median:F1}, \"alloc_bytes_per_frame_mean\": {(double)allocated / measured:F1}}}");
-        }
-        finally
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var times = new double[measured];
+        var frameBytes = new long[measured];
+        var sw = new Stopwatch();
+        for (int i = 0; i < measured; i++)
         {
-            GameController.instance = null;
-            Directory.Delete(folder, true);
+            long frameStart = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            runtime.Tick(step);
+            times[i] = sw.Elapsed.TotalMilliseconds;
+            frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var alloc = FrameAllocation.Of(frameBytes);
+        Array.Sort(times);
+        double mean = times.Average(), p99 = times[(int)(measured * 0.99)];
+        var zone = runtime.FindObjectOfType<SandboxZone>()!;
+        Console.WriteLine($"fighters 3, frames {measured} of one {step} s step: mean {mean:F3} ms, median {times[measured / 2]:F3} ms, p99 {p99:F3} ms; " +
+                          $"player health {zone.player!.GetHealth():F0} %, enemy health {zone.enemy!.GetHealth():F0} %");
+        Console.WriteLine($"allocation: {(double)allocated / measured:F1} B per frame on average (spawns, deaths and hit effects included); {alloc}");
+        Console.WriteLine($"{{\"bench\": \"sandbox\", \"step_ms\": {mean:F3}, \"p99_ms\": {p99:F3}, \"alloc_bytes_per_frame\": {alloc.Median:F1}, \"alloc_bytes_per_frame_mean\": {(double)allocated / measured:F1}}}");
     }
 
     /// <summary>A second enemy a little further down the street, standing like the first.</summary>
