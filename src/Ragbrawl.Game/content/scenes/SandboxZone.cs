@@ -137,12 +137,8 @@ public sealed class SandboxZone : Component, IZoneController
         if (zone is not null) loadout.SetMultipliers(zone.aILevelMultiplier, zone.staminaMultiplier, zone.attackPowerMultiplier);
         loadout.SetEnemyAccessories(definition, false);
         if (_options?.EnemyAILevel is { } level && obj.GetComponent<AIController>() is { } ai) ai.aILevel = level;
-        fighter.enemy = player;
-        player.enemy = fighter;
-        fighter.InitEnemyCollisions();
-        player.InitEnemyCollisions();
-        player.EnemyChanged(0);
         enemy = fighter;
+        LinkOpponents(player, fighter);
         _enemySpawnTime = Time.GameTime;
         _engaged = false;
         if (Runtime.Events.Enabled)
@@ -156,6 +152,16 @@ public sealed class SandboxZone : Component, IZoneController
         if (player is null || !player.isDead || _playerRespawnPending) return;
         _playerRespawnPending = true;
         Invoke(RespawnPlayer, PlayerRespawnDelay);
+    }
+
+    /// <summary>Pair the two fighters: each other's opponent, their limbs passing through each other's body parts, the player facing its new foe.</summary>
+    static void LinkOpponents(RagdollPlayerController player, RagdollPlayerController foe)
+    {
+        foe.enemy = player;
+        player.enemy = foe;
+        foe.InitEnemyCollisions();
+        player.InitEnemyCollisions();
+        player.EnemyChanged(0);
     }
 
     /// <summary>The first moment a new enemy and the player are within striking distance, for the bot's figures.</summary>
@@ -175,11 +181,7 @@ public sealed class SandboxZone : Component, IZoneController
         player = SpawnPlayer();
         if (enemy.IsAlive() && !enemy!.isDead)
         {
-            enemy.enemy = player;
-            player.enemy = enemy;
-            enemy.InitEnemyCollisions();
-            player.InitEnemyCollisions();
-            player.EnemyChanged(0);
+            LinkOpponents(player, enemy);
         }
         GameController.instance?.BeginFight();
     }
