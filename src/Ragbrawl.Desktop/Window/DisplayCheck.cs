@@ -24,7 +24,7 @@ internal static partial class DisplayCheck
         {
             var display = XOpenDisplay(name);
             if (display == IntPtr.Zero) return $"cannot open the X display '{name}'";
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display); // the probe is done; a failure to close changes nothing
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Ragbrawl.Engine.UI;
+using Raylib_cs;
 
 namespace Ragbrawl.Desktop.Window;
 

@@ -1,6 +1,6 @@
-using Raylib_cs;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Audio;
+using Raylib_cs;
 
 namespace Ragbrawl.Desktop.Window;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Cameras;
 using Ragbrawl.Engine.Rendering;
 using Ragbrawl.Engine.UI;
+using Raylib_cs;
 using Camera = Ragbrawl.Engine.Cameras.Camera;
 using Material = Raylib_cs.Material;
 using Mesh = Raylib_cs.Mesh;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
 using Ragbrawl.Engine.UI;
+using Raylib_cs;
 using EngineTexture = Ragbrawl.Engine.Rendering.Texture2D;
-using Rectangle = Raylib_cs.Rectangle;
 using Image = Ragbrawl.Engine.UI.Image;
+using Rectangle = Raylib_cs.Rectangle;
 using UiRect = Ragbrawl.Engine.UI.Rect;
 
 namespace Ragbrawl.Desktop.Window;

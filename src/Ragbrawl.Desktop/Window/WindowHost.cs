@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Ragbrawl.Desktop.Hosts;
 using Ragbrawl.Desktop.Window.Input;
 using Ragbrawl.Engine.Audio;
 using Ragbrawl.Engine.UI;
+using Raylib_cs;
 
 namespace Ragbrawl.Desktop.Window;
 

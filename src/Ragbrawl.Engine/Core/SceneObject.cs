@@ -1,5 +1,5 @@
-using Ragbrawl.Engine.Scenes;
 using System.Numerics;
+using Ragbrawl.Engine.Scenes;
 
 namespace Ragbrawl.Engine;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -8,6 +9,7 @@ namespace Ragbrawl.Engine.Diagnostics;
 /// Game events as one JSON object per line ("t" game seconds, "event" name, then fields).
 /// Nothing is built unless a sink is attached, so emitting is free in normal play.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "The buffer and its writer hold only managed memory, reused for every event while the runtime lives; there is nothing to release early.")]
 public sealed class EventStream
 {
     readonly Func<double> _clock;

@@ -145,21 +145,21 @@ public static class RagdollBlueprint
         return new RagdollBodies(root, bodies, joints);
     }
 
-    static Collider AddBox(SceneObject obj, Vector3 size)
+    static BoxCollider AddBox(SceneObject obj, Vector3 size)
     {
         var box = obj.AddComponent<BoxCollider>();
         box.Size = size;
         return box;
     }
 
-    static Collider AddSphere(SceneObject obj, float radius)
+    static SphereCollider AddSphere(SceneObject obj, float radius)
     {
         var sphere = obj.AddComponent<SphereCollider>();
         sphere.Radius = radius;
         return sphere;
     }
 
-    static Collider AddCapsule(SceneObject obj, Part part)
+    static CapsuleCollider AddCapsule(SceneObject obj, Part part)
     {
         var capsule = obj.AddComponent<CapsuleCollider>();
         capsule.Radius = part.Size.X;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Ragbrawl.Engine.Storage;
@@ -33,7 +34,7 @@ public static class AtomicFile
     /// <summary>Move a file that could not be read out of the way as NAME.corrupt-TIMESTAMP; returns the new path.</summary>
     public static string SetAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ");
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
         for (int n = 1; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
         File.Move(path, target);

@@ -11,6 +11,7 @@ namespace Ragbrawl.Engine.Storage;
 public sealed class Preferences
 {
     public const string FileName = "preferences.json";
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     readonly Dictionary<string, int> _values = new();
     readonly Logger _log;
@@ -50,7 +51,7 @@ public sealed class Preferences
     {
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_values, Indented));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -17,6 +17,8 @@ namespace Ragbrawl.Game.AI;
 /// </summary>
 public sealed class MotionRecorder : Component
 {
+    static readonly JsonSerializerOptions WithFields = new() { IncludeFields = true };
+
     public JoystickPosition side = JoystickPosition.Right;
     public string filePath = "motion.json";
     [RuntimeState] readonly List<MovePosition> _take = new();
@@ -70,7 +72,7 @@ public sealed class MotionRecorder : Component
         if (_take.Count == 0) return;
         try
         {
-            AtomicFile.WriteAllText(filePath, JsonSerializer.Serialize(_take, new JsonSerializerOptions { IncludeFields = true }));
+            AtomicFile.WriteAllText(filePath, JsonSerializer.Serialize(_take, WithFields));
             TakesWritten++;
             Log.Debug($"recorded {_take.Count} steps of the {side} stick into {filePath}");
         }

@@ -251,7 +251,7 @@ public class AIControllerTests
         var log = new Ragbrawl.Engine.Diagnostics.Logger();
         var positions = MotionFile.Parse(new TextResource("m.json", json), log);
         Assert.Equal(count, positions.Count);
-        Assert.Equal(json.EndsWith(",") ? 1 : 0, log.WarningCount);
+        Assert.Equal(json.EndsWith(',') ? 1 : 0, log.WarningCount);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Ragbrawl.Tests.Combat;
 [Collection("singletons")]
 public class LoadoutTests
 {
-    static IEnumerable<AccessoryController> Shown(RagdollPlayerController f) => f.GetComponentsInChildren<AccessoryController>();
+    static AccessoryController[] Shown(RagdollPlayerController f) => f.GetComponentsInChildren<AccessoryController>();
 
     static List<(string?, AccessorySlot)> Saved(FightWorld w) =>
         w.Game.savedPlayerSelectedAccessories!.Select(e => (e.accessoryName, e.accessorySlot)).ToList();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ragbrawl.Game.Data;
 
@@ -42,7 +43,7 @@ public class RecordDefaultsTests
     public void Enumerations_keep_their_stored_numbers(Type type, string expected)
     {
         // Saved files and tables store these as ints: a renumbering would corrupt them.
-        var actual = string.Join(" ", Enum.GetValues(type).Cast<object>().Select(v => $"{v}={Convert.ToInt32(v)}"));
+        var actual = string.Join(" ", Enum.GetValues(type).Cast<object>().Select(v => $"{v}={Convert.ToInt32(v, CultureInfo.InvariantCulture)}"));
         Assert.Equal(expected, actual);
     }
 }

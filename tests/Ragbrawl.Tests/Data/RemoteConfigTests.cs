@@ -5,7 +5,7 @@ using Ragbrawl.Game.Platform;
 namespace Ragbrawl.Tests.Data;
 
 [Collection("singletons")]
-public class RemoteConfigTests : IDisposable
+public sealed class RemoteConfigTests : IDisposable
 {
     sealed class Sdk(bool initialized, Dictionary<string, string> variables) : IAdMediationSdk
     {

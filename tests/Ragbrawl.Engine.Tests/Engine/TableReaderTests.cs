@@ -17,6 +17,7 @@ public class TableReaderTests
         public string? note = "default";
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "Two fields differing only by case are the case under test.")]
     public sealed class CaseClash
     {
         public int Value;
