@@ -28,7 +28,7 @@ public sealed class GameOptions
     public float? EnemyAILevel { get; set; }
 
     /// <summary>The scene the run starts in.</summary>
-    public string StartScene => Showcase ? GameScenes.Showcase : Sandbox ? GameScenes.Sandbox : GameScenes.Main;
+    public string StartScene => Showcase ? GameScenes.Showcase : Sandbox ? GameScenes.Sandbox : GameScenes.Start;
 
     public string Mode => Showcase ? "showcase" : Sandbox ? "sandbox" : "game";
 }

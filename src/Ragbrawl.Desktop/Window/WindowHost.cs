@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Ragbrawl.Desktop.Hosts;
 using Ragbrawl.Desktop.Window.Input;
 using Ragbrawl.Engine.Audio;
+using Ragbrawl.Engine.Storage;
 using Ragbrawl.Engine.UI;
 using Raylib_cs;
 
@@ -30,9 +31,13 @@ public static class WindowHost
         bool terminate = false;
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Route(runtime.Log);
+        var files = runtime.GetService<SaveFiles>()!;
+        var placement = WindowPlacement.Load(files);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, Title);
+        Raylib.InitWindow(placement.width, placement.height, Title);
+        WindowIcon.Apply();
+        placement.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause, not quit
         Raylib.SetTargetFPS(0);
 
@@ -53,7 +58,7 @@ public static class WindowHost
             float dt = 0;
             while (true)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) placement.ToggleFullscreen();
                 RaylibDevices.Read(devices);
                 controls.Apply(devices, dt);
 
@@ -73,6 +78,7 @@ public static class WindowHost
                 last = now;
             }
             session.End();
+            placement.Save(files, runtime.Log);
             stderr.WriteLine($"ragbrawl: {stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())}");
         }
         finally
