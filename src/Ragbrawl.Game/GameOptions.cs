@@ -28,7 +28,8 @@ public sealed class GameOptions
     public float? EnemyAILevel { get; set; }
 
     /// <summary>The scene the run starts in.</summary>
-    public string StartScene => Showcase ? GameScenes.Showcase : Sandbox ? GameScenes.Sandbox : GameScenes.Start;
+    /// <remarks>Printing the economy needs only the main scene's game controller, not the road through the splash.</remarks>
+    public string StartScene => Showcase ? GameScenes.Showcase : Sandbox ? GameScenes.Sandbox : PrintEconomy ? GameScenes.Main : GameScenes.Start;
 
     public string Mode => Showcase ? "showcase" : Sandbox ? "sandbox" : "game";
 }
