@@ -52,9 +52,10 @@ public sealed class RawWorld
         return gap;
     }
 
-    /// <summary>The engine's world as it stands now, copied.</summary>
+    /// <summary>The engine's world as it stands now (the scene's latest bodies and joints included), copied.</summary>
     public static RawWorld CopyOf(PhysicsWorld engine)
     {
+        engine.Refresh();
         var source = engine.World;
         var raw = new RawWorld(source);
         var bodies = new Dictionary<JBody, JBody> { [source.NullBody] = raw._world.NullBody };
