@@ -19,7 +19,10 @@ public static class WindowHost
     public const int Width = 1280, Height = 720;
     public const string Title = "Ragbrawl";
 
-    public static int Run(GameSession session, TextWriter stderr)
+    public static int Run(GameSession session, TextWriter stderr) => Run(session, stderr, new WindowProbe());
+
+    /// <summary>The window, watched by <paramref name="probe"/> (the window benchmark measures through it).</summary>
+    internal static int Run(GameSession session, TextWriter stderr, WindowProbe probe)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -34,8 +37,7 @@ public static class WindowHost
         NativeLog.Route(runtime.Log);
         var files = runtime.GetService<SaveFiles>()!;
         var placement = WindowPlacement.Load(files);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(placement.width, placement.height, Title);
+        OpenWindow(runtime.GetService<Preferences>(), placement);
         WindowIcon.Apply();
         placement.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause, not quit
@@ -47,7 +49,7 @@ public static class WindowHost
         Gui.Of(runtime).Painter = renderer.Ui;
         var controls = new DesktopControls(runtime);
         var devices = new DeviceSnapshot();
-        var stats = new FrameStats();
+        var stats = probe.Stats;
         int exitCode = 0;
 
         try
@@ -63,13 +65,15 @@ public static class WindowHost
                 controls.Apply(devices, dt);
 
                 double workStart = clock.Elapsed.TotalSeconds;
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 runtime.Tick(dt);
                 bool closing = session.Finished || terminate || Raylib.WindowShouldClose();
                 if (closing && session.Options.Screenshot is { } file && !SaveScreenshot(file, stderr)) exitCode = 1;
                 Raylib.EndDrawing();
                 audio?.Pump();
-                stats.Add(clock.Elapsed.TotalSeconds - workStart);
+                stats.Add(clock.Elapsed.TotalSeconds - workStart, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.DrawCalls);
+                if (stats.Frames == 1) probe.FirstFrame?.Invoke();
                 if (closing) break;
 
                 Pace(clock, last, runtime.Time.TargetFrameRate);
@@ -79,6 +83,7 @@ public static class WindowHost
             }
             session.End();
             placement.Save(files, runtime.Log);
+            probe.BeforeClose?.Invoke();
             stderr.WriteLine($"ragbrawl: {stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())}");
         }
         finally
@@ -92,6 +97,26 @@ public static class WindowHost
         }
         return exitCode;
     }
+
+    /// <summary>
+    /// The window opens without multisampling, which is then known to be wanted or not from the GL
+    /// renderer it got; when wanted it opens again with 4× MSAA (the sample count is fixed at creation).
+    /// </summary>
+    static void OpenWindow(Preferences? preferences, WindowPlacement placement)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(placement.width, placement.height, Title);
+        GlRenderer = GlInfo.Renderer();
+        if (!Antialiasing.Wanted(preferences, GlRenderer)) return;
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(placement.width, placement.height, Title);
+        Antialiased = true;
+    }
+
+    /// <summary>The GL renderer of the last window opened, and whether it was opened with antialiasing.</summary>
+    internal static string GlRenderer { get; private set; } = "";
+    internal static bool Antialiased { get; private set; }
 
     /// <summary>Wait out the rest of the frame so frames start at most <paramref name="fps"/> times a second.</summary>
     static void Pace(Stopwatch clock, double frameStart, int fps)
