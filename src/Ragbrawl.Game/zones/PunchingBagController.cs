@@ -73,6 +73,8 @@ public sealed class PunchingBagController : Component
         bagBody.Constraints = RigidbodyConstraints.FreezePositionX;
         var bagHinge = bag.AddComponent<HingeJoint>();
         bagHinge.Axis = HingeAxis;
+        // The bag swings from where the last link holds it, not about its own middle.
+        if (previous is not null) bagHinge.Anchor = bag.Transform.InverseTransformPoint(previous.Transform.Position);
         bagHinge.ConnectedBody = previous;
     }
 

@@ -11,7 +11,9 @@ public sealed class TrainingMoveTrigger : Component
 
     [RuntimeState] public bool completed;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Entered(other);
+
+    internal void Entered(Collider other)
     {
         if (completed || other.SceneObject.Layer != Runtime.Layers.NameToLayer(RagdollPlayerController.MuscleLayer)) return;
         if (other.GetComponent<RagdollMuscleController>() is not { detached: false } part) return;

@@ -138,7 +138,7 @@ public sealed class TrainingZoneController : Component, IZoneController
     public void TutorialCompleted(float waits)
     {
         tutorialStep++;
-        EmitStep();
+        TrainingEvents.Emit(Runtime, "tutorial_step", ("step", tutorialStep));
         if (tutorialStep == 2)
         {
             ListenForJump();
@@ -153,11 +153,6 @@ public sealed class TrainingZoneController : Component, IZoneController
         else Invoke(ShowTutorial, waits);
     }
 
-    void EmitStep()
-    {
-        var gc = GameController.instance;
-        Runtime.Events.Emit("tutorial_step", ("zone", -1), ("level", gc?.missionLevel ?? 0), ("game_level", 0), ("step", tutorialStep));
-    }
 
     void ListenForJump()
     {

@@ -47,8 +47,9 @@ public sealed class TutorialUIController : Component
         int index = Math.Min(step <= 0 ? 0 : step == 1 ? 1 : 2, tutorialSteps.Length - 1);
         activeStep = index >= 0 ? tutorialSteps[index] : null;
         activeStep?.SetActive(true);
+        bool opening = !SceneObject.ActiveSelf;
         SceneObject.SetActive(true);
-        Runtime.Events.Emit("screen", ("name", "tutorial"), ("step", step));
+        if (opening) TrainingEvents.Emit(Runtime, "screen", ("name", "tutorial"));
     }
 
     public void OnTouchBegan(JoystickPosition joystickPosition) => Hint(joystickPosition)?.SetActive(false);
