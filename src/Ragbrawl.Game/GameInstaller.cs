@@ -1,6 +1,7 @@
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Content.Scenes;
+using Ragbrawl.Game.Content.Scenes.Training;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Platform;
 
@@ -20,6 +21,7 @@ public static class GameInstaller
         runtime.Scenes.Register(GameScenes.Main, MainScene.Build);
         runtime.Scenes.Register(GameScenes.Showcase, ShowcaseScene.Build);
         runtime.Scenes.Register(GameScenes.Sandbox, SandboxScene.Build);
+        runtime.Scenes.Register(TrainingScene.Path, TrainingScene.Build);
     }
 
     /// <summary>The outside services the start scene starts, as local stand-ins, and their keys.</summary>

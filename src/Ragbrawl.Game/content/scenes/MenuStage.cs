@@ -5,6 +5,7 @@ using Ragbrawl.Engine.Scenes;
 using Ragbrawl.Game.Audio;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Content.Fighters;
+using Ragbrawl.Game.Content.Scenes.Zones;
 using Ragbrawl.Game.Data;
 using static Ragbrawl.Game.Data.Enums;
 
@@ -26,7 +27,7 @@ public sealed class MenuStage : Component
     public static void Build(Scene scene, List<Accessory> items)
     {
         FightLayers.Install(scene.Runtime);
-        StreetSet.Build(scene);
+        CitySet.Build(scene, StreetSpan.Sandbox);
         var cameraObj = scene.CreateObject("Main Camera");
         cameraObj.Tag = Camera.MainCameraTag;
         cameraObj.AddComponent<Camera>().FieldOfView = 40;
