@@ -35,6 +35,10 @@ public sealed class ScreenArt
     public Picture ArmorSlot { get; }
     public Picture HandSlot { get; }
     public Picture BoosterSlot { get; }
+    public Picture BloodIcon { get; }
+    public Picture SoundIcon { get; }
+    public Picture MusicIcon { get; }
+    public Picture VibrationIcon { get; }
 
     ScreenArt()
     {
@@ -85,19 +89,27 @@ public sealed class ScreenArt
         });
 
         var faint = new Color(1, 1, 1, 0.28f);
-        HelmetSlot = Mark("HelmetSlot", Circle(0.5f, 0.56f, 0.28f, faint), Box(0.18f, 0.56f, 0.82f, 0.66f, faint));
-        ArmorSlot = Mark("ArmorSlot", Box(0.28f, 0.25f, 0.72f, 0.8f, faint), Capsule(0.2f, 0.3f, 0.8f, 0.3f, 0.08f, faint));
-        HandSlot = Mark("HandSlot", Box(0.32f, 0.42f, 0.68f, 0.72f, faint), Capsule(0.34f, 0.42f, 0.66f, 0.42f, 0.07f, faint));
-        BoosterSlot = Mark("BoosterSlot", Capsule(0.56f, 0.18f, 0.38f, 0.52f, 0.06f, faint), Capsule(0.38f, 0.52f, 0.62f, 0.5f, 0.06f, faint), Capsule(0.62f, 0.5f, 0.44f, 0.84f, 0.06f, faint));
+        HelmetSlot = Mark("HelmetSlot", faint, Circle(0.5f, 0.56f, 0.28f, faint), Box(0.18f, 0.56f, 0.82f, 0.66f, faint));
+        ArmorSlot = Mark("ArmorSlot", faint, Box(0.28f, 0.25f, 0.72f, 0.8f, faint), Capsule(0.2f, 0.3f, 0.8f, 0.3f, 0.08f, faint));
+        HandSlot = Mark("HandSlot", faint, Box(0.32f, 0.42f, 0.68f, 0.72f, faint), Capsule(0.34f, 0.42f, 0.66f, 0.42f, 0.07f, faint));
+        BloodIcon = Mark("BloodIcon", White, Circle(0.5f, 0.62f, 0.22f, White), Capsule(0.5f, 0.2f, 0.5f, 0.5f, 0.08f, White), Circle(0.5f, 0.44f, 0.12f, White));
+        SoundIcon = Mark("SoundIcon", White, Box(0.16f, 0.38f, 0.36f, 0.62f, White), Capsule(0.36f, 0.5f, 0.56f, 0.26f, 0.05f, White), Capsule(0.36f, 0.5f, 0.56f, 0.74f, 0.05f, White),
+            Box(0.5f, 0.26f, 0.58f, 0.74f, White), Capsule(0.7f, 0.36f, 0.76f, 0.5f, 0.035f, White), Capsule(0.76f, 0.5f, 0.7f, 0.64f, 0.035f, White));
+        MusicIcon = Mark("MusicIcon", White, Circle(0.32f, 0.72f, 0.12f, White), Circle(0.7f, 0.64f, 0.12f, White), Capsule(0.42f, 0.72f, 0.42f, 0.24f, 0.04f, White),
+            Capsule(0.8f, 0.64f, 0.8f, 0.18f, 0.04f, White), Capsule(0.42f, 0.26f, 0.8f, 0.18f, 0.06f, White));
+        VibrationIcon = Mark("VibrationIcon", White, Box(0.34f, 0.18f, 0.66f, 0.82f, White), Capsule(0.2f, 0.32f, 0.2f, 0.68f, 0.035f, White), Capsule(0.8f, 0.32f, 0.8f, 0.68f, 0.035f, White),
+            Capsule(0.1f, 0.4f, 0.1f, 0.6f, 0.03f, White), Capsule(0.9f, 0.4f, 0.9f, 0.6f, 0.03f, White));
+        BoosterSlot = Mark("BoosterSlot", faint, Capsule(0.56f, 0.18f, 0.38f, 0.52f, 0.06f, faint), Capsule(0.38f, 0.52f, 0.62f, 0.5f, 0.06f, faint), Capsule(0.62f, 0.5f, 0.44f, 0.84f, 0.06f, faint));
     }
 
     static Picture Card(string name, Color top, Color bottom, Shape[] shapes) => PicturePainter.Paint(name + ".card", ItemArt.CardSize, top, bottom, shapes);
 
     static Picture Icon(string name, Color top, Color bottom, Shape[] shapes) => PicturePainter.Paint(name + ".icon", ItemArt.IconSize, top, bottom, shapes);
 
-    static Picture Mark(string name, params Shape[] shapes)
+    /// <summary>A silhouette on a clear ground whose edges fade into its own colour, so a tint recolours all of it.</summary>
+    static Picture Mark(string name, Color colour, params Shape[] shapes)
     {
-        var clear = new Color(0, 0, 0, 0);
-        return PicturePainter.Paint(name, ItemArt.IconSize * 2, clear, clear, shapes);
+        var clear = colour.WithAlpha(0);
+        return PicturePainter.Paint(name, ItemArt.IconSize * 2, clear, clear, shapes, outline: false);
     }
 }
