@@ -35,6 +35,9 @@ public sealed class ScreenArt
     public Picture ArmorSlot { get; }
     public Picture HandSlot { get; }
     public Picture BoosterSlot { get; }
+    /// <summary>Frames of a loadout slot: empty, and holding something.</summary>
+    public Picture SlotEmpty { get; }
+    public Picture SlotSelected { get; }
     public Picture BloodIcon { get; }
     public Picture SoundIcon { get; }
     public Picture MusicIcon { get; }
@@ -92,6 +95,9 @@ public sealed class ScreenArt
         HelmetSlot = Mark("HelmetSlot", faint, Circle(0.5f, 0.56f, 0.28f, faint), Box(0.18f, 0.56f, 0.82f, 0.66f, faint));
         ArmorSlot = Mark("ArmorSlot", faint, Box(0.28f, 0.25f, 0.72f, 0.8f, faint), Capsule(0.2f, 0.3f, 0.8f, 0.3f, 0.08f, faint));
         HandSlot = Mark("HandSlot", faint, Box(0.32f, 0.42f, 0.68f, 0.72f, faint), Capsule(0.34f, 0.42f, 0.66f, 0.42f, 0.07f, faint));
+        var none = new Color(0, 0, 0, 0);
+        SlotEmpty = PicturePainter.Paint("SlotEmpty", 64, none, none, new[] { Box(0.06f, 0.06f, 0.94f, 0.94f, Color.FromBytes(48, 52, 72)) });
+        SlotSelected = PicturePainter.Paint("SlotSelected", 64, none, none, new[] { Box(0.04f, 0.04f, 0.96f, 0.96f, Gold), Box(0.12f, 0.12f, 0.88f, 0.88f, Color.FromBytes(60, 66, 96)) });
         BloodIcon = Mark("BloodIcon", White, Circle(0.5f, 0.62f, 0.22f, White), Capsule(0.5f, 0.2f, 0.5f, 0.5f, 0.08f, White), Circle(0.5f, 0.44f, 0.12f, White));
         SoundIcon = Mark("SoundIcon", White, Box(0.16f, 0.38f, 0.36f, 0.62f, White), Capsule(0.36f, 0.5f, 0.56f, 0.26f, 0.05f, White), Capsule(0.36f, 0.5f, 0.56f, 0.74f, 0.05f, White),
             Box(0.5f, 0.26f, 0.58f, 0.74f, White), Capsule(0.7f, 0.36f, 0.76f, 0.5f, 0.035f, White), Capsule(0.76f, 0.5f, 0.7f, 0.64f, 0.035f, White));
