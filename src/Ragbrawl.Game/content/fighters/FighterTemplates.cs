@@ -139,6 +139,12 @@ public static class FighterTemplates
         fighter.mainMenuCam = virtualCamera;
         if (!isEnemy && reviewCopies) fighter.rtCam = PreviewCamera.Build(root, look.Scale);
 
+        if (isBoss)
+        {
+            loadout.bossCam = BossIntro.Camera(root, body.Chest, look.Scale);
+            loadout.bossTitle = BossIntro.Title(root, look.Scale);
+        }
+
         loadout.player = new Player { playerName = look.Name, stamina = 1, attackPower = 1 };
         foreach (var item in items)
             if (item.accessoyName == FireFistName) loadout.fireFistBoosterWeapon = item;
