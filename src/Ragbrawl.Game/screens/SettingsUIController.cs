@@ -31,7 +31,7 @@ public sealed class SettingsUIController : Component
         this.prevUI = prevUI;
         prevUI.SetActive(false);
         SceneObject.SetActive(true);
-        ScreenEvents.Opened(this, "settings");
+        ScreenEvent.Opened(Runtime, ScreenEvent.Settings);
         if (closeButton is not null) UIHelper.Focus(closeButton);
     }
 

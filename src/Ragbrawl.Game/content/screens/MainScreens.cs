@@ -3,6 +3,7 @@ using Ragbrawl.Engine;
 using Ragbrawl.Engine.Scenes;
 using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.Flow;
+using Ragbrawl.Game.Content.Ui;
 using Ragbrawl.Game.Screens;
 using static Ragbrawl.Game.Content.Screens.ScreenKit;
 
@@ -29,9 +30,11 @@ public static class MainScreens
         gc.mainUI = MainMenu(canvas);
         gc.inGameUI = Hud(canvas);
         gc.bossFightUIController = BossBanner(canvas);
-        gc.chooseGadgetUIController = Loadout(canvas);
-        gc.levelCompletedUIController = LevelComplete(canvas);
-        gc.levelFailedUIController = LevelFailed(canvas);
+        var screens = scene.CreateObject("Screens");
+        gc.chooseGadgetUIController = LoadoutScreenBuilder.Build(screens);
+        SettingsScreenBuilder.Build(screens);
+        gc.levelCompletedUIController = LevelCompleteScreenBuilder.Build(screens);
+        gc.levelFailedUIController = LevelFailedScreenBuilder.Build(screens);
         gc.pauseUIController = Pause(canvas);
         gc.transtitionController = Transition(canvas);
     }
@@ -83,45 +86,6 @@ public static class MainScreens
         banner.SceneObject.SetActive(false);
         boss.banner = banner.SceneObject;
         return boss;
-    }
-
-    static ChooseGadgetUIV3Controller Loadout(SceneObject canvas)
-    {
-        var screen = Screen(canvas, "ChooseGadgetUI");
-        var loadout = screen.AddComponent<ChooseGadgetUIV3Controller>();
-        var panel = Panel(screen, "Panel", Center, new Vector2(900, 440), Vector2.Zero).SceneObject;
-        Text(panel, "Title", "CHOOSE YOUR GEAR", 44, Top, new Vector2(860, 60), new Vector2(0, -20));
-        loadout.hintLabel = Text(panel, "Hint", "", 26, Top, new Vector2(860, 40), new Vector2(0, -84));
-        var size = new Vector2(190, 150);
-        loadout.titanCard = Button(panel, "TitanCardButton", "TITAN", CardColor, Center, size, new Vector2(-315, 10));
-        loadout.shieldCard = Button(panel, "ShieldCardButton", "SHIELD", CardColor, Center, size, new Vector2(-105, 10));
-        loadout.fireFistCard = Button(panel, "FireFistCardButton", "FIRE FIST", CardColor, Center, size, new Vector2(105, 10));
-        loadout.medKitCard = Button(panel, "MedKitCardButton", "MED KIT", CardColor, Center, size, new Vector2(315, 10));
-        loadout.fightButton = Button(panel, "FightButton", "FIGHT", ActionColor, Bottom, new Vector2(320, 84), new Vector2(0, 24));
-        return loadout;
-    }
-
-    static LevelCompleteUIController LevelComplete(SceneObject canvas)
-    {
-        var screen = Screen(canvas, "LevelCompleteUI");
-        var complete = screen.AddComponent<LevelCompleteUIController>();
-        var panel = Panel(screen, "Panel", Center, new Vector2(640, 320), Vector2.Zero).SceneObject;
-        complete.titleLabel = Text(panel, "Title", "LEVEL COMPLETE", 54, Top, new Vector2(620, 70), new Vector2(0, -24));
-        complete.detailLabel = Text(panel, "Detail", "", 28, Top, new Vector2(620, 40), new Vector2(0, -104));
-        complete.continueButton = Button(panel, "ContinueButton", "CONTINUE", ActionColor, Bottom, new Vector2(320, 84), new Vector2(0, 28));
-        return complete;
-    }
-
-    static LevelFailedUIController LevelFailed(SceneObject canvas)
-    {
-        var screen = Screen(canvas, "LevelFailedUI");
-        var failed = screen.AddComponent<LevelFailedUIController>();
-        var panel = Panel(screen, "Panel", Center, new Vector2(640, 360), Vector2.Zero).SceneObject;
-        Text(panel, "Title", "YOU WERE BEATEN", 50, Top, new Vector2(620, 70), new Vector2(0, -24)).Color = new Color(1f, 0.4f, 0.35f, 1);
-        failed.countdownLabel = Text(panel, "Countdown", "", 40, Top, new Vector2(200, 50), new Vector2(0, -96));
-        failed.reviveButton = Button(panel, "ReviveButton", "REVIVE", new Color(0.3f, 0.78f, 0.4f), Bottom, new Vector2(320, 84), new Vector2(0, 120));
-        failed.homeButton = Button(panel, "HomeButton", "HOME", SecondaryColor, Bottom, new Vector2(240, 64), new Vector2(0, 30));
-        return failed;
     }
 
     static PauseUIController Pause(SceneObject canvas)

@@ -11,7 +11,7 @@ public static class UiBuild
     public static SceneObject Canvas(SceneObject parent, string name, int sortingOrder)
     {
         var obj = parent.AddChild(name);
-        obj.AddComponent<RectTransform>();
+        obj.AddComponent<RectTransform>().Stretch();
         var canvas = obj.AddComponent<Canvas>();
         canvas.ReferenceResolution = UiTheme.Reference;
         canvas.MatchWidthOrHeight = UiTheme.MatchHeight;
