@@ -1,5 +1,6 @@
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Storage;
+using Ragbrawl.Game.Ads;
 using Ragbrawl.Game.Content.Scenes;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Platform;
@@ -13,7 +14,7 @@ public static class GameInstaller
     {
         runtime.SetService(options);
         runtime.SetService<IRemoteConfigService>(new LocalRemoteConfigService(options.RemoteConfigPath, runtime.GetService<SaveFiles>(), runtime.Log));
-        RemoteConfig.Connect(runtime.GetService<IAdMediationSdk>(), runtime.Log);
+        AdsInstaller.Install(runtime, options);
         runtime.Scenes.Register(GameScenes.Main, MainScene.Build);
         runtime.Scenes.Register(GameScenes.Showcase, ShowcaseScene.Build);
         runtime.Scenes.Register(GameScenes.Sandbox, SandboxScene.Build);

@@ -7,13 +7,6 @@ namespace Ragbrawl.Tests.Data;
 [Collection("singletons")]
 public class RemoteConfigTests : IDisposable
 {
-    sealed class Sdk(bool initialized, Dictionary<string, string> variables) : IAdMediationSdk
-    {
-        public bool IsInitialized => initialized;
-        public string GetVariable(string name, string defaultValue) => variables.TryGetValue(name, out var v) ? v : defaultValue;
-        public void SetMuted(bool muted) { }
-    }
-
     readonly Logger _log = new();
     readonly List<string> _lines = new();
 
@@ -26,8 +19,14 @@ public class RemoteConfigTests : IDisposable
 
     public void Dispose() => RemoteConfig.Reset();
 
-    void Connect(bool initialized = true, params (string name, string value)[] variables) =>
-        RemoteConfig.Connect(new Sdk(initialized, variables.ToDictionary(v => v.name, v => v.value)), _log);
+    // The variable service is the ad network's, over a publisher settings file holding the variables as text.
+    void Connect(bool initialized = true, params (string name, string value)[] variables)
+    {
+        var json = System.Text.Json.JsonSerializer.Serialize(variables.ToDictionary(v => v.name, v => v.value));
+        var sdk = new LocalAdNetwork(new Ragbrawl.Engine.Runtime(), new AdNetworkOptions(), AdUnitSet.None, PublisherSettingsFile.Parse(json, "test", _log), 1);
+        if (initialized) sdk.Initialize();
+        RemoteConfig.Connect(sdk, _log);
+    }
 
     public static TheoryData<string?, string?, object?> FloatCases => new()
     {

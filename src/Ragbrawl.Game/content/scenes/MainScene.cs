@@ -1,5 +1,6 @@
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Scenes;
+using Ragbrawl.Game.Ads;
 using Ragbrawl.Game.Content.Gangs;
 using Ragbrawl.Game.Content.Items;
 using Ragbrawl.Game.Content.Tables;
@@ -23,6 +24,7 @@ public static class MainScene
         remote.AddComponent<RemoteSettingProvider>();
         scene.Add(remote);
         scene.Add(GameControllerObject(templateItems));
+        AdsInstaller.AddToScene(scene);
         // Until the zones and menus arrive, the main scene shows the menu dummy on a street.
         MenuStage.Build(scene, templateItems);
     }
