@@ -61,8 +61,15 @@ public class RemoteConfigTests : IDisposable
         Assert.Contains("Aborting - Attempting to load remote data for a null object.", _lines);
     }
 
-    [Fact]
-    public void LoadRemoteData_uses_the_declared_default_of_the_right_kind_and_skips_empty_slots()
+    [Theory]
+    [InlineData("remote", "int", 7)]              // a remote value wins
+    [InlineData("speed", "int", 4)]               // the declared default of the matching kind
+    [InlineData("speed", "text", "fast")]         // the first entry of that name is of another kind: skipped
+    [InlineData("speed", "long", 0L)]             // no entry of that kind
+    [InlineData("unknown", "int", 0)]
+    [InlineData("broken", "int", 0)]              // the default does not read as an int
+    [InlineData(null, "int", 0)]
+    public void LoadRemoteData_uses_the_declared_default_of_the_right_kind_and_skips_empty_slots(string? name, string kind, object expected)
     {
         Connect(true, ("remote", "7"));
         var slots = RemoteConfig.Settings.remoteValArray;
@@ -70,12 +77,13 @@ public class RemoteConfigTests : IDisposable
         slots[2] = new RemoteConfigValuesClass { MaxExperimentVar = "speed", varType = RemoteConfigValuesClass.myEnum.Int_, defaultValue = "4" };
         slots[3] = new RemoteConfigValuesClass { MaxExperimentVar = "broken", varType = RemoteConfigValuesClass.myEnum.Int_, defaultValue = "1.5" };
 
-        Assert.Equal(7, RemoteConfig.LoadRemoteData<int>("remote"));
-        Assert.Equal(4, RemoteConfig.LoadRemoteData<int>("speed"));
-        Assert.Equal("fast", RemoteConfig.LoadRemoteData<string>("speed"));
-        Assert.Equal(0L, RemoteConfig.LoadRemoteData<long>("speed"));
-        Assert.Equal(0, RemoteConfig.LoadRemoteData<int>("unknown"));
-        Assert.Equal(0, RemoteConfig.LoadRemoteData<int>("broken"));
-        Assert.Contains("VARIABLE NOT FOUND IN SETTINGS WINDOW", _lines);
+        object? value = kind switch
+        {
+            "int" => RemoteConfig.LoadRemoteData<int>(name),
+            "long" => RemoteConfig.LoadRemoteData<long>(name),
+            _ => RemoteConfig.LoadRemoteData<string>(name),
+        };
+        Assert.Equal(expected, value);
+        if (name == "broken") Assert.Contains("VARIABLE NOT FOUND IN SETTINGS WINDOW", _lines);
     }
 }
