@@ -239,22 +239,6 @@ public sealed class UISystem : IEngineSystem
         return null;
     }
 
-    /// <summary>
-    /// A quick tap at a screen point (pixels, top-left origin): the control under it is pressed and
-    /// released exactly as a finger would, so hit testing, blocking panels and interactability all
-    /// apply. False when no pressable control is there. Bots press buttons through this.
-    /// </summary>
-    public bool Tap(Vector2 screenPoint)
-    {
-        var control = ControlFor(HitTest(screenPoint));
-        if (control is null) return false;
-        _focused = control;
-        _runtime.Call(() => control.PointerDown(screenPoint));
-        bool inside = ControlFor(HitTest(screenPoint)) == control;
-        _runtime.Call(() => control.PointerUp(inside));
-        return true;
-    }
-
     /// <summary>True when a finger at this touch position (pixels, bottom-left origin) lands on the UI.</summary>
     public bool IsPointerOverUI(Vector2 touchPosition) =>
         HitTest(new Vector2(touchPosition.X, _screen.Height - touchPosition.Y)) is not null;

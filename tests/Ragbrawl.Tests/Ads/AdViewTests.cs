@@ -23,6 +23,13 @@ public class AdViewTests
         return (w, view);
     }
 
+    static bool IsUnder(Transform? t, Transform ancestor)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == ancestor) return true;
+        return false;
+    }
+
     [Theory]
     [InlineData(0f, "rewarded", 1)]
     [InlineData(1f, "closed", 0)]
@@ -51,11 +58,14 @@ public class AdViewTests
         w.Tick(2.05f);
         Assert.Equal("Ad ends in 3 s", view.countdown!.Text);
         Assert.False(view.banner.ActiveInHierarchy);
-        // A press anywhere on the panel reaches nothing below it.
+        // The panel is the topmost thing under any finger; its close button takes a tap.
         var ui = UISystem.Of(w.Runtime);
-        Assert.False(ui.Tap(new System.Numerics.Vector2(640, 400)));
-        Assert.True(ui.Tap(view.closeButton!.GetComponent<RectTransform>()!.ScreenRect.Center));
-        w.Tick(AdsWorld.Frame);
+        foreach (var point in new[] { new System.Numerics.Vector2(640, 400), new System.Numerics.Vector2(40, 690) })
+            Assert.True(IsUnder(ui.HitTest(point)?.Transform, view.adPanel!.Transform), $"{point}");
+        var centre = view.closeButton!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var touches = Ragbrawl.Engine.Input.Touches.Of(w.Runtime);
+        touches.Inject(new Ragbrawl.Engine.Input.Contact(5, new System.Numerics.Vector2(centre.X, 720 - centre.Y), Ragbrawl.Engine.Input.TouchSource.Pointer));
+        w.Tick(3 * AdsWorld.Frame);
         Assert.Null(w.Network.Showing);
         Assert.True(view.banner.ActiveInHierarchy);
     }

@@ -52,7 +52,12 @@ internal sealed class AdsWorld : IDisposable
 
     public void Tick(float seconds)
     {
-        for (float t = 0; t < seconds - 1e-4f; t += Frame) Runtime.Tick(Frame);
+        var touches = Ragbrawl.Engine.Input.Touches.Of(Runtime);
+        for (float t = 0; t < seconds - 1e-4f; t += Frame)
+        {
+            touches.Feed(ReadOnlySpan<Ragbrawl.Engine.Input.Contact>.Empty);
+            Runtime.Tick(Frame);
+        }
     }
 
     /// <summary>Seconds of fighting: the playing flag set while they pass.</summary>
