@@ -34,8 +34,8 @@ internal sealed class FightWorld : IDisposable
         FeedbacksController.instance = null;
         Runtime = new Runtime(seed) { RethrowHookExceptions = true };
         Runtime.Time.FixedDeltaTime = Step;
-        Runtime.SetService(new Preferences(_folder.Path, Runtime.Log));
-        Runtime.SetService(new SaveFiles(_folder.Path, Runtime.Log));
+        Runtime.SetService(new Preferences(_folder.Path, FileStore.Of(Runtime)));
+        Runtime.SetService(new SaveFiles(_folder.Path, FileStore.Of(Runtime)));
         Scene = Runtime.Scenes.CreateScene("Fight");
         FightLayers.Install(Runtime);
         var provider = new SceneObject("SettingProvider");

@@ -1,3 +1,4 @@
+using Ragbrawl.Engine.Diagnostics;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Flow;
@@ -32,7 +33,7 @@ public class SavedProgressTests
             ["musicStatus"] = 1,
             ["bloodStatus"] = blood,
         };
-        Assert.Equal(expected, new Preferences(world.Folder, new()).Values);
+        Assert.Equal(expected, new Preferences(world.Folder, new Logger()).Values);
         Assert.Equal(bloodDefault, gc.bloodStatus);
         Assert.Same(gc, GameController.instance);
     }
