@@ -17,7 +17,7 @@ public static class AdsInstaller
         var log = runtime.Log;
         var folder = runtime.GetService<SaveFiles>()?.Folder;
 
-        var analyticsLog = folder is null ? null : new AnalyticsLog(folder, () => runtime.Time.UnscaledTimeAsDouble, log);
+        var analyticsLog = folder is null ? null : new AnalyticsLog(folder, () => runtime.Time.UnscaledTimeAsDouble, FileStore.Of(runtime));
         TarnixAnalytics.Connect(analyticsLog);
         IAnalyticsSdk? analytics = analyticsLog is null ? null : new LocalAnalyticsSdk(analyticsLog);
         if (analytics is not null) runtime.SetService(analytics);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Ragbrawl.Engine.Diagnostics;
+using Ragbrawl.Engine.Storage;
 
 namespace Ragbrawl.Game.Platform;
 
@@ -26,14 +27,10 @@ public sealed record AdAccount(AdUnitSet android, AdUnitSet ios)
 
     public static AdAccount Load(string path, Logger log)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"the ad account {path} could not be read ({e.Message}); no ads will load");
-            return Empty;
-        }
-        return Parse(text, path, log);
+        var read = FileStore.Read(path, FileLimits.Table);
+        if (read.Text is { } text) return Parse(text, path, log);
+        log.Warning($"the ad account {path} could not be read ({read.Problem ?? "there is no such file"}); no ads will load");
+        return Empty;
     }
 
     public static AdAccount Parse(string text, string source, Logger log)

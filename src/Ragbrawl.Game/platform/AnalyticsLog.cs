@@ -1,33 +1,31 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Ragbrawl.Engine.Diagnostics;
 using Ragbrawl.Engine.Storage;
 
 namespace Ragbrawl.Game.Platform;
 
 /// <summary>
 /// analytics.jsonl in the data folder: one JSON object per analytics call,
-/// {"t": unscaled seconds, "service": ..., "call": ..., "args": [...]}, appended and flushed line
-/// by line. An existing log with a damaged line is set aside and a new one begun; a log that cannot
-/// be written is reported once and the calls are dropped, so play goes on either way.
+/// {"t": unscaled seconds, "service": ..., "call": ..., "args": [...]}, each appended as one line.
+/// An existing log with a damaged line is set aside and a new one begun; a log that cannot be
+/// written is reported once by the file store and the calls are dropped, so play goes on either way.
 /// </summary>
 public sealed class AnalyticsLog : IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
     readonly Func<double> _clock;
-    readonly Logger _log;
+    readonly FileStore _files;
     readonly MemoryStream _line = new();
     readonly Utf8JsonWriter _writer;
     readonly string _path;
-    FileStream? _file;
-    bool _failed;
+    bool _checked;
 
-    public AnalyticsLog(string folder, Func<double> clock, Logger log)
+    public AnalyticsLog(string folder, Func<double> clock, FileStore files)
     {
         _clock = clock;
-        _log = log;
+        _files = files;
         _path = Path.Combine(folder, FileName);
         _writer = new Utf8JsonWriter(_line, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
@@ -37,30 +35,23 @@ public sealed class AnalyticsLog : IDisposable
     /// <summary>Append one call; never throws.</summary>
     public void Write(string service, string call, params object?[] args)
     {
-        if (_failed) return;
-        try
+        if (!_checked)
         {
-            _file ??= Open();
-            _line.SetLength(0);
-            _writer.Reset(_line);
-            _writer.WriteStartObject();
-            _writer.WriteNumber("t", Math.Round(_clock(), 3));
-            _writer.WriteString("service", service);
-            _writer.WriteString("call", call);
-            _writer.WriteStartArray("args");
-            foreach (var a in args) WriteValue(a);
-            _writer.WriteEndArray();
-            _writer.WriteEndObject();
-            _writer.Flush();
-            _line.WriteByte((byte)'\n');
-            _file.Write(_line.GetBuffer(), 0, (int)_line.Length);
-            _file.Flush();
+            _checked = true;
+            CheckExisting();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _failed = true;
-            _log.Warning($"the analytics log {_path} cannot be written ({e.Message}); analytics calls are dropped for the rest of the run");
-        }
+        _line.SetLength(0);
+        _writer.Reset(_line);
+        _writer.WriteStartObject();
+        _writer.WriteNumber("t", Math.Round(_clock(), 3));
+        _writer.WriteString("service", service);
+        _writer.WriteString("call", call);
+        _writer.WriteStartArray("args");
+        foreach (var a in args) WriteValue(a);
+        _writer.WriteEndArray();
+        _writer.WriteEndObject();
+        _writer.Flush();
+        _files.AppendLine(_path, Encoding.UTF8.GetString(_line.GetBuffer(), 0, (int)_line.Length));
     }
 
     void WriteValue(object? value)
@@ -88,25 +79,20 @@ public sealed class AnalyticsLog : IDisposable
         }
     }
 
-    FileStream Open()
+    /// <summary>A log left damaged by an earlier run is set aside before the first line of this one.</summary>
+    void CheckExisting()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        if (File.Exists(_path) && FindDamage() is { } problem)
-        {
-            var moved = AtomicFile.SetAside(_path);
-            _log.Warning($"{_path} is damaged ({problem}); set aside as {moved} and a new log begun");
-        }
-        return new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        var read = FileStore.Read(_path, FileLimits.AppendLog);
+        var problem = read.Problem ?? (read.Text is { } text ? FindDamage(text) : null);
+        if (problem is not null) _files.Damaged(_path, problem, OnDamage.SetAside, "a new log is begun");
     }
 
-    /// <summary>What is wrong with the existing log, or null when every line is a JSON object.</summary>
-    string? FindDamage()
+    static string? FindDamage(string text)
     {
-        var bytes = File.ReadAllBytes(_path);
-        if (bytes.Length == 0) return null;
-        if (bytes[^1] != (byte)'\n') return "its last line is cut off";
+        if (text.Length == 0) return null;
+        if (text[^1] != '\n') return "its last line is cut off";
         int number = 0;
-        foreach (var line in Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             number++;
             try
@@ -119,9 +105,5 @@ public sealed class AnalyticsLog : IDisposable
         return null;
     }
 
-    public void Dispose()
-    {
-        _file?.Dispose();
-        _writer.Dispose();
-    }
+    public void Dispose() => _writer.Dispose();
 }

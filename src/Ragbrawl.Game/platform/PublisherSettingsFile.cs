@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ragbrawl.Engine.Diagnostics;
+using Ragbrawl.Engine.Storage;
 
 namespace Ragbrawl.Game.Platform;
 
@@ -26,14 +27,10 @@ public sealed class PublisherSettingsFile
 
     public static PublisherSettingsFile Read(string path, Logger log)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"publisher settings {path} could not be read ({e.Message}); the defaults stay");
-            return Empty;
-        }
-        return Parse(text, path, log);
+        var read = FileStore.Read(path, FileLimits.RemoteConfig);
+        if (read.Text is { } text) return Parse(text, path, log);
+        log.Warning($"publisher settings {path} could not be read ({read.Problem ?? "there is no such file"}); the defaults stay");
+        return Empty;
     }
 
     public static PublisherSettingsFile Parse(string text, string source, Logger log)

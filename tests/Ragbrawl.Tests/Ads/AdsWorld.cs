@@ -24,7 +24,7 @@ internal sealed class AdsWorld : IDisposable
         World = new GameWorld();
         Runtime.Events.Attach(line => Events.Add(line));
         Runtime.Log.Written += (_, m) => LogLines.Add(m);
-        _analyticsLog = new AnalyticsLog(World.Folder, () => Runtime.Time.UnscaledTimeAsDouble, Runtime.Log);
+        _analyticsLog = new AnalyticsLog(World.Folder, () => Runtime.Time.UnscaledTimeAsDouble, Ragbrawl.Engine.Storage.FileStore.Of(Runtime));
         TarnixAnalytics.Connect(_analyticsLog);
         var analytics = new LocalAnalyticsSdk(_analyticsLog);
         MaxAdProvider.UseAccount(new AdAccount(Units, Units));

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ragbrawl.Engine.Diagnostics;
+using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Platform;
 using Ragbrawl.Tests.Engine;
 
@@ -18,7 +19,7 @@ public class AnalyticsLogTests
         using var dir = new TempFolder();
         File.WriteAllText(dir.File(AnalyticsLog.FileName), "{\"t\":0,\"service\":\"analytics\",\"call\":\"initialize\",\"args\":[]}\n");
         double clock = 12.5;
-        using (var log = new AnalyticsLog(dir.Path, () => clock, _log))
+        using (var log = new AnalyticsLog(dir.Path, () => clock, new FileStore(_log)))
         {
             log.Write("publisher", "LevelStart", 3, 1, null, null, null, null, null, null, null);
             new LocalAnalyticsSdk(log).ProgressionEvent(ProgressionStatus.Started, "Level_Start", "zone01_level4");
@@ -44,7 +45,7 @@ public class AnalyticsLogTests
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File(AnalyticsLog.FileName), damaged);
-        using (var log = new AnalyticsLog(dir.Path, () => 1, _log))
+        using (var log = new AnalyticsLog(dir.Path, () => 1, new FileStore(_log)))
         {
             log.Write("analytics", "custom", "boost", "medkit");
             log.Write("analytics", "custom", "boost", "medkit");
@@ -61,7 +62,7 @@ public class AnalyticsLogTests
         using var dir = new TempFolder();
         var blocker = dir.File("blocked");
         File.WriteAllText(blocker, "a file where the folder should be");
-        using var log = new AnalyticsLog(Path.Combine(blocker, "sub"), () => 0, _log);
+        using var log = new AnalyticsLog(Path.Combine(blocker, "sub"), () => 0, new FileStore(_log));
         log.Write("publisher", "GameStart");
         log.Write("publisher", "GameStart");
         Assert.Single(_warnings);
@@ -71,7 +72,7 @@ public class AnalyticsLogTests
     public void The_publisher_facade_records_every_argument_position_even_when_absent()
     {
         using var dir = new TempFolder();
-        using (var log = new AnalyticsLog(dir.Path, () => 0, _log))
+        using (var log = new AnalyticsLog(dir.Path, () => 0, new FileStore(_log)))
         {
             TarnixAnalytics.Connect(log);
             try
