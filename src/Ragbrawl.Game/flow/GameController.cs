@@ -93,7 +93,7 @@ public sealed partial class GameController : Component
         LoadConfigs();
         Runtime.Scenes.DontDestroyOnLoad(SceneObject);
         instance = this;
-        // The analytics calls of the game start belong here.
+        ReportGameStart();
         if (inGameCam is not null) defaultInGameCamPosition = inGameCam.Transform.Position;
         _sceneLoaded ??= OnSceneLoaded;
         Runtime.Scenes.SceneLoaded += _sceneLoaded;
