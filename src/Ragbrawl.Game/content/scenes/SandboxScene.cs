@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ragbrawl.Engine;
-using Ragbrawl.Engine.Audio;
 using Ragbrawl.Engine.Cameras;
 using Ragbrawl.Engine.Physics;
 using Ragbrawl.Engine.Rendering;
@@ -43,7 +42,7 @@ public static class SandboxScene
         zone.enemyDefinitions = first?.levels?.Where(l => l.players is not null).SelectMany(l => l.players!).ToList() ?? new List<Player>();
         if (zone.enemyDefinitions.Count == 0) zone.enemyDefinitions.Add(SandboxZone.StandingEnemy(items));
         zone.followCamera = follow;
-        zone.pausedBanner = PauseCanvas(scene);
+        PauseCanvas(scene);
     }
 
     /// <summary>The tables and the game controller, so that items carry their configured damage and the selection is the player's.</summary>
@@ -58,13 +57,13 @@ public static class SandboxScene
         return GameController.instance ?? gc;
     }
 
-    /// <summary>A screen canvas whose only content is the paused banner.</summary>
-    static SceneObject PauseCanvas(Scene scene)
+    /// <summary>A screen canvas whose only content is the paused banner and its toggle.</summary>
+    static PauseToggle PauseCanvas(Scene scene)
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>().ReferenceResolution = new Vector2(1280, 720);
-        return PausedBanner.Build(canvas).SceneObject;
+        return PausedBanner.Build(canvas);
     }
 
     static SceneObject Coin()
@@ -83,12 +82,7 @@ public static class SandboxScene
     static void Music(Scene scene)
     {
         var o = scene.CreateObject("EnvironmentMusic");
-        var source = o.AddComponent<AudioSource>();
-        source.Clip = SynthClips.MusicLoop();
-        source.Loop = true;
-        source.Category = SoundCategory.Music;
-        source.Volume = 0.45f;
-        o.AddComponent<LowPassFilter>();
+        MusicLoop.Add(o, volume: 0.45f);
         var music = o.AddComponent<EnvironmentMusicController>();
         music.StartMusic();
         music.SetEnvironment(EnvironmentType.normal);

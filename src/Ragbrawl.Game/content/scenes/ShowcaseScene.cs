@@ -5,6 +5,7 @@ using Ragbrawl.Engine.Cameras;
 using Ragbrawl.Engine.Rendering;
 using Ragbrawl.Engine.Scenes;
 using Ragbrawl.Engine.UI;
+using Ragbrawl.Game.Audio;
 
 namespace Ragbrawl.Game.Content.Scenes;
 
@@ -31,17 +32,7 @@ public static class ShowcaseScene
     public static void Build(Scene scene)
     {
         var rt = scene.Runtime;
-        var world = RenderWorld.Of(rt);
-        world.SkyColor = new Color(0.42f, 0.64f, 0.86f);
-        world.HorizonColor = new Color(0.9f, 0.86f, 0.78f);
-        world.FogStart = 25f;
-        world.FogEnd = 90f;
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.55f, -0.75f, 0.35f), Vector3.UnitY);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.85f);
-        light.Intensity = 0.85f;
+        SkyAndSun.Build(scene, sky: new Color(0.42f, 0.64f, 0.86f), horizon: new Color(0.9f, 0.86f, 0.78f), fogEnd: 90, sunColor: new Color(1f, 0.95f, 0.85f));
 
         Street(scene);
         Props(scene);
@@ -95,13 +86,7 @@ public static class ShowcaseScene
         pose.RightArm = rightArm;
         pose.Torso = torso;
 
-        var audioObj = scene.CreateObject("Audio");
-        var music = audioObj.AddComponent<AudioSource>();
-        music.Clip = SynthClips.MusicLoop();
-        music.Loop = true;
-        music.Category = SoundCategory.Music;
-        music.Volume = 0.5f;
-        audioObj.AddComponent<LowPassFilter>();
+        var music = MusicLoop.Add(scene.CreateObject("Audio"), volume: 0.5f);
         music.Play();
         var effects = scene.CreateObject("Effects").AddComponent<AudioSource>();
 

@@ -15,16 +15,7 @@ public static class StreetSet
 
     public static void Build(Scene scene)
     {
-        var world = RenderWorld.Of(scene.Runtime);
-        world.SkyColor = new Color(0.45f, 0.6f, 0.82f);
-        world.HorizonColor = new Color(0.92f, 0.8f, 0.66f);
-        world.FogStart = 25;
-        world.FogEnd = 80;
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.55f, -0.75f, 0.35f), Vector3.UnitY);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.94f, 0.84f);
-        light.Intensity = 0.85f;
+        SkyAndSun.Build(scene, sky: new Color(0.45f, 0.6f, 0.82f), horizon: new Color(0.92f, 0.8f, 0.66f), fogEnd: 80, sunColor: new Color(1f, 0.94f, 0.84f));
         Street(scene);
     }
 
