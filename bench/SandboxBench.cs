@@ -49,7 +49,7 @@ public sealed class SandboxBench : IBenchmark
         Console.WriteLine($"fighters 3, frames {measured} of one {step} s step: mean {mean:F3} ms, median {times[measured / 2]:F3} ms, p99 {p99:F3} ms; " +
                           $"player health {zone.player!.GetHealth():F0} %, enemy health {zone.enemy!.GetHealth():F0} %");
         Console.WriteLine($"allocation: {(double)allocated / measured:F1} B per frame on average (spawns, deaths and hit effects included); {alloc}");
-        Console.WriteLine($"{{\"bench\": \"sandbox\", \"step_ms\": {mean:F3}, \"p99_ms\": {p99:F3}, \"alloc_bytes_per_frame\": {alloc.Median:F1}, \"alloc_bytes_per_frame_mean\": {(double)allocated / measured:F1}}}");
+        Console.WriteLine($"{{\"bench\": \"sandbox\", \"step_ms\": {mean:F3}, \"p99_ms\": {p99:F3}, \"alloc_bytes_per_frame\": {(double)allocated / measured:F1}, \"alloc_bytes_per_frame_median\": {alloc.Median:F1}}}");
     }
 
     /// <summary>A second enemy a little further down the street, standing like the first.</summary>

@@ -33,12 +33,16 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public UiPainter Ui { get; }
 
+    /// <summary>Draws the last frame issued: 3D draws, the sky and the UI's batch.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Render(Runtime runtime)
     {
         var world = RenderWorld.Of(runtime);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.ClearBackground(ColorConvert.ToRaylib(world.SkyColor));
         Raylib.DrawRectangleGradientV(0, 0, w, h, ColorConvert.ToRaylib(world.SkyColor), ColorConvert.ToRaylib(world.HorizonColor));
+        DrawCalls = 2; // the sky and the UI's batch
 
         var camera = Camera.Main(runtime);
         if (camera is not null)
@@ -73,11 +77,15 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 case MeshRenderer { Mesh: { } mesh } mr:
                     Raylib.DrawMesh(_meshes.Get(mesh), _material, Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix));
+                    DrawCalls++;
                     break;
                 case SkinnedMeshRenderer { SharedMesh: { } skinned } smr:
                     foreach (var part in skinned.BoneParts)
                         if (smr.TryGetPartMatrix(part, out var m))
+                        {
                             Raylib.DrawMesh(_meshes.Get(part.Mesh), _material, Matrix4x4.Transpose(m));
+                            DrawCalls++;
+                        }
                     break;
             }
         }
@@ -101,6 +109,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 _shader.SetSurface(ColorConvert.Rgba(p.Color), Vector3.Zero, Engine.Rendering.Material.NoCutoff, 0, true);
                 var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
                 Raylib.DrawMesh(_particleCube, _material, Matrix4x4.Transpose(m));
+                DrawCalls++;
             }
         }
     }

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Ragbrawl.Desktop.Hosts;
 using Ragbrawl.Desktop.Window.Input;
 using Ragbrawl.Engine.Audio;
+using Ragbrawl.Engine.Storage;
 using Ragbrawl.Engine.UI;
 using Raylib_cs;
 
@@ -18,7 +19,10 @@ public static class WindowHost
     public const int Width = 1280, Height = 720;
     public const string Title = "Ragbrawl";
 
-    public static int Run(GameSession session, TextWriter stderr)
+    public static int Run(GameSession session, TextWriter stderr) => Run(session, stderr, new WindowProbe());
+
+    /// <summary>The window, watched by <paramref name="probe"/> (the window benchmark measures through it).</summary>
+    internal static int Run(GameSession session, TextWriter stderr, WindowProbe probe)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -31,8 +35,7 @@ public static class WindowHost
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, Title);
+        OpenWindow(runtime.GetService<Preferences>());
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause, not quit
         Raylib.SetTargetFPS(0);
 
@@ -42,7 +45,7 @@ public static class WindowHost
         Gui.Of(runtime).Painter = renderer.Ui;
         var controls = new DesktopControls(runtime);
         var devices = new DeviceSnapshot();
-        var stats = new FrameStats();
+        var stats = probe.Stats;
         int exitCode = 0;
 
         try
@@ -58,13 +61,15 @@ public static class WindowHost
                 controls.Apply(devices, dt);
 
                 double workStart = clock.Elapsed.TotalSeconds;
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 runtime.Tick(dt);
                 bool closing = session.Finished || terminate || Raylib.WindowShouldClose();
                 if (closing && session.Options.Screenshot is { } file && !SaveScreenshot(file, stderr)) exitCode = 1;
                 Raylib.EndDrawing();
                 audio?.Pump();
-                stats.Add(clock.Elapsed.TotalSeconds - workStart);
+                stats.Add(clock.Elapsed.TotalSeconds - workStart, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.DrawCalls);
+                if (stats.Frames == 1) probe.FirstFrame?.Invoke();
                 if (closing) break;
 
                 Pace(clock, last, runtime.Time.TargetFrameRate);
@@ -73,6 +78,7 @@ public static class WindowHost
                 last = now;
             }
             session.End();
+            probe.BeforeClose?.Invoke();
             stderr.WriteLine($"ragbrawl: {stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())}");
         }
         finally
@@ -86,6 +92,26 @@ public static class WindowHost
         }
         return exitCode;
     }
+
+    /// <summary>
+    /// The window opens without multisampling, which is then known to be wanted or not from the GL
+    /// renderer it got; when wanted it opens again with 4× MSAA (the sample count is fixed at creation).
+    /// </summary>
+    static void OpenWindow(Preferences? preferences)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, Title);
+        GlRenderer = GlInfo.Renderer();
+        if (!Antialiasing.Wanted(preferences, GlRenderer)) return;
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, Title);
+        Antialiased = true;
+    }
+
+    /// <summary>The GL renderer of the last window opened, and whether it was opened with antialiasing.</summary>
+    internal static string GlRenderer { get; private set; } = "";
+    internal static bool Antialiased { get; private set; }
 
     /// <summary>Wait out the rest of the frame so frames start at most <paramref name="fps"/> times a second.</summary>
     static void Pace(Stopwatch clock, double frameStart, int fps)

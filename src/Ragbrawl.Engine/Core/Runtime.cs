@@ -255,6 +255,17 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>Call a listener with one argument, guarded; no closure, so nothing is allocated.</summary>
+    internal void Call<TArg>(Action<TArg>? action, TArg arg)
+    {
+        if (action is null) return;
+        try { action(arg); }
+        catch (Exception e) when (!RethrowHookExceptions)
+        {
+            Log.Error($"callback failed: {e}");
+        }
+    }
+
     /// <summary>Deliver a contact or trigger hook to one component, guarded like every other hook.</summary>
     public void CallContactHook<TArg>(Component c, Action<Component, TArg> hook, TArg arg)
     {

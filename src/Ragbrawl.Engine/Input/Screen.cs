@@ -33,6 +33,6 @@ public sealed class Screen
         if (Focused == focused) return;
         Focused = focused;
         // Listeners are game code: guarded like every hook, so a faulty one cannot stop the host.
-        if (ApplicationPaused is { } listeners) _runtime.Call(() => listeners(!focused));
+        _runtime.Call(ApplicationPaused, !focused);
     }
 }

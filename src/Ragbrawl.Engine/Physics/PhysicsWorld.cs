@@ -37,6 +37,8 @@ public sealed class PhysicsWorld : IEngineSystem
 
     /// <summary>Stopwatch ticks spent inside Jitter2's own step: the benchmarks' raw-physics baseline.</summary>
     internal long JitterStepTicks { get; private set; }
+    /// <summary>Physics steps taken so far.</summary>
+    internal long StepCount { get; private set; }
     internal CollisionFilter Filter { get; }
     internal ContactTracker Contacts { get; }
     readonly TriggerTracker _triggers;
@@ -153,6 +155,7 @@ public sealed class PhysicsWorld : IEngineSystem
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(dt, multiThread: false);
         JitterStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        StepCount++;
         foreach (var b in _bodies) b.AfterStep();
         _triggers.Update(_colliders);
     }
@@ -164,7 +167,7 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>Bring the Jitter2 world in line with the scene: owners of colliders, bodies to (re)build, joints to connect.</summary>
-    void Refresh()
+    internal void Refresh()
     {
         foreach (var c in _colliders) CheckOwner(c);
         if (!_needsRefresh) return;

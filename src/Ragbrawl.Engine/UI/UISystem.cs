@@ -275,7 +275,7 @@ public sealed class UISystem : IEngineSystem
                     if (control is null) break;
                     control.HeldByPointer = true;
                     _focused = control;
-                    _runtime.Call(() => control.PointerDown(p));
+                    _runtime.Call(static a => a.control.PointerDown(a.p), (control, p));
                     break;
                 case TouchPhase.Moved:
                     if (PressedBy(t.FingerId) is { } dragged && dragged.IsAlive()) dragged.PointerDrag(p);
@@ -287,7 +287,7 @@ public sealed class UISystem : IEngineSystem
                     if (pressed is null || !pressed.IsAlive()) break;
                     pressed.HeldByPointer = false;
                     bool inside = t.Phase == TouchPhase.Ended && ControlFor(HitTest(p)) == pressed;
-                    _runtime.Call(() => pressed.PointerUp(inside));
+                    _runtime.Call(static a => a.pressed.PointerUp(a.inside), (pressed, inside));
                     break;
             }
         }
