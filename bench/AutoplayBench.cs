@@ -57,7 +57,7 @@ public sealed class AutoplayBench : IBenchmark
         int frame = 0;
         while (runtime.Time.TimeAsDouble < seconds - 1e-6 && frame < capacity)
         {
-            var raw = RawWorld.CopyOf(physics);
+            using var raw = RawWorld.CopyOf(physics);
             long stepsBefore = physics.StepCount;
             double gameBefore = runtime.Time.TimeAsDouble;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();

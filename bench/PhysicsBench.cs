@@ -37,7 +37,7 @@ public sealed class PhysicsBench : IBenchmark
     {
         using var stage = new FighterStage(count);
         for (int i = 0; i < Warmup; i++) stage.Tick();
-        var raw = RawWorld.CopyOf(stage.Physics);
+        using var raw = RawWorld.CopyOf(stage.Physics);
         stage.Tick();
         raw.Step(FighterStage.Step);
         float gap = raw.LargestGapFromSource();

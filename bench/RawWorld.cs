@@ -17,7 +17,7 @@ namespace Ragbrawl.Bench;
 /// its own it is what the same bodies and constraints cost with no engine and no game around them:
 /// the benchmarks' raw baseline.
 /// </summary>
-public sealed class RawWorld
+public sealed class RawWorld : IDisposable
 {
     static readonly MethodInfo CreateConstraint = typeof(World).GetMethod(nameof(World.CreateConstraint))!;
 
@@ -51,6 +51,9 @@ public sealed class RawWorld
             gap = MathF.Max(gap, (source.Position - copy.Position).Length());
         return gap;
     }
+
+    /// <summary>Jitter2 keeps a world's bodies in unmanaged memory; a copy made every few seconds must give it back.</summary>
+    public void Dispose() => _world.Dispose();
 
     /// <summary>The engine's world as it stands now (the scene's latest bodies and joints included), copied.</summary>
     public static RawWorld CopyOf(PhysicsWorld engine)

@@ -1,9 +1,9 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Ragbrawl.Desktop.Cli;
 using Ragbrawl.Desktop.Hosts;
 using Ragbrawl.Desktop.Window;
 using Ragbrawl.Engine.Storage;
+using Raylib_cs;
 
 namespace Ragbrawl.Bench;
 

@@ -99,7 +99,7 @@ public static class ShowcaseScene
         director.Effects = effects;
         director.Sticks = sticks;
         ShowcasePanel.Build(scene, director);
-        director.HealthFill = HealthBar(scene, dummy.Transform);
+        director.HealthFill = HealthBar(dummy.Transform);
     }
 
     static void Street(Scene scene)
@@ -196,7 +196,7 @@ public static class ShowcaseScene
     static Matrix4x4 Invert(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
 
     /// <summary>A world-space bar and title floating above the figure.</summary>
-    static Image HealthBar(Scene scene, Transform target)
+    static Image HealthBar(Transform target)
     {
         var obj = target.SceneObject.AddChild("Health Bar", new Vector3(0, 2.6f, 0));
         var canvasRect = obj.AddComponent<RectTransform>();
