@@ -28,7 +28,6 @@ public sealed class PhysicsWorld : IEngineSystem
     readonly List<Joint> _joints = new();
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
     readonly List<RigidBodyShape> _shapeScratch = new();
-    readonly List<JBody> _leftBodies = new();
     bool _needsRefresh;
     int _nextColliderId = 1;
 

@@ -22,8 +22,8 @@ public sealed partial class RagdollPlayerController : Component
     // Index roles of the body-part arrays; the template fills them in this order.
     internal const int LeanPart = 0, ReferencePart = 1, RightArm = 2, LeftArm = 3;
     internal const int RightThigh = 4, RightShin = 5, RightFoot = 6, LeftThigh = 7, LeftShin = 8, LeftFoot = 9;
-    internal const int ComMarker = 10, ComPointer = 11, Follower = 12;
-    internal const int RightHand = 10, LeftHand = 11;
+    internal const int ComMarker = 10, ComPointer = 11, Follower = 12, Head = 13;
+    internal const int RightHand = 10, LeftHand = 11, HeadMuscle = 12; // muscle array only
     internal const int RightHandMount = 15, LeftHandMount = 16, BodyAnchor = 17, ArmOrigin = 18;
     internal const int BodyPartCount = 10;
 

@@ -1,92 +1,37 @@
-using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Ragbrawl.Game.Data;
 
-/// <summary>The assembled economy as one JSON document, for designers checking the tables.</summary>
+/// <summary>
+/// The assembled economy as one JSON document, for designers checking the tables. Each entry
+/// below is the document's view of one record: which fields it shows, under which names, in
+/// which order.
+/// </summary>
 public static class EconomyDocument
 {
-    public static string Write(EconomySettings economy, IReadOnlyList<Zone> zones)
-    {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteStartArray("unlockList");
-            foreach (var item in economy.accessoriesForUnlocks) WriteItem(w, item);
-            w.WriteEndArray();
-            w.WriteStartArray("zones");
-            foreach (var zone in zones) WriteZone(w, zone);
-            w.WriteEndArray();
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(stream.ToArray());
-    }
+    static readonly JsonSerializerOptions Options = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
 
-    static void WriteItem(Utf8JsonWriter w, Accessory a)
-    {
-        w.WriteStartObject();
-        w.WriteString("accessoyName", a.accessoyName);
-        w.WriteString("accessoryTitle", a.accessoryTitle);
-        w.WriteString("accessoryType", a.accessoryType.ToString());
-        w.WriteBoolean("isGunFire", a.isGunFire);
-        w.WriteBoolean("defaultUnlock", a.defaultUnlock);
-        w.WriteNumber("damagePerHit", a.damagePerHit);
-        w.WriteNumber("defence", a.defence);
-        w.WriteNumber("damagePerBulletHit", a.damagePerBulletHit);
-        w.WriteNumber("baseWeight", a.baseWeight);
-        w.WriteNumber("increaseIfNeverUsed", a.increaseIfNeverUsed);
-        w.WriteNumber("increaseIfHealthUnderPoint2", a.increaseIfHealthUnderPoint2);
-        w.WriteEndObject();
-    }
+    public static string Write(EconomySettings economy, IReadOnlyList<Zone> zones) =>
+        JsonSerializer.Serialize(new { unlockList = economy.accessoriesForUnlocks.Select(Item), zones = zones.Select(ZoneEntry) }, Options);
 
-    static void WriteZone(Utf8JsonWriter w, Zone z)
+    static object Item(Accessory a) => new
     {
-        w.WriteStartObject();
-        w.WriteString("zoneId", z.zoneId);
-        w.WriteString("zone", z.zone);
-        w.WriteBoolean("reperat", z.reperat);
-        w.WriteNumber("aILevelMultiplier", z.aILevelMultiplier);
-        w.WriteNumber("attackPowerMultiplier", z.attackPowerMultiplier);
-        w.WriteNumber("staminaMultiplier", z.staminaMultiplier);
-        w.WriteStartArray("levels");
-        foreach (var level in z.levels ?? Array.Empty<Level>()) WriteLevel(w, level);
-        w.WriteEndArray();
-        w.WriteEndObject();
-    }
+        a.accessoyName, a.accessoryTitle, a.accessoryType, a.isGunFire, a.defaultUnlock, a.damagePerHit, a.defence,
+        a.damagePerBulletHit, a.baseWeight, a.increaseIfNeverUsed, a.increaseIfHealthUnderPoint2,
+    };
 
-    static void WriteLevel(Utf8JsonWriter w, Level l)
+    static object ZoneEntry(Zone z) => new
     {
-        w.WriteStartObject();
-        w.WriteString("id", l.id);
-        w.WriteBoolean("hasMultipleEnemies", l.hasMultipleEnemies);
-        w.WriteBoolean("chooseGadgets", l.chooseGadgets);
-        w.WriteStartArray("enemies");
-        foreach (var p in l.players ?? Array.Empty<Player>()) WriteEnemy(w, p);
-        w.WriteEndArray();
-        w.WriteEndObject();
-    }
+        z.zoneId, z.zone, z.reperat, z.aILevelMultiplier, z.attackPowerMultiplier, z.staminaMultiplier,
+        levels = (z.levels ?? []).Select(LevelEntry),
+    };
 
-    static void WriteEnemy(Utf8JsonWriter w, Player p)
+    static object LevelEntry(Level l) => new { l.id, l.hasMultipleEnemies, l.chooseGadgets, enemies = (l.players ?? []).Select(Enemy) };
+
+    static object Enemy(Player p) => new
     {
-        w.WriteStartObject();
-        w.WriteString("playerName", p.playerName);
-        w.WriteBoolean("isFat", p.isFat);
-        w.WriteNumber("aiLevel", p.aiLevel);
-        w.WriteNumber("attackPower", p.attackPower);
-        w.WriteNumber("stamina", p.stamina);
-        w.WriteBoolean("activateFireFistBooster", p.activateFireFistBooster);
-        w.WriteBoolean("activateShieldBooster", p.activateShieldBooster);
-        w.WriteBoolean("activateTitanBooster", p.activateTitanBooster);
-        w.WriteStartArray("items");
-        foreach (var piece in p.playerAccessories ?? new())
-        {
-            w.WriteStartObject();
-            w.WriteString("accessory", piece.accessory?.accessoyName);
-            w.WriteString("slot", piece.accessorySlot.ToString());
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
-        w.WriteEndObject();
-    }
+        p.playerName, p.isFat, p.aiLevel, p.attackPower, p.stamina, p.activateFireFistBooster, p.activateShieldBooster, p.activateTitanBooster,
+        items = (p.playerAccessories ?? []).Select(piece => new { accessory = piece.accessory?.accessoyName, slot = piece.accessorySlot }),
+    };
 }

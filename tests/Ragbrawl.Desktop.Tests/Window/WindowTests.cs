@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Ragbrawl.Tests.Desktop;
 
@@ -11,7 +12,10 @@ public class WindowTests
         var start = new ProcessStartInfo(wrapper ?? "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         if (wrapper is not null)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+            // Several virtual X servers may start at once on a shared machine; searching for a free
+            // display from a random number instead of 99 keeps two starts from picking the same one.
+            var firstDisplay = Random.Shared.Next(100, 4000).ToString(CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "-a", "-n", firstDisplay, "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
         }
         start.ArgumentList.Add(Program);
         foreach (var a in args) start.ArgumentList.Add(a);

@@ -90,6 +90,20 @@ internal sealed class FightWorld : IDisposable
         return f;
     }
 
+    /// <summary>The player settled 0.5 s into a fight, holding both sticks pulled to <paramref name="pull"/>, <paramref name="onJump"/> told of every jump.</summary>
+    public RagdollPlayerController PlayerHoldingBothSticks(Vector3 pull, Action onJump)
+    {
+        var p = Player();
+        p.OnJump += onJump;
+        Game.BeginFight();
+        Seconds(0.5f);
+        p.OnTouchBegan(JoystickPosition.Right);
+        p.OnTouchBegan(JoystickPosition.Left);
+        p.OnTouchMove(JoystickPosition.Right, pull);
+        p.OnTouchMove(JoystickPosition.Left, pull);
+        return p;
+    }
+
     /// <summary>An enemy facing −z at <paramref name="z"/>, with the sandbox's club and armour unless told otherwise.</summary>
     public RagdollPlayerController Enemy(float z, Player? definition = null, string name = "enemy#1")
     {

@@ -33,11 +33,11 @@ public class FighterPhysicsTests
         {
             w.Seconds(1);
             gap = MathF.Max(gap, LargestJointGap(p));
-            lowestHead = MathF.Min(lowestHead, p.PlayerParts[13]!.Transform.Position.Y);
+            lowestHead = MathF.Min(lowestHead, p.PlayerParts[RagdollPlayerController.Head]!.Transform.Position.Y);
         }
         Assert.True(gap < 0.02f, $"a joint opened {gap * 100:F1} cm");
         Assert.True(lowestHead > 1.6f, $"the head sank to {lowestHead:F2} m");
-        Assert.True(p.PlayerParts[0]!.Transform.Up.Y > 0.9f, "the chest leans more than 25°");
+        Assert.True(p.PlayerParts[RagdollPlayerController.LeanPart]!.Transform.Up.Y > 0.9f, "the chest leans more than 25°");
         Assert.False(p.WalkF || p.WalkB);
     }
 
@@ -80,23 +80,15 @@ public class FighterPhysicsTests
         Assert.Equal(0, p.bodyRB.Position.X, 3);
         Assert.Equal(1.0f, p.bodyRB.Position.Y, 2);
         w.Seconds(1);
-        Assert.True(p.PlayerParts[0]!.Transform.Up.Y > 0.8f, "the fighter fell over after the push");
+        Assert.True(p.PlayerParts[RagdollPlayerController.LeanPart]!.Transform.Up.Y > 0.8f, "the fighter fell over after the push");
     }
 
     [Fact]
     public void A_qualifying_double_release_jumps_up_and_away_and_lands_standing()
     {
         using var w = new FightWorld();
-        var p = w.Player();
         int jumps = 0;
-        p.OnJump += () => jumps++;
-        w.Game.BeginFight();
-        w.Seconds(0.5f);
-        var pull = new Vector3(0.7f, -0.7f, 0);
-        p.OnTouchBegan(JoystickPosition.Right);
-        p.OnTouchBegan(JoystickPosition.Left);
-        p.OnTouchMove(JoystickPosition.Right, pull);
-        p.OnTouchMove(JoystickPosition.Left, pull);
+        var p = w.PlayerHoldingBothSticks(new Vector3(0.7f, -0.7f, 0), () => jumps++);
         w.Steps(1);
         float startZ = p.bodyRB!.Position.Z, restY = p.bodyRB.Position.Y;
         p.OnTouchEnd(JoystickPosition.Right);
@@ -120,8 +112,8 @@ public class FighterPhysicsTests
     {
         using var w = new FightWorld();
         var (p, e) = w.StartDuel();
-        var arm = e.MuscleParts[2]!;
-        var hand = e.MuscleParts[10]!;
+        var arm = e.MuscleParts[RagdollPlayerController.RightArm]!;
+        var hand = e.MuscleParts[RagdollPlayerController.RightHand]!;
         var club = e.rightHandWeaponController!;
         bool torn = arm.AddDamage(60, arm.Transform.Position + new Vector3(0, 0.1f, -0.1f), p, 14);
         w.Seconds(1);
@@ -145,8 +137,8 @@ public class FighterPhysicsTests
         using var w = new FightWorld();
         var (p, e) = w.StartDuel();
         var root = e.SceneObject;
-        var skin = e.PlayerParts[0]!.GetComponentInChildren<RagdollPlayerSkinController>()!;
-        var pelvis = e.MuscleParts[1]!.rb!;
+        var skin = e.PlayerParts[RagdollPlayerController.LeanPart]!.GetComponentInChildren<RagdollPlayerSkinController>()!;
+        var pelvis = e.MuscleParts[RagdollPlayerController.ReferencePart]!.rb!;
         var before = pelvis.Position;
         e.BloodLoss(10000);
         Assert.True(e.isDead);

@@ -113,7 +113,7 @@ public class FighterStateTests
         var e = w.Enemy(2, Club(w, toughness));
         w.Game.BeginFight();
         e.currentHealth = e.fullHealth = 1e6f;
-        var arm = e.MuscleParts[2]!;
+        var arm = e.MuscleParts[RagdollPlayerController.RightArm]!;
         Assert.Equal(30, arm.strength);
         for (int i = 0; i < tears.Length; i++)
             Assert.Equal(tears[i], arm.AddDamage(hits[i], arm.Transform.Position));
@@ -127,7 +127,7 @@ public class FighterStateTests
         var p = w.Player();
         w.Game.BeginFight();
         p.currentHealth = p.fullHealth = 1e6f;
-        var arm = p.MuscleParts[2]!;
+        var arm = p.MuscleParts[RagdollPlayerController.RightArm]!;
         Assert.False(arm.AddDamage(500, arm.Transform.Position));
         Assert.False(arm.detached);
     }
@@ -139,7 +139,7 @@ public class FighterStateTests
         w.RecordEvents();
         var e = w.Enemy(2, Definition(w, 1, ("BaseballBat", AccessorySlot.main_hand), ("Null", AccessorySlot.off_hand), ("PaperBag", AccessorySlot.ignore)));
         w.Game.BeginFight();
-        var head = e.MuscleParts[12]!;
+        var head = e.MuscleParts[RagdollPlayerController.HeadMuscle]!;
         var bag = head.GetComponentInChildren<AccessoryController>()!;
         bag.health = 20; // defence 1
         float before = e.currentHealth;
@@ -161,7 +161,7 @@ public class FighterStateTests
         w.Game.BeginFight();
         e.StartRoutine(e.ToggleShieldBooster(true, -1));
         w.Steps(10);
-        var arm = e.MuscleParts[2]!;
+        var arm = e.MuscleParts[RagdollPlayerController.RightArm]!;
         arm.AddDamage(20, arm.Transform.Position);
         Assert.Equal(0, arm.currentDamage);
     }
@@ -174,8 +174,8 @@ public class FighterStateTests
     {
         using var w = new FightWorld();
         var e = w.Enemy(2, Club(w));
-        e.MuscleParts[10]!.detached = right;
-        e.MuscleParts[11]!.detached = left;
+        e.MuscleParts[RagdollPlayerController.RightHand]!.detached = right;
+        e.MuscleParts[RagdollPlayerController.LeftHand]!.detached = left;
         Assert.Equal(status, e.GetArmStatus());
     }
 
@@ -202,7 +202,7 @@ public class FighterStateTests
         Assert.Null(e.leftHandWeaponController);
         Assert.Null(e.rightWeaponRb);
         Assert.Null(e.leftWeaponRb);
-        Assert.Equal(ConfigurableJointMotion.Limited, e.MuscleParts[10]!.configurableJoint!.AngularXMotion);
+        Assert.Equal(ConfigurableJointMotion.Limited, e.MuscleParts[RagdollPlayerController.RightHand]!.configurableJoint!.AngularXMotion);
     }
 
     [Fact]
@@ -212,8 +212,8 @@ public class FighterStateTests
         var p = w.Player("BaseballBat", "BrokenShield");
         Assert.NotNull(p.rightWeaponRb);
         Assert.NotNull(p.leftWeaponRb);
-        Assert.Equal(ConfigurableJointMotion.Locked, p.MuscleParts[10]!.configurableJoint!.AngularXMotion);
-        Assert.Same(p.rightHandWeaponController, p.MuscleParts[10]!.weaponController);
+        Assert.Equal(ConfigurableJointMotion.Locked, p.MuscleParts[RagdollPlayerController.RightHand]!.configurableJoint!.AngularXMotion);
+        Assert.Same(p.rightHandWeaponController, p.MuscleParts[RagdollPlayerController.RightHand]!.weaponController);
         Assert.Equal("BrokenShield", p.leftHandWeaponController!.accessory!.accessoyName);
     }
 
@@ -256,7 +256,7 @@ public class FighterStateTests
         w.Steps(2);
         p.Enabled = false; // the frame step would re-evaluate the walk; here the legs are stepped by hand
         p.WalkF = true;
-        Assert.True(p.PlayerParts[6]!.Transform.LocalPosition.Z < p.PlayerParts[9]!.Transform.LocalPosition.Z);
+        Assert.True(p.PlayerParts[RagdollPlayerController.RightFoot]!.Transform.LocalPosition.Z < p.PlayerParts[RagdollPlayerController.LeftFoot]!.Transform.LocalPosition.Z);
         var trace = new List<(bool r, bool l, float rTime)>();
         for (int i = 0; i < 40; i++)
         {
@@ -357,6 +357,6 @@ public class FighterStateTests
         Assert.Equal(RigidbodyConstraints.None, p.rightWeaponRb!.Constraints);
         w.Seconds(0.5f);
         Assert.Equal(RigidbodyConstraints.FreezePositionX, p.rightWeaponRb.Constraints);
-        Assert.InRange(p.rightWeaponRbXPos - p.MuscleParts[10]!.rb!.Position.X, -0.01f, 0.01f);
+        Assert.InRange(p.rightWeaponRbXPos - p.MuscleParts[RagdollPlayerController.RightHand]!.rb!.Position.X, -0.01f, 0.01f);
     }
 }

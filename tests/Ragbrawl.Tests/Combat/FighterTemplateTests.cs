@@ -26,7 +26,7 @@ public class FighterTemplateTests
         _ => FighterTemplates.Boss(Items, Sounds, FighterLook.City),
     };
 
-    static float Height(SceneObject t) => t.GetComponent<RagdollPlayerController>()!.PlayerParts[13]!.Transform.LocalPosition.Y;
+    static float Height(SceneObject t) => t.GetComponent<RagdollPlayerController>()!.PlayerParts[RagdollPlayerController.Head]!.Transform.LocalPosition.Y;
     static float Mass(SceneObject t) => t.GetComponent<RagdollPlayerController>()!.MuscleParts.Sum(m => m!.GetComponent<RigidBody>()!.Mass);
 
     [Theory]
@@ -41,15 +41,15 @@ public class FighterTemplateTests
         Assert.All(f.MuscleParts, m => Assert.NotNull(m));
         for (int i = 0; i < 10; i++) Assert.Same(f.PlayerParts[i], f.MuscleParts[i]!.SceneObject);
         Assert.All(f.MuscleParts, m => Assert.Equal(FightLayers.Muscle, m!.SceneObject.Layer));
-        Assert.NotNull(f.PlayerParts[17]!.GetComponent<RigidBody>());
+        Assert.NotNull(f.PlayerParts[RagdollPlayerController.BodyAnchor]!.GetComponent<RigidBody>());
         Assert.Equal(RagdollPlayerController.HealthBarName, f.healtBarObject!.Transform.Parent!.Name);
         Assert.Same(t.Transform, f.healtBarObject.Transform.Parent.Parent);
         Assert.NotNull(f.healthSlider);
         Assert.NotNull(f.boosterHealthSliderSecondary);
         Assert.NotNull(f.hitEffect);
         Assert.All(t.GetComponentsInChildren<RagdollPlayerSkinController>(true), s => Assert.NotNull(s.material));
-        Assert.Equal(f.isEnemy, f.MuscleParts[2]!.canDetach);
-        Assert.Same(f.MuscleParts[10], f.MuscleParts[2]!.childDetachable);
+        Assert.Equal(f.isEnemy, f.MuscleParts[RagdollPlayerController.RightArm]!.canDetach);
+        Assert.Same(f.MuscleParts[RagdollPlayerController.RightHand], f.MuscleParts[RagdollPlayerController.RightArm]!.childDetachable);
     }
 
     [Theory]
@@ -124,11 +124,11 @@ public class FighterTemplateStandingTests
         };
         f.playerController!.SetPlayerAccessoriesForDummy(definition);
         w.Game.BeginFight();
-        float headStart = f.PlayerParts[13]!.Transform.Position.Y;
+        float headStart = f.PlayerParts[RagdollPlayerController.Head]!.Transform.Position.Y;
         w.Seconds(20);
         float gap = f.GetComponentsInChildren<ConfigurableJoint>().Max(j => j.Separation);
         Assert.True(gap < 0.02f, $"a joint opened {gap * 100:F1} cm");
-        Assert.True(f.PlayerParts[13]!.Transform.Position.Y > headStart - 0.15f, "the head sank");
-        Assert.True(f.PlayerParts[0]!.Transform.Up.Y > 0.9f);
+        Assert.True(f.PlayerParts[RagdollPlayerController.Head]!.Transform.Position.Y > headStart - 0.15f, "the head sank");
+        Assert.True(f.PlayerParts[RagdollPlayerController.LeanPart]!.Transform.Up.Y > 0.9f);
     }
 }

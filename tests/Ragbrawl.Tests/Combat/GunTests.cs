@@ -107,7 +107,7 @@ public class GunTests
         w.Game.BeginFight();
         w.Steps(2);
         float before = e.currentHealth;
-        var head = e.PlayerParts[13]!.Transform.Position;
+        var head = e.PlayerParts[RagdollPlayerController.Head]!.Transform.Position;
         var b = Shoot(w, p, head - new Vector3(0, 0, 1), new Vector3(0, 0, 20));
         w.Seconds(0.3f);
         Assert.True(b.SceneObject.IsDestroyed);
@@ -125,11 +125,11 @@ public class GunTests
         w.Game.BeginFight();
         w.Steps(2);
         float playerBefore = p.currentHealth;
-        Shoot(w, e, p.PlayerParts[0]!.Transform.Position + new Vector3(0, 0, 1), new Vector3(0, 0, -20));
+        Shoot(w, e, p.PlayerParts[RagdollPlayerController.LeanPart]!.Transform.Position + new Vector3(0, 0, 1), new Vector3(0, 0, -20));
         w.Seconds(0.3f);
         Assert.Equal(playerBefore, p.currentHealth);
 
-        var shielded = Shoot(w, p, e.PlayerParts[0]!.Transform.Position - new Vector3(0, 0, 1), new Vector3(0, 0, 20));
+        var shielded = Shoot(w, p, e.PlayerParts[RagdollPlayerController.LeanPart]!.Transform.Position - new Vector3(0, 0, 1), new Vector3(0, 0, 20));
         shielded.hitShield = true;
         float enemyBefore = e.currentHealth;
         w.Seconds(0.3f);

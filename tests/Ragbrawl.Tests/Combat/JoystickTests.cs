@@ -167,15 +167,8 @@ public class JoystickTests
     public void A_reset_of_the_player_joystick_ends_both_arms_at_once_and_tries_a_jump()
     {
         using var w = new FightWorld();
-        var p = w.Player();
         int jumps = 0;
-        p.OnJump += () => jumps++;
-        w.Game.BeginFight();
-        w.Seconds(0.5f);
-        p.OnTouchBegan(JoystickPosition.Right);
-        p.OnTouchBegan(JoystickPosition.Left);
-        p.OnTouchMove(JoystickPosition.Right, new Vector3(-0.6f, -0.6f, 0));
-        p.OnTouchMove(JoystickPosition.Left, new Vector3(-0.6f, -0.6f, 0));
+        var p = w.PlayerHoldingBothSticks(new Vector3(-0.6f, -0.6f, 0), () => jumps++);
         p.inputController!.ResetTouches();
         Assert.False(p.setRightArmPos || p.setLeftArmPos);
         Assert.Equal(1, jumps);

@@ -65,7 +65,7 @@ public class LoadoutTests
         w.Game.savedPlayerSelectedAccessories!.Add(new SavedPlayerAccessories("PaperBag", AccessorySlot.ignore));
         p.playerController!.SetPlayerAccessories(false, false);
         w.Game.BeginFight();
-        var head = p.MuscleParts[12]!;
+        var head = p.MuscleParts[RagdollPlayerController.HeadMuscle]!;
         head.AddDamage(500, head.Transform.Position);
         Assert.Single(p.playerController.droppedOnRuntime);
         p.playerController.SelectAcceessory(w.Item("BikeHelmet"), AccessorySlot.ignore);

@@ -95,7 +95,7 @@ public static class FighterTemplates
             Muscle(body.HandR, 20), Muscle(body.HandL, 20), Muscle(body.Head, 30),
         };
         // An enemy's arms tear off at the shoulder and take the hand with them; a torn hand goes alone.
-        foreach (var (upper, hand) in (ReadOnlySpan<(int, int)>)[(2, 10), (3, 11)])
+        foreach (var (upper, hand) in (ReadOnlySpan<(int, int)>)[(RagdollPlayerController.RightArm, RagdollPlayerController.RightHand), (RagdollPlayerController.LeftArm, RagdollPlayerController.LeftHand)])
         {
             var u = fighter.MuscleParts[upper]!;
             var h = fighter.MuscleParts[hand]!;

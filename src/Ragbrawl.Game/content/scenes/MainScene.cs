@@ -79,12 +79,7 @@ public static class MainScene
         var sounds = new FeedbackSounds();
         FeedbackHubBuilder.Build(scene.CreateObject("FeedbacksController"), sounds);
         var o = scene.CreateObject("EnvironmentMusic");
-        var source = o.AddComponent<AudioSource>();
-        source.Clip = SynthClips.MusicLoop();
-        source.Loop = true;
-        source.Category = SoundCategory.Music;
-        source.Volume = 0.45f;
-        o.AddComponent<LowPassFilter>();
+        MusicLoop.Add(o, volume: 0.45f);
         music = o.AddComponent<EnvironmentMusicController>();
         return sounds;
     }

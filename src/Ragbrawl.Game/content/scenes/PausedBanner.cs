@@ -4,10 +4,10 @@ using Ragbrawl.Engine.UI;
 
 namespace Ragbrawl.Game.Content.Scenes;
 
-/// <summary>"PAUSED" across the middle of a screen canvas, hidden until the game pauses.</summary>
+/// <summary>"PAUSED" across the middle of a screen canvas, shown by the canvas's pause toggle while paused.</summary>
 public static class PausedBanner
 {
-    public static Label Build(SceneObject canvas)
+    public static PauseToggle Build(SceneObject canvas)
     {
         var banner = ShowcasePanel.Child(canvas, "Paused").Place(new Vector2(0.5f, 0.5f), new Vector2(600, 120), Vector2.Zero);
         var label = banner.SceneObject.AddComponent<Label>();
@@ -17,6 +17,8 @@ public static class PausedBanner
         label.Outline = true;
         label.OutlineWidth = 4;
         banner.SceneObject.SetActive(false);
-        return label;
+        var toggle = canvas.AddComponent<PauseToggle>();
+        toggle.banner = banner.SceneObject;
+        return toggle;
     }
 }

@@ -46,7 +46,7 @@ public static class SandboxScene
         zone.enemyDefinitions = first?.levels?.Where(l => l.players is not null).SelectMany(l => l.players!).ToList() ?? new List<Player>();
         if (zone.enemyDefinitions.Count == 0) zone.enemyDefinitions.Add(SandboxZone.StandingEnemy(items));
         zone.followCamera = follow;
-        zone.pausedBanner = PauseCanvas(scene);
+        PauseCanvas(scene);
     }
 
     /// <summary>The tables and the game controller, so that items carry their configured damage and the selection is the player's.</summary>
@@ -61,12 +61,12 @@ public static class SandboxScene
         return GameController.instance ?? gc;
     }
 
-    /// <summary>A screen canvas whose only content is the paused banner.</summary>
-    static SceneObject PauseCanvas(Scene scene)
+    /// <summary>A screen canvas whose only content is the paused banner and its toggle.</summary>
+    static PauseToggle PauseCanvas(Scene scene)
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>().ReferenceResolution = new Vector2(1280, 720);
-        return PausedBanner.Build(canvas).SceneObject;
+        return PausedBanner.Build(canvas);
     }
 }

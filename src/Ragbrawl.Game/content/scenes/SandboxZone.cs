@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ragbrawl.Engine;
-using Ragbrawl.Engine.Input;
 using Ragbrawl.Game.AI;
 using Ragbrawl.Game.Audio;
 using Ragbrawl.Game.Combat;
@@ -38,8 +37,6 @@ public sealed class SandboxZone : Component, IZoneController
     /// <summary>The zone whose multipliers the enemies get, if any.</summary>
     public Zone? zone;
     public Engine.Cameras.VirtualCamera? followCamera;
-    /// <summary>Shown while the street is paused.</summary>
-    public SceneObject? pausedBanner;
 
     [RuntimeState] public RagdollPlayerController? player;
     [RuntimeState] public RagdollPlayerController? enemy;
@@ -58,34 +55,6 @@ public sealed class SandboxZone : Component, IZoneController
         player = SpawnPlayer();
         SpawnEnemy();
         GameController.instance?.BeginFight();
-        _togglePause ??= TogglePause;
-        InputCommands.Of(Runtime).PauseRequested += _togglePause;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_togglePause is not null) InputCommands.Of(Runtime).PauseRequested -= _togglePause;
-    }
-
-    [RuntimeState] Action? _togglePause;
-    [RuntimeState] float _scaleBeforePause = -1;
-
-    /// <summary>Esc, P or Start: the street stops (slow motion included) and the music dulls until pressed again.</summary>
-    void TogglePause()
-    {
-        bool pausing = _scaleBeforePause < 0;
-        if (pausing)
-        {
-            _scaleBeforePause = Time.TimeScale;
-            Time.TimeScale = 0;
-        }
-        else
-        {
-            Time.TimeScale = _scaleBeforePause;
-            _scaleBeforePause = -1;
-        }
-        EnvironmentMusicController.instance?.SetEnvironment(pausing ? EnvironmentType.paused : EnvironmentType.normal);
-        pausedBanner?.SetActive(pausing);
     }
 
     RagdollPlayerController SpawnPlayer()

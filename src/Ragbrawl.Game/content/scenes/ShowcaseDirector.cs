@@ -11,7 +11,7 @@ namespace Ragbrawl.Game.Content.Scenes;
 /// <summary>
 /// Runs the showcase: the dissolve goes down and up, the radial image fills like a cooldown,
 /// the buttons burst sparks (with a shake and a hit) and switch cameras, the slider muffles the
-/// music, and "pause" freezes game time.
+/// music.
 /// </summary>
 public sealed class ShowcaseDirector : Component
 {
@@ -23,7 +23,6 @@ public sealed class ShowcaseDirector : Component
     public Label? CooldownLabel { get; set; }
     public Label? FilterLabel { get; set; }
     public Label? StatusLabel { get; set; }
-    public Label? PausedLabel { get; set; }
     public Image? HealthFill { get; set; }
     public Button? BurstButton { get; set; }
     public Button? CameraButton { get; set; }
@@ -51,11 +50,8 @@ public sealed class ShowcaseDirector : Component
         CameraButton?.OnClick.AddListener(SwitchCamera);
         FilterSlider?.OnValueChanged.AddListener(SetFilter);
         if (FilterSlider is not null) SetFilter(FilterSlider.Value);
-        InputCommands.Of(Runtime).PauseRequested += TogglePause;
         if (BurstButton is not null) UISystem.Of(Runtime).Focused = BurstButton;
     }
-
-    protected override void OnDestroy() => InputCommands.Of(Runtime).PauseRequested -= TogglePause;
 
     protected override void Update()
     {
@@ -97,11 +93,5 @@ public sealed class ShowcaseDirector : Component
         float hz = MathF.Round(200f * MathF.Pow(100f, value));
         if (Music?.GetComponent<LowPassFilter>() is { } filter) filter.CutoffFrequency = hz;
         if (FilterLabel is not null) FilterLabel.Text = $"Music filter {hz:0} Hz";
-    }
-
-    void TogglePause()
-    {
-        Time.TimeScale = Time.TimeScale > 0 ? 0 : 1;
-        if (PausedLabel is not null) PausedLabel.SceneObject.SetActive(Time.TimeScale == 0);
     }
 }

@@ -73,7 +73,7 @@ public static class ShowcasePanel
         director.StatusLabel.Alignment = TextAnchor.MiddleRight;
         director.StatusLabel.Outline = true;
 
-        director.PausedLabel = PausedBanner.Build(canvasObj);
+        PausedBanner.Build(canvasObj);
     }
 
     public static RectTransform Child(SceneObject parent, string name)

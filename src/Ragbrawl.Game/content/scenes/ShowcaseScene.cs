@@ -5,6 +5,9 @@ using Ragbrawl.Engine.Cameras;
 using Ragbrawl.Engine.Rendering;
 using Ragbrawl.Engine.Scenes;
 using Ragbrawl.Engine.UI;
+using Ragbrawl.Game.Audio;
+
+using Ragbrawl.Game.Content.Scenes.Zones;
 
 namespace Ragbrawl.Game.Content.Scenes;
 
@@ -31,17 +34,7 @@ public static class ShowcaseScene
     public static void Build(Scene scene)
     {
         var rt = scene.Runtime;
-        var world = RenderWorld.Of(rt);
-        world.SkyColor = new Color(0.42f, 0.64f, 0.86f);
-        world.HorizonColor = new Color(0.9f, 0.86f, 0.78f);
-        world.FogStart = 25f;
-        world.FogEnd = 90f;
-
-        var sun = scene.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.55f, -0.75f, 0.35f), Vector3.UnitY);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.85f);
-        light.Intensity = 0.85f;
+        ZoneSet.Light(scene, new Color(0.42f, 0.64f, 0.86f), new Color(0.9f, 0.86f, 0.78f), 25, 90, new Vector3(0.55f, -0.75f, 0.35f), new Color(1f, 0.95f, 0.85f), 0.85f);
 
         Street(scene);
         Props(scene);
@@ -95,13 +88,7 @@ public static class ShowcaseScene
         pose.RightArm = rightArm;
         pose.Torso = torso;
 
-        var audioObj = scene.CreateObject("Audio");
-        var music = audioObj.AddComponent<AudioSource>();
-        music.Clip = SynthClips.MusicLoop();
-        music.Loop = true;
-        music.Category = SoundCategory.Music;
-        music.Volume = 0.5f;
-        audioObj.AddComponent<LowPassFilter>();
+        var music = MusicLoop.Add(scene.CreateObject("Audio"), volume: 0.5f);
         music.Play();
         var effects = scene.CreateObject("Effects").AddComponent<AudioSource>();
 
@@ -114,7 +101,7 @@ public static class ShowcaseScene
         director.Effects = effects;
         director.Sticks = sticks;
         ShowcasePanel.Build(scene, director);
-        director.HealthFill = HealthBar(scene, dummy.Transform);
+        director.HealthFill = HealthBar(dummy.Transform);
     }
 
     static void Street(Scene scene)
@@ -211,7 +198,7 @@ public static class ShowcaseScene
     static Matrix4x4 Invert(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
 
     /// <summary>A world-space bar and title floating above the figure.</summary>
-    static Image HealthBar(Scene scene, Transform target)
+    static Image HealthBar(Transform target)
     {
         var obj = target.SceneObject.AddChild("Health Bar", new Vector3(0, 2.6f, 0));
         var canvasRect = obj.AddComponent<RectTransform>();

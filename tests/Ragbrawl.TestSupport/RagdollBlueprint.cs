@@ -1,14 +1,18 @@
 using System.Numerics;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Physics;
+using Ragbrawl.Engine.Scenes;
 
-namespace Ragbrawl.Engine.Physics;
+namespace Ragbrawl.Tests.Physics;
 
 /// <summary>
-/// The measured starting active ragdoll (about 70 kg, 1.87 m, facing +z, right hand on −x) as plain data:
-/// 18 parts pinned at a hip anchor, each with its shape, mass and the joint to its parent. Tests
-/// and the physics benchmark build it; the benchmark also builds it on raw Jitter2 from the same
-/// numbers. Drives use k = I·ω², c = 2ζ·I·ω with I the inertia of everything below the joint.
+/// A test ragdoll built from the engine alone (about 70 kg, 1.87 m, facing +z, right hand on −x) as
+/// plain data: 18 parts pinned at a hip anchor, a bat and a shield among them, each with its shape,
+/// mass and the joint to its parent, so that engine tests can drive a whole jointed hierarchy
+/// without the game's fighter. Drives use k = I·ω², c = 2ζ·I·ω with I the inertia of everything
+/// below the joint.
 /// </summary>
-public static class RagdollBlueprint
+internal static class RagdollBlueprint
 {
     public enum Shape { None, Box, Sphere, Capsule }
     public enum JointKind { None, Ball, Hinge }
@@ -68,7 +72,7 @@ public static class RagdollBlueprint
     }
 
     /// <summary>Build one ragdoll in the scene at <paramref name="offset"/>: a root object with one child per part, own parts ignoring each other.</summary>
-    public static RagdollBodies Build(Scenes.Scene scene, Vector3 offset, string name = "Ragdoll")
+    public static RagdollBodies Build(Scene scene, Vector3 offset, string name = "Ragdoll")
     {
         var root = scene.CreateObject(name);
         root.Transform.Position = offset;
@@ -170,4 +174,4 @@ public static class RagdollBlueprint
 }
 
 /// <summary>A built ragdoll: its root, its bodies by part index and its joints.</summary>
-public sealed record RagdollBodies(SceneObject Root, IReadOnlyList<RigidBody> Bodies, IReadOnlyList<Joint> Joints);
+internal sealed record RagdollBodies(SceneObject Root, IReadOnlyList<RigidBody> Bodies, IReadOnlyList<Joint> Joints);
