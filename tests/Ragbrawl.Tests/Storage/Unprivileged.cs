@@ -26,9 +26,9 @@ internal static class Unprivileged
     public static T Run<T>(Func<T> action)
     {
         if (!IsRoot) return action();
-        setfsuid(Nobody);
+        _ = setfsuid(Nobody); // returns the previous identity, which is root here
         try { return action(); }
-        finally { setfsuid(0); }
+        finally { _ = setfsuid(0); }
     }
 
     /// <summary>Let the ordinary user work in <paramref name="folder"/>, or only read it.</summary>
