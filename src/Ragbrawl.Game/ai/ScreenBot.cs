@@ -27,6 +27,7 @@ public sealed class ScreenBot : Component
     [RuntimeState] int _revivedAtLevel = -1;
     [RuntimeState] string? _cardChoice;
     [RuntimeState] Button[] _buttons = Array.Empty<Button>();
+    [RuntimeState] readonly TrainingDrill _drill = new();
 
     // The screens live in the main scene for the whole run: their buttons are listed once.
     protected override void Start() => _buttons = Runtime.FindObjectsOfType<Button>(includeInactive: true).ToArray();
@@ -103,6 +104,8 @@ public sealed class ScreenBot : Component
 
     void DriveThePlayer()
     {
+        var training = GameController.instance?.trainingZoneController;
+        _drill.Drive(training.IsAlive() ? training!.player?.GetComponent<Combat.RagdollPlayerController>() : null, Time.DeltaTime);
         var fighter = GameController.instance?.zoneController?.PlayerFighter;
         if (fighter is null || fighter.isDead || fighter.GetComponent<AIController>() is not null) return;
         AutoplayBot.Attach(fighter, null);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragbrawl.Game;
+using Ragbrawl.Game.Content.Scenes.Training;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Flow;
 using Ragbrawl.Game.Zones;
@@ -14,13 +15,39 @@ public sealed class GameFlowTests
     public void A_first_start_loads_the_training_at_once_without_a_transition_or_a_main_menu()
     {
         int built = 0;
-        using var w = new RoadWorld(zoneLevel: -1, training: _ => built++);
+        using var w = new RoadWorld(zoneLevel: -1, training: scene =>
+        {
+            built++;
+            TrainingScene.Build(scene);
+        });
+        w.Tick();
         Assert.Equal(1, built);
         Assert.Contains(w.Runtime.Scenes.LoadedScenes, s => s.Path == GameScenes.ZonePrefix + GameController.TrainingSceneName);
         Assert.False(w.Game.transtitionController!.SceneObject.ActiveSelf);
         Assert.False(w.Game.mainUI!.ActiveSelf);
         Assert.Equal(1, w.CountEvents("level_start"));
-        Assert.Equal(0, w.CountEvents("screen"));
+        Assert.True(w.Game.isPlaying);
+        Assert.NotNull(w.Game.trainingZoneController);
+        Assert.DoesNotContain(w.Events, e => e.Contains("\"main_menu\""));
+    }
+
+    [Fact]
+    public void Finishing_the_training_opens_the_first_zone_behind_the_transition_on_its_main_menu()
+    {
+        using var w = new RoadWorld(zoneLevel: -1, training: TrainingScene.Build);
+        w.Tick();
+        w.Game.LevelCompleted(true);
+        Assert.Equal(0, w.Game.zoneLevel);
+        Assert.Equal(0, w.Prefs.GetInt(PreferenceKeys.ZoneLevel));
+        w.Run(2);
+        Assert.True(w.Game.levelCompletedUIController!.SceneObject.ActiveSelf);
+        w.Game.LoadLevel();
+        Assert.True(w.Game.transtitionController!.SceneObject.ActiveSelf);
+        w.Run(1);
+        Assert.Contains(w.Runtime.Scenes.LoadedScenes, s => s.Path == GameScenes.ZonePrefix + "City");
+        Assert.DoesNotContain(w.Runtime.Scenes.LoadedScenes, s => s.Path.EndsWith("/Training", StringComparison.Ordinal));
+        Assert.True(w.Game.mainUI!.ActiveSelf);
+        Assert.False(w.Game.transtitionController.SceneObject.ActiveSelf);
     }
 
     [Fact]
