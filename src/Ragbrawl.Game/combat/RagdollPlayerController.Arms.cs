@@ -172,6 +172,7 @@ public sealed partial class RagdollPlayerController
         if (isDead || !_initialised) return;
         LegsMoving();
         HoldAnchorInJumpRange();
+        TrackExertion();
         if (setRightArmPos) DriveArm(RightHand, RightArm, rightHandWeaponController, armRightPos, rightWeaponLastDirection.X, ref timerForRightArmBodyMove, ref rightArmBodyMoveDirection);
         if (setLeftArmPos) DriveArm(LeftHand, LeftArm, leftHandWeaponController, armLeftPos, leftWeaponLastDirection.X, ref timerForLeftArmBodyMove, ref leftArmBodyMoveDirection);
     }
