@@ -11,12 +11,12 @@ public sealed partial class RagdollPlayerController
 {
     /// <summary>Seconds over which the hands' speed is averaged.</summary>
     const float ExertionWindow = 0.4f;
-    /// <summary>Stamina lost per m/s of average hand speed: a hand swinging at 10 m/s leaves none.</summary>
-    const float StaminaPerHandSpeed = 10f;
+    /// <summary>Stamina lost per m/s of average hand speed: a hand kept swinging at about 7 m/s leaves none.</summary>
+    const float StaminaPerHandSpeed = 15f;
 
     [RuntimeState] float _exertion;
 
-    /// <summary>Percent of breath left: 100 at rest, 0 while the hands swing at 10 m/s or more.</summary>
+    /// <summary>Percent of breath left: 100 at rest, 0 while the hands keep swinging at about 7 m/s.</summary>
     public float GetStamina() => Math.Clamp(100 - _exertion * StaminaPerHandSpeed, 0, 100);
 
     /// <summary>Follow the faster hand's speed with a short lag, once per physics step.</summary>
