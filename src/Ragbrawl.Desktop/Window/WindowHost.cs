@@ -24,22 +24,19 @@ public static class WindowHost
     /// <summary>The window, watched by <paramref name="probe"/> (the window benchmark measures through it).</summary>
     internal static int Run(GameSession session, TextWriter stderr, WindowProbe probe)
     {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            stderr.WriteLine($"ragbrawl: cannot open a window: {problem}. Run under an X server (e.g. xvfb-run) or use --headless.");
-            return Program.ExitNoDisplay;
-        }
-
         var runtime = session.Runtime;
-        bool terminate = false;
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
-
         NativeLog.Route(runtime.Log);
         var files = runtime.GetService<SaveFiles>()!;
         var placement = WindowPlacement.Load(files);
-        OpenWindow(runtime.GetService<Preferences>(), placement);
+        var asked = session.Options.WindowSize;
+        var (width, height) = asked ?? (placement.width, placement.height);
+        var preferences = runtime.GetService<Preferences>();
+        if (!WindowStartup.Open(width, height, Title, renderer => Antialiasing.Wanted(preferences, renderer), stderr)) return Program.ExitNoDisplay;
         WindowIcon.Apply();
-        placement.Apply();
+        placement.Apply(keepSize: asked is not null);
+
+        bool terminate = false;
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause, not quit
         Raylib.SetTargetFPS(0);
 
@@ -102,21 +99,6 @@ public static class WindowHost
     /// The window opens without multisampling, which is then known to be wanted or not from the GL
     /// renderer it got; when wanted it opens again with 4× MSAA (the sample count is fixed at creation).
     /// </summary>
-    static void OpenWindow(Preferences? preferences, WindowPlacement placement)
-    {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(placement.width, placement.height, Title);
-        GlRenderer = GlInfo.Renderer();
-        if (!Antialiasing.Wanted(preferences, GlRenderer)) return;
-        Raylib.CloseWindow();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(placement.width, placement.height, Title);
-        Antialiased = true;
-    }
-
-    /// <summary>The GL renderer of the last window opened, and whether it was opened with antialiasing.</summary>
-    internal static string GlRenderer { get; private set; } = "";
-    internal static bool Antialiased { get; private set; }
 
     /// <summary>Wait out the rest of the frame so frames start at most <paramref name="fps"/> times a second.</summary>
     static void Pace(Stopwatch clock, double frameStart, int fps)

@@ -27,17 +27,21 @@ public sealed class WindowPlacement
         return saved;
     }
 
-    /// <summary>Fit the open window to this placement on its monitor.</summary>
-    public void Apply()
+    /// <summary>Put the open window where it was, on its monitor; with <paramref name="keepSize"/> the size it opened at stays.</summary>
+    public void Apply(bool keepSize)
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         var origin = Raylib.GetMonitorPosition(monitor);
+        if (keepSize) (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (mw > 0 && mh > 0)
         {
-            width = Math.Clamp(width, Math.Min(MinWidth, mw), mw);
-            height = Math.Clamp(height, Math.Min(MinHeight, mh), mh);
-            Raylib.SetWindowSize(width, height);
+            if (!keepSize)
+            {
+                width = Math.Clamp(width, Math.Min(MinWidth, mw), mw);
+                height = Math.Clamp(height, Math.Min(MinHeight, mh), mh);
+                Raylib.SetWindowSize(width, height);
+            }
             if (x >= 0 && y >= 0)
             {
                 int px = Math.Clamp(x, (int)origin.X, (int)origin.X + mw - width);

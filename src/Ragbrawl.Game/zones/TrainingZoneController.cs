@@ -72,9 +72,7 @@ public sealed class TrainingZoneController : Component, IZoneController
     protected override void Start()
     {
         ActivatePlayer();
-        // Until the level flow arrives, the training starts its own fight.
-        StartFight();
-        GameController.instance?.BeginFight();
+        GameController.instance?.StartLevel(Array.Empty<BoosterType>());
     }
 
     protected override void OnDestroy() => StopListening();
@@ -124,6 +122,7 @@ public sealed class TrainingZoneController : Component, IZoneController
     /// <summary>The fight begins; the first panel follows half a second later.</summary>
     public void StartFight()
     {
+        GameController.instance?.RaiseStartFight();
         Invoke(ShowTutorial, TutorialDelay);
     }
 
@@ -201,7 +200,7 @@ public sealed class TrainingZoneController : Component, IZoneController
     public void DieDelay()
     {
         tutorialUIController?.SceneObject.SetActive(false);
-        GameController.instance?.EndFight();
+        GameController.instance?.LevelCompleted(true);
     }
 
     /// <summary>Inside the stretch from the start wall to the gate; there is no sideways bound here.</summary>

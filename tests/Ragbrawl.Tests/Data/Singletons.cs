@@ -18,5 +18,7 @@ internal static class Singletons
         Ragbrawl.Game.Platform.TarnixAds.SetProvider(null);
         Ragbrawl.Game.Platform.TarnixAnalytics.Connect(null);
         Ragbrawl.Game.Platform.TarnixDebugger.Hide();
+        Ragbrawl.Game.Audio.FeedbacksController.instance = null;
+        Ragbrawl.Game.Audio.EnvironmentMusicController.instance = null;
     }
 }
