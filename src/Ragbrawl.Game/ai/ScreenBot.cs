@@ -37,6 +37,7 @@ public sealed class ScreenBot : Component
     [RuntimeState] float _listedFor = ListEvery;
     [RuntimeState] List<Button> _buttons = new();
     [RuntimeState] readonly List<Button> _candidates = new();
+    [RuntimeState] readonly TrainingDrill _drill = new();
 
     protected override void Update()
     {
@@ -76,6 +77,7 @@ public sealed class ScreenBot : Component
 
     void Remember(Button pressed)
     {
+        Runtime.Events.Emit("press", ("button", pressed.Name));
         switch (pressed.Name)
         {
             case Free or Rewarded:
@@ -157,6 +159,8 @@ public sealed class ScreenBot : Component
 
     void DriveThePlayer()
     {
+        var training = GameController.instance?.trainingZoneController;
+        _drill.Drive(training.IsAlive() ? training!.player?.GetComponent<Combat.RagdollPlayerController>() : null, Time.DeltaTime);
         var fighter = GameController.instance?.zoneController?.PlayerFighter;
         if (fighter is null || fighter.isDead || fighter.GetComponent<AIController>() is not null) return;
         AutoplayBot.Attach(fighter, null);
