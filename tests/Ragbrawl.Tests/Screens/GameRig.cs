@@ -21,11 +21,15 @@ internal sealed class GameRig : IDisposable
     public const float Frame = 1f / 60;
     readonly TempFolder _folder = new();
 
-    public GameRig(int seed = 1)
+    /// <summary>The game at level <paramref name="missionLevel"/> of zone <paramref name="zoneLevel"/>, past the training.</summary>
+    public GameRig(int seed = 1, int zoneLevel = 0, int missionLevel = 0)
     {
         ResetSingletons();
         Runtime = new Runtime(seed) { RethrowHookExceptions = true };
-        Runtime.SetService(new Preferences(_folder.Path, Runtime.Log));
+        var prefs = new Preferences(_folder.Path, Runtime.Log);
+        prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
+        prefs.SetInt(PreferenceKeys.MissionLevel(zoneLevel), missionLevel);
+        Runtime.SetService(prefs);
         Runtime.SetService(new SaveFiles(_folder.Path, Runtime.Log));
         Runtime.Events.Attach(Events.Add);
         var options = new GameOptions();
@@ -41,9 +45,24 @@ internal sealed class GameRig : IDisposable
     public Preferences Prefs => Runtime.GetService<Preferences>()!;
     public Accessory Item(string name) => Game.economySettings.accessoriesForUnlocks.First(a => a.accessoyName == name);
 
+    /// <summary>Run for <paramref name="s"/> seconds of game time (slow motion takes more frames); a paused game runs as many frames.</summary>
     public void Seconds(float s)
     {
-        for (float t = 0; t < s - 1e-4f; t += Frame) Runtime.Tick(Frame);
+        double end = Runtime.Time.TimeAsDouble + s - 1e-4;
+        int frames = (int)MathF.Ceiling(s / Frame);
+        for (int i = 0; (Runtime.Time.TimeAsDouble < end || i < frames && Runtime.Time.TimeScale == 0) && i < 100 * frames + 10; i++) Runtime.Tick(Frame);
+    }
+
+    /// <summary>Tick until <paramref name="condition"/> holds; false when <paramref name="gameSeconds"/> of game time pass first.</summary>
+    public bool Until(Func<bool> condition, float gameSeconds)
+    {
+        double end = Runtime.Time.TimeAsDouble + gameSeconds;
+        for (int guard = 0; guard < 200_000 && Runtime.Time.TimeAsDouble < end; guard++)
+        {
+            if (condition()) return true;
+            Runtime.Tick(Frame);
+        }
+        return condition();
     }
 
     public int Count(string eventName, string? contains = null) =>
