@@ -83,6 +83,7 @@ public sealed partial class GameController
         Runtime.Scenes.SetActiveScene(scene);
         if (InTraining)
         {
+            trainingZoneController = FindInScene<TrainingZoneController>(scene);
             mainUI?.SetActive(false);
             showMainScreen = false;
             zoneController = null;
@@ -90,6 +91,7 @@ public sealed partial class GameController
         else
         {
             EnvironmentMusicController.instance?.StartMusic();
+            trainingZoneController = null;
             zoneController = FindInScene<ZoneController>(scene);
             zoneController!.InitZone(zones[zoneLevel], NextZone!, zoneLevel, out missionLevel);
             inGameUIController?.SetUI(0, CurrentLevel?.EnemyCount ?? 0);
@@ -104,11 +106,16 @@ public sealed partial class GameController
             }
         }
         if (mainUI is { ActiveSelf: true }) return;
-        ReportLevelStart("Level_start");
-        EmitRoad("level_start");
-        if (InTraining) inGameUI?.SetActive(false);
+        if (InTraining)
+        {
+            // The training reports its start once, from StartLevel, when its drill begins the fight.
+            trainingZoneController?.StartFight();
+            inGameUI?.SetActive(false);
+        }
         else
         {
+            ReportLevelStart("Level_start");
+            EmitRoad("level_start");
             zoneController!.StartFight(NoBoosters);
             inGameUI?.SetActive(true);
         }
@@ -157,7 +164,8 @@ public sealed partial class GameController
         chooseGadgetUIController?.SceneObject.SetActive(false);
         ReportLevelStart("Level_Start");
         EmitRoad("level_start");
-        if (!InTraining)
+        if (InTraining) trainingZoneController?.StartFight();
+        else
         {
             zoneController?.StartFight(boosterTypes);
             inGameUI?.SetActive(true);
@@ -187,13 +195,25 @@ public sealed partial class GameController
         OnEndFight?.Invoke();
         ReportLevelComplete();
         EmitRoad("level_complete", ("boss", isBoss));
-        if (InTraining) return;
-        zoneController!.LevelCompleted(out clearLoad);
-        if (isBoss) ResetAccessories();
-        else ResetLastSelectedAccessories();
+        if (InTraining)
+        {
+            // The training is always done by its one fight, with or without its controller.
+            Zone? trainingZone = null;
+            clearLoad = true;
+            trainingZoneController?.LevelCompleted(out clearLoad, out trainingZone);
+            ResetAccessories();
+            if (levelCompletedUIController is not null && trainingZone is not null && zones.Count > 0)
+                StartRoutine(levelCompletedUIController.ShowUI(-1, trainingZone, zones[0], missionLevel, inGameUI, isBoss));
+        }
+        else
+        {
+            zoneController!.LevelCompleted(out clearLoad);
+            if (isBoss) ResetAccessories();
+            else ResetLastSelectedAccessories();
+            if (levelCompletedUIController is not null)
+                StartRoutine(levelCompletedUIController.ShowUI(zoneLevel, zones[zoneLevel], NextZone!, missionLevel, inGameUI, isBoss));
+        }
         if (clearLoad) EmitRoad("zone_complete");
-        if (levelCompletedUIController is not null)
-            StartRoutine(levelCompletedUIController.ShowUI(zoneLevel, zones[zoneLevel], NextZone!, missionLevel, inGameUI, isBoss));
         if (zoneLevel is 1 or 5 && clearLoad) StartRoutine(ShowRate());
         if (!clearLoad) return;
         showMainScreen = true;

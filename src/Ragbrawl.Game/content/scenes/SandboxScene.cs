@@ -11,6 +11,7 @@ using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Content.Fighters;
 using Ragbrawl.Game.Content.Gangs;
 using Ragbrawl.Game.Content.Items;
+using Ragbrawl.Game.Content.Scenes.Zones;
 using Ragbrawl.Game.Content.Tables;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Flow;
@@ -23,7 +24,8 @@ public static class SandboxScene
     public static void Build(Scene scene)
     {
         FightLayers.Install(scene.Runtime);
-        StreetSet.Build(scene);
+        var street = scene.Runtime.GetService<GameOptions>()?.SandboxStreet ?? ZoneSets.City;
+        ZoneSets.Build(street, scene, StreetSpan.Sandbox);
 
         var gc = Services(scene);
         var sounds = MainScene.AudioObjects(scene, out var music);
@@ -34,13 +36,16 @@ public static class SandboxScene
         var follow = MainScene.FightCameras(scene);
         var zone = scene.CreateObject("SandboxZone").AddComponent<SandboxZone>();
         zone.playerTemplate = FighterTemplates.Player(items, sounds);
-        zone.enemyTemplate = FighterTemplates.Enemy(items, sounds, FighterLook.City);
-        zone.fatEnemyTemplate = FighterTemplates.FatEnemy(items, sounds, FighterLook.City);
-        zone.bossTemplate = FighterTemplates.Boss(items, sounds, FighterLook.City);
+        // The street's own gang, so that each set is seen with the colours it was made for.
+        var gang = street switch { ZoneSets.Harbor => FighterLook.Harbor, ZoneSets.Subway => FighterLook.Subway, _ => FighterLook.City };
+        zone.enemyTemplate = FighterTemplates.Enemy(items, sounds, gang);
+        zone.fatEnemyTemplate = FighterTemplates.FatEnemy(items, sounds, gang);
+        zone.bossTemplate = FighterTemplates.Boss(items, sounds, gang);
         var first = gc.zones.Count > 0 ? gc.zones[0] : null;
         zone.zone = first;
         zone.enemyDefinitions = first?.levels?.Where(l => l.players is not null).SelectMany(l => l.players!).ToList() ?? new List<Player>();
         if (zone.enemyDefinitions.Count == 0) zone.enemyDefinitions.Add(SandboxZone.StandingEnemy(items));
+        else zone.bossDefinition = zone.enemyDefinitions[^1];
         zone.followCamera = follow;
         zone.pausedBanner = PauseCanvas(scene);
     }
