@@ -62,7 +62,7 @@ public sealed class AdPacingOverlay : Component
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().SortingOrder = LocalAdView.SortingOrder + 100;
         var overlay = root.AddComponent<AdPacingOverlay>();
-        var box = root.AddChild("Panel").AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(520, 150), new Vector2(12, -12));
+        var box = root.AddChild("Panel").AddComponent<RectTransform>().Place(new Vector2(0, 1), new Vector2(520, 134), new Vector2(12, -12));
         var back = box.SceneObject.AddComponent<Image>();
         back.Sprite = Sprites.RoundedRect(10);
         back.Type = ImageType.Sliced;

@@ -106,19 +106,16 @@ public sealed partial class GameController
             }
         }
         if (mainUI is { ActiveSelf: true }) return;
-        // The training reports its start (events and analytics) from StartLevel, which its own start calls.
-        if (!InTraining)
-        {
-            ReportLevelStart("Level_start");
-            EmitRoad("level_start");
-        }
         if (InTraining)
         {
+            // The training reports its start once, from StartLevel, when its drill begins the fight.
             trainingZoneController?.StartFight();
             inGameUI?.SetActive(false);
         }
         else
         {
+            ReportLevelStart("Level_start");
+            EmitRoad("level_start");
             zoneController!.StartFight(NoBoosters);
             inGameUI?.SetActive(true);
         }

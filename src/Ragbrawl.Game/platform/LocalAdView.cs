@@ -53,7 +53,7 @@ public sealed class LocalAdView : Component
         _ad = ad;
         _shownSeconds = -1;
         _shownComplete = false;
-        if (headline is not null) headline.Text = ad.Rewarded ? $"Watch to the end for your reward  ·  {ad.Placement}" : $"A short break  ·  {ad.Placement}";
+        if (headline is not null) headline.Text = ad.Rewarded ? $"Watch to the end for your reward  -  placement: {ad.Placement}" : $"A short break  -  placement: {ad.Placement}";
         if (soundLabel is not null) soundLabel.Text = ad.Muted ? "Ad sound off" : "Ad sound on";
         if (jingle is not null)
         {
@@ -151,12 +151,14 @@ public sealed class LocalAdView : Component
         view.closeButton = close.SceneObject.AddComponent<Button>();
         view.closeCaption = Text(close.SceneObject, "Text", "Close", 24, FontStyle.Bold, Color.White).Stretch().GetComponent<Label>();
 
-        var strip = Child(root, "Banner").Place(new Vector2(0.5f, 0), new Vector2(640, 64), new Vector2(0, 8));
+        // A low strip that lets every press through, so the sticks and buttons near it keep working.
+        var strip = Child(root, "Banner").Place(new Vector2(0.5f, 0), new Vector2(480, 42), new Vector2(0, 4));
         var stripImage = strip.SceneObject.AddComponent<Image>();
         stripImage.Sprite = rounded;
         stripImage.Type = ImageType.Sliced;
         stripImage.Color = BannerColor;
-        Text(strip.SceneObject, "Text", $"Advertisement  ·  banner by {LocalAdNetwork.NetworkName}", 22, FontStyle.Bold, Color.White).Stretch();
+        stripImage.RaycastTarget = false;
+        Text(strip.SceneObject, "Text", $"Advertisement  -  banner by {LocalAdNetwork.NetworkName}", 19, FontStyle.Bold, Color.White).Stretch();
         view.banner = strip.SceneObject;
 
         scene.Add(root);

@@ -20,21 +20,22 @@ namespace Ragbrawl.Tests.Screens;
 internal sealed class GameRig : IDisposable
 {
     public const float Frame = 1f / 60;
-    public const float AdSeconds = 0.5f;
     readonly TempFolder _folder = new();
 
-    public GameRig(int seed = 1)
+    /// <summary>The game at level <paramref name="missionLevel"/> of zone <paramref name="zoneLevel"/>, past the training.</summary>
+    public GameRig(int seed = 1, int zoneLevel = 0, int missionLevel = 0)
     {
         ResetSingletons();
         Runtime = new Runtime(seed) { RethrowHookExceptions = true };
-        Runtime.SetService(new Preferences(_folder.Path, Runtime.Log));
+        var prefs = new Preferences(_folder.Path, Runtime.Log);
+        prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
+        prefs.SetInt(PreferenceKeys.MissionLevel(zoneLevel), missionLevel);
+        Runtime.SetService(prefs);
         Runtime.SetService(new SaveFiles(_folder.Path, Runtime.Log));
         Runtime.Events.Attach(Events.Add);
-        // Short ads, so that a rewarded take plays out within a test.
-        var options = new GameOptions { AdNetwork = new AdNetworkOptions { LoadSeconds = 0.2f, RewardedSeconds = AdSeconds, InterstitialSeconds = AdSeconds } };
+        // Ads load at once and play for no time; the rig closes each one as soon as it has played.
+        var options = new GameOptions { AdNetwork = new AdNetworkOptions { LoadSeconds = 0, InterstitialSeconds = 0, RewardedSeconds = 0 } };
         GameInstaller.Install(Runtime, options);
-        // Past the training: the rig starts on the first zone's main menu.
-        Prefs.SetInt(PreferenceKeys.ZoneLevel, 0);
         Runtime.Scenes.Load(GameScenes.Main);
         Seconds(0.5f);
         Assert.True(Game.mainUI!.ActiveSelf, "the main menu shows once the zone has loaded");
@@ -46,9 +47,31 @@ internal sealed class GameRig : IDisposable
     public Preferences Prefs => Runtime.GetService<Preferences>()!;
     public Accessory Item(string name) => Game.economySettings.accessoriesForUnlocks.First(a => a.accessoyName == name);
 
+    /// <summary>Run for <paramref name="s"/> seconds of game time (slow motion takes more frames); a paused game runs as many frames.</summary>
     public void Seconds(float s)
     {
-        for (float t = 0; t < s - 1e-4f; t += Frame) Runtime.Tick(Frame);
+        double end = Runtime.Time.TimeAsDouble + s - 1e-4;
+        int frames = (int)MathF.Ceiling(s / Frame);
+        for (int i = 0; (Runtime.Time.TimeAsDouble < end || i < frames && Runtime.Time.TimeScale == 0) && i < 100 * frames + 10; i++) Tick();
+    }
+
+    /// <summary>Tick until <paramref name="condition"/> holds; false when <paramref name="gameSeconds"/> of game time pass first.</summary>
+    public bool Until(Func<bool> condition, float gameSeconds)
+    {
+        double end = Runtime.Time.TimeAsDouble + gameSeconds;
+        for (int guard = 0; guard < 200_000 && Runtime.Time.TimeAsDouble < end; guard++)
+        {
+            if (condition()) return true;
+            Tick();
+        }
+        return condition();
+    }
+
+    /// <summary>One frame; an ad that has played to its end is closed after it.</summary>
+    public void Tick()
+    {
+        Runtime.Tick(Frame);
+        if (Runtime.GetService<IAdMediationSdk>() is LocalAdNetwork { Showing: { Complete: true } ad }) ad.Close();
     }
 
     public int Count(string eventName, string? contains = null) =>
@@ -70,17 +93,16 @@ internal sealed class GameRig : IDisposable
     public void Press(Button button)
     {
         var ui = UISystem.Of(Runtime);
-        Runtime.Tick(Frame);
+        Tick();
         ui.Focused = button;
         Ragbrawl.Engine.Input.InputCommands.Of(Runtime).Feed(Ragbrawl.Engine.Input.Command.Submit);
-        Runtime.Tick(Frame);
+        Tick();
         Ragbrawl.Engine.Input.InputCommands.Of(Runtime).Feed(Ragbrawl.Engine.Input.Command.None);
+        // An ad the press opened plays out (its reward arrives) and is closed, as a patient player would.
+        for (int i = 0; i < 10 && Runtime.GetService<IAdMediationSdk>() is LocalAdNetwork { Showing: not null }; i++) Tick();
     }
 
     public void Press(string name) => Press(Buttons(name).Single());
-
-    /// <summary>Let a rewarded ad that was just asked for play to its end.</summary>
-    public void WatchAd() => Seconds(AdSeconds + 0.2f);
 
     static void ResetSingletons()
     {

@@ -54,7 +54,6 @@ public class LoadoutScreenTests
         Assert.Empty(rig.Buttons(ChooseGadgetUIV3Controller.EquipName));
         Assert.Equal(2, rig.Buttons(ChooseGadgetUIV3Controller.EquipRVName).Count);
         rig.Press(rig.Buttons(ChooseGadgetUIV3Controller.EquipRVName)[0]);
-        rig.WatchAd();
         Assert.Equal(2, screen.gadgetUISettings.Count(c => c.isEquipped));
         Assert.Equal(1, rig.Count("card", "\"rewarded\":false"));
         Assert.Equal(1, rig.Count("card", "\"rewarded\":true"));
@@ -73,7 +72,6 @@ public class LoadoutScreenTests
         int index = screen.gadgetUISettings.IndexOf(booster);
         var button = screen.items[index].Transform.Find(boosterWithRV ? "EquipRV" : "Equip")!.SceneObject.GetComponent<Ragbrawl.Engine.UI.Button>()!;
         rig.Press(button);
-        if (boosterWithRV) rig.WatchAd();
         Assert.True(booster.isEquipped);
         Assert.Equal(booster.boosterType, screen.selectedBoosterType);
         Assert.All(screen.gadgetUISettings.Where(c => !c.isEquipped), c => Assert.Equal(!boosterWithRV, c.isRewarded));

@@ -129,6 +129,7 @@ public sealed class ZoneSetupTests
         var hud = w.Game._inGameUIController!;
         Assert.Equal(right, hud.rightArrow!.ActiveSelf);
         Assert.Equal(danger, hud.rightArrow.Transform.Find(InGameUIController.ExclamationName)!.SceneObject.ActiveSelf);
+        Assert.Equal(right && !danger, hud.rightArrow.Transform.Find(InGameUIController.ArrowParentName)!.SceneObject.ActiveSelf);
         Assert.Equal(left, hud.leftArrow!.ActiveSelf);
     }
 
