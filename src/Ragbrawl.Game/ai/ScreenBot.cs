@@ -100,6 +100,11 @@ public sealed class ScreenBot : Component
 
     void DriveThePlayer()
     {
+        if (GameController.instance?.trainingZoneController is { PlayerFighter: { isDead: false } trainee } training)
+        {
+            TrainingBot.Take(trainee, training);
+            return;
+        }
         var fighter = GameController.instance?.zoneController?.PlayerFighter;
         if (fighter is null || fighter.isDead || fighter.GetComponent<AIController>() is not null) return;
         AutoplayBot.Attach(fighter, null);

@@ -83,6 +83,7 @@ public sealed partial class GameController
         Runtime.Scenes.SetActiveScene(scene);
         if (InTraining)
         {
+            trainingZoneController = FindInScene<TrainingZoneController>(scene);
             mainUI?.SetActive(false);
             showMainScreen = false;
             zoneController = null;
@@ -90,6 +91,7 @@ public sealed partial class GameController
         else
         {
             EnvironmentMusicController.instance?.StartMusic();
+            trainingZoneController = null;
             zoneController = FindInScene<ZoneController>(scene);
             zoneController!.InitZone(zones[zoneLevel], NextZone!, zoneLevel, out missionLevel);
             inGameUIController?.SetUI(0, CurrentLevel?.EnemyCount ?? 0);
@@ -106,7 +108,11 @@ public sealed partial class GameController
         if (mainUI is { ActiveSelf: true }) return;
         // The analytics calls of a level start belong here.
         EmitRoad("level_start");
-        if (InTraining) inGameUI?.SetActive(false);
+        if (InTraining)
+        {
+            trainingZoneController?.StartFight();
+            inGameUI?.SetActive(false);
+        }
         else
         {
             zoneController!.StartFight(NoBoosters);
@@ -157,7 +163,8 @@ public sealed partial class GameController
         chooseGadgetUIController?.SceneObject.SetActive(false);
         // The analytics calls of a level start belong here.
         EmitRoad("level_start");
-        if (!InTraining)
+        if (InTraining) trainingZoneController?.StartFight();
+        else
         {
             zoneController?.StartFight(boosterTypes);
             inGameUI?.SetActive(true);
@@ -187,13 +194,25 @@ public sealed partial class GameController
         OnEndFight?.Invoke();
         // The analytics calls of a completed level belong here.
         EmitRoad("level_complete", ("boss", isBoss));
-        if (InTraining) return;
-        zoneController!.LevelCompleted(out clearLoad);
-        if (isBoss) ResetAccessories();
-        else ResetLastSelectedAccessories();
+        if (InTraining)
+        {
+            // The training's one fight finishes it; the level complete screen leads to the first zone.
+            Zone? trainingZone = null;
+            if (trainingZoneController is not null) trainingZoneController.LevelCompleted(out clearLoad, out trainingZone);
+            else clearLoad = true;
+            ResetAccessories();
+            if (levelCompletedUIController is not null && trainingZone is not null && zones.Count > 0)
+                StartRoutine(levelCompletedUIController.ShowUI(-1, trainingZone, zones[0], missionLevel, inGameUI, isBoss));
+        }
+        else
+        {
+            zoneController!.LevelCompleted(out clearLoad);
+            if (isBoss) ResetAccessories();
+            else ResetLastSelectedAccessories();
+            if (levelCompletedUIController is not null)
+                StartRoutine(levelCompletedUIController.ShowUI(zoneLevel, zones[zoneLevel], NextZone!, missionLevel, inGameUI, isBoss));
+        }
         if (clearLoad) EmitRoad("zone_complete");
-        if (levelCompletedUIController is not null)
-            StartRoutine(levelCompletedUIController.ShowUI(zoneLevel, zones[zoneLevel], NextZone!, missionLevel, inGameUI, isBoss));
         if (zoneLevel is 1 or 5 && clearLoad) StartRoutine(ShowRate());
         if (!clearLoad) return;
         showMainScreen = true;
