@@ -30,6 +30,8 @@ public static class CommandLine
         new("--player-ai", "LEVEL", "(sandbox, autoplay) AI level of the bot that plays the player, 0..1", (o, v) => o.Game.PlayerAILevel = Level(v, "--player-ai")),
         new("--enemy-ai", "LEVEL", "(sandbox) AI level of every enemy, 0..1, instead of their own", (o, v) => o.Game.EnemyAILevel = Level(v, "--enemy-ai")),
         new("--street", "MAP", "(sandbox) dress the street as City, Harbor, Subway or Training", (o, v) => o.Game.SandboxStreet = Street(v)),
+        new("--zone", "Z", "start in zone Z (-1: the training); written to the data folder", (o, v) => o.StartZone = Int(v, "--zone")),
+        new("--level", "L", "(with --zone) start at level L of that zone", (o, v) => o.StartLevel = Int(v, "--level")),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     };
 
@@ -70,6 +72,10 @@ public static class CommandLine
             throw new UsageException("--player-ai sets the bot's level; add --sandbox --autoplay");
         if (options.Game.RecordMotion is not null && options.Game.Autoplay)
             throw new UsageException("--record-motion records your own sticks; drop --autoplay");
+        if (options.StartLevel is not null && options.StartZone is null)
+            throw new UsageException("--level needs --zone");
+        if (options.StartZone is not null && (options.Game.Sandbox || options.Game.Showcase || options.Game.PrintEconomy))
+            throw new UsageException("--zone starts the game on the road; drop --sandbox / --showcase / --print-economy");
         if (options.Screenshot is not null && options.Headless)
             throw new UsageException("--screenshot needs the window; drop --headless");
         return options;

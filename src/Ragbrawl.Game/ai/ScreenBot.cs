@@ -9,14 +9,15 @@ namespace Ragbrawl.Game.AI;
 /// <summary>
 /// The autoplay player's hands off the street: it puts the bot in charge of each new fighter of
 /// the player and presses the screens' buttons as a person would, with a finger on the button
-/// after a short look at the screen. It takes one card on the loadout screen, revives once per
+/// after a short look at the screen. It takes one card on the loadout screen (the item when one is
+/// offered), revives once per
 /// level and otherwise goes home from a lost level.
 /// </summary>
 public sealed class ScreenBot : Component
 {
     const float LookTime = 0.6f;
     const int FingerId = 90;
-    static readonly string[] Cards = { "TitanCardButton", "ShieldCardButton", "FireFistCardButton", "MedKitCardButton" };
+    static readonly string[] Cards = { "ItemCardButton", "TitanCardButton", "ShieldCardButton", "FireFistCardButton", "MedKitCardButton" };
 
     [RuntimeState] Button? _seen;
     [RuntimeState] float _seenFor;
@@ -62,6 +63,7 @@ public sealed class ScreenBot : Component
     void Remember(Button pressed)
     {
         var name = pressed.Name;
+        Runtime.Events.Emit("press", ("button", name));
         if (Array.IndexOf(Cards, name) >= 0) _cardTaken = true;
         else if (name == "FightButton")
         {
@@ -80,7 +82,8 @@ public sealed class ScreenBot : Component
         if (Visible("FightButton") is { } fight)
         {
             if (_cardTaken) return fight;
-            _cardChoice ??= Cards[Random.Range(0, Cards.Length)];
+            // An item on offer is what a player takes first; otherwise any card that shows.
+            _cardChoice ??= Visible(Cards[0]) is not null ? Cards[0] : Cards[Random.Range(1, Cards.Length)];
             return Visible(_cardChoice) ?? fight;
         }
         if (Visible("PlayButton") is { } play) return play;

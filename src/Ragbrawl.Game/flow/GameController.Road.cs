@@ -106,8 +106,8 @@ public sealed partial class GameController
             }
         }
         if (mainUI is { ActiveSelf: true }) return;
-        // The analytics calls of a level start belong here.
-        EmitRoad("level_start");
+        // The analytics calls of a level start belong here; the training reports its start from StartLevel.
+        if (!InTraining) EmitRoad("level_start");
         if (InTraining)
         {
             trainingZoneController?.StartFight();
@@ -196,10 +196,10 @@ public sealed partial class GameController
         EmitRoad("level_complete", ("boss", isBoss));
         if (InTraining)
         {
-            // The training's one fight finishes it; the level complete screen leads to the first zone.
+            // The training is always done by its one fight, with or without its controller.
             Zone? trainingZone = null;
-            if (trainingZoneController is not null) trainingZoneController.LevelCompleted(out clearLoad, out trainingZone);
-            else clearLoad = true;
+            clearLoad = true;
+            trainingZoneController?.LevelCompleted(out clearLoad, out trainingZone);
             ResetAccessories();
             if (levelCompletedUIController is not null && trainingZone is not null && zones.Count > 0)
                 StartRoutine(levelCompletedUIController.ShowUI(-1, trainingZone, zones[0], missionLevel, inGameUI, isBoss));

@@ -60,7 +60,6 @@ public sealed partial class GameController : Component
     [RuntimeState] public bool showMainScreen = true;
     [RuntimeState] public Scene? zoneScene;
     [RuntimeState] public ZoneController? zoneController;
-    /// <summary>Controller of the loaded training scene; none in a zone.</summary>
     [RuntimeState] public TrainingZoneController? trainingZoneController;
     [RuntimeState] public Vector3 defaultInGameCamPosition;
     [RuntimeState] public CameraBrain? cameraBrain;

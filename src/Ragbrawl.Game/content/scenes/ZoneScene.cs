@@ -19,12 +19,13 @@ namespace Ragbrawl.Game.Content.Scenes;
 /// A zone scene ("Scenes/Zones/City", "…/Harbor", "…/Subway"): the street, and on it what the
 /// zone runs with: the start wall with its blocks and its glowing virtual wall, the gate of
 /// level 0, the zone's end, the fighter templates of the map's gang and the zone controller.
-/// The street runs from the start wall at z −36 to the end at z 24: levels 12 apart.
+/// The street runs from the start wall at z 0 to the end at z 100: levels 20 apart.
 /// </summary>
 public static class ZoneScene
 {
-    public const float StartZ = -36, EndZ = 24;
-    public static readonly string[] Maps = { "City", "Harbor", "Subway" };
+    public const float StartZ = 0, EndZ = 100;
+    const float TrainRunSeconds = 6;
+    public static readonly string[] Maps = { ZoneSets.City, ZoneSets.Harbor, ZoneSets.Subway };
     static readonly Color WallRed = new(1f, 0.18f, 0.15f, 0.35f), GateGreen = new(0.3f, 1f, 0.45f, 0.35f);
 
     public static Action<Scene> For(string map) => scene => Build(scene, map);
@@ -32,11 +33,11 @@ public static class ZoneScene
     static void Build(Scene scene, string map)
     {
         FightLayers.Install(scene.Runtime);
-        float spacing = (EndZ - StartZ) / 5;
-        var set = ZoneSets.Build(map, scene, StreetSpan.ForLevels(StartZ, spacing, ZoneSets.MostLevels));
+        var set = ZoneSets.Build(map, scene, StreetSpan.Zone);
         var items = GameController.instance?.economySettings.accessoriesForUnlocks ?? TemplateItems.Create();
         var sounds = new FeedbackSounds();
-        var gang = map switch { "Harbor" => FighterLook.Harbor, "Subway" => FighterLook.Subway, _ => FighterLook.City };
+        var gang = map switch { ZoneSets.Harbor => FighterLook.Harbor, ZoneSets.Subway => FighterLook.Subway, _ => FighterLook.City };
+        float spacing = (EndZ - StartZ) / 5;
 
         var root = new SceneObject("Zone");
         var zone = root.AddComponent<ZoneController>();
@@ -50,7 +51,7 @@ public static class ZoneScene
         zone.enemy = Template(fighters, FighterTemplates.Enemy(items, sounds, gang), "Enemy", Vector3.Zero, facingBack);
         zone.enemyFat = Template(fighters, FighterTemplates.FatEnemy(items, sounds, gang), "EnemyFat", Vector3.Zero, facingBack);
         zone.boss = Template(fighters, FighterTemplates.Boss(items, sounds, gang), "Boss", Vector3.Zero, facingBack);
-        if (set.Train is { } train) Train(root, train);
+        if (set.Train is { } train) RunTrain(train, set.Span);
         scene.Add(root);
     }
 
@@ -152,17 +153,15 @@ public static class ZoneScene
         r.SharedMaterial = new Material(name, color);
     }
 
-    /// <summary>The Subway's passing train, running along the far track: the set's carriages, driven by the run animation.</summary>
-    static void Train(SceneObject root, SceneObject cars)
+    /// <summary>The Subway's train runs the length of the set past the platform now and then, its sound on for the run.</summary>
+    static void RunTrain(SceneObject train, StreetSpan span)
     {
-        var train = root.AddChild("Train", cars.Transform.Position);
-        cars.Name = "Cars";
-        cars.Transform.LocalPosition = Vector3.Zero;
-        cars.Transform.SetParent(train.Transform, false);
+        var rear = train.Transform.LocalPosition;
         var sound = train.AddChild("TrainSound");
         sound.SetActive(false);
         var animator = train.AddComponent<Animator>();
-        animator.AddState(TrainController.RunState, new AnimationClip(6).Track("Cars", TrackProperty.LocalPosition, (0, Vector3.Zero), (6, new Vector3(0, 0, 200))));
+        float run = span.Length + 2 * (SubwayTrain.Length + 20);
+        animator.AddState(TrainController.RunState, new AnimationClip(TrainRunSeconds).Track("", TrackProperty.LocalPosition, (0, rear), (TrainRunSeconds, rear + new Vector3(0, 0, run))));
         var controller = train.AddComponent<TrainController>();
         controller.trainSound = sound;
         controller.startDelay = 8;

@@ -92,11 +92,12 @@ public static class MainScreens
         var panel = Panel(screen, "Panel", Center, new Vector2(900, 440), Vector2.Zero).SceneObject;
         Text(panel, "Title", "CHOOSE YOUR GEAR", 44, Top, new Vector2(860, 60), new Vector2(0, -20));
         loadout.hintLabel = Text(panel, "Hint", "", 26, Top, new Vector2(860, 40), new Vector2(0, -84));
-        var size = new Vector2(190, 150);
-        loadout.titanCard = Button(panel, "TitanCardButton", "TITAN", CardColor, Center, size, new Vector2(-315, 10));
-        loadout.shieldCard = Button(panel, "ShieldCardButton", "SHIELD", CardColor, Center, size, new Vector2(-105, 10));
-        loadout.fireFistCard = Button(panel, "FireFistCardButton", "FIRE FIST", CardColor, Center, size, new Vector2(105, 10));
-        loadout.medKitCard = Button(panel, "MedKitCardButton", "MED KIT", CardColor, Center, size, new Vector2(315, 10));
+        var size = new Vector2(156, 150);
+        loadout.itemCard = Button(panel, "ItemCardButton", "", CardColor, Center, size, new Vector2(-340, 10));
+        loadout.titanCard = Button(panel, "TitanCardButton", "TITAN", CardColor, Center, size, new Vector2(-170, 10));
+        loadout.shieldCard = Button(panel, "ShieldCardButton", "SHIELD", CardColor, Center, size, new Vector2(0, 10));
+        loadout.fireFistCard = Button(panel, "FireFistCardButton", "FIRE FIST", CardColor, Center, size, new Vector2(170, 10));
+        loadout.medKitCard = Button(panel, "MedKitCardButton", "MED KIT", CardColor, Center, size, new Vector2(340, 10));
         loadout.fightButton = Button(panel, "FightButton", "FIGHT", ActionColor, Bottom, new Vector2(320, 84), new Vector2(0, 24));
         return loadout;
     }
