@@ -21,6 +21,7 @@ public static class CommandLine
         new("--frames", "N", "stop after N frames", (o, v) => o.Frames = PositiveInt(v, "--frames")),
         new("--events", null, "print one JSON object per game event on stdout", (o, _) => o.Events = true),
         new("--screenshot", "FILE", "(window) save the last frame as PNG before exiting", (o, v) => o.Screenshot = v),
+        new("--window-size", "WxH", "(window) open at this size in pixels, e.g. 800x600 (never larger than the monitor)", (o, v) => o.WindowSize = Size(v)),
         new("--autoplay", null, "a bot plays the game", (o, _) => o.Game.Autoplay = true),
         new("--sandbox", null, "one street, the player against the first zone's enemies, one at a time", (o, _) => o.Game.Sandbox = true),
         new("--showcase", null, "the drawing, UI and input test bed", (o, _) => o.Game.Showcase = true),
@@ -78,6 +79,8 @@ public static class CommandLine
             throw new UsageException("--zone starts the game on the road; drop --sandbox / --showcase / --print-economy");
         if (options.Screenshot is not null && options.Headless)
             throw new UsageException("--screenshot needs the window; drop --headless");
+        if (options.WindowSize is not null && options.Headless)
+            throw new UsageException("--window-size needs the window; drop --headless");
         return options;
     }
 
@@ -110,6 +113,15 @@ public static class CommandLine
         if (side is not ("left" or "right") || file.Length == 0)
             throw new UsageException($"--record-motion needs left:FILE or right:FILE, not '{v}'");
         return new MotionRecording(side == "right", file);
+    }
+
+    static (int, int) Size(string v)
+    {
+        var parts = v.Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+            return (w, h);
+        throw new UsageException($"--window-size needs WIDTHxHEIGHT from 320x240 up, not '{v}'");
     }
 
     static int Int(string v, string flag) =>

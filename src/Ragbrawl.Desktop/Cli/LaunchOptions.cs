@@ -16,5 +16,7 @@ public sealed class LaunchOptions
     /// <summary>--zone / --level: the place on the road written to the data folder before the start.</summary>
     public int? StartZone { get; set; }
     public int? StartLevel { get; set; }
+    /// <summary>Size the window opens at, in pixels; null for the default. It never opens larger than its monitor.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
     public GameOptions Game { get; } = new();
 }

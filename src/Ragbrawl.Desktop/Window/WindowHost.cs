@@ -9,7 +9,7 @@ using Ragbrawl.Engine.UI;
 namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
-/// The game in a window: 1280×720, resizable, F11 for full screen, at most the runtime's target
+/// The game in a window: 1280×720 (or --window-size, never larger than the monitor), resizable, F11 for full screen, at most the runtime's target
 /// frame rate (vsync does nothing under a virtual X server, so frames are paced here). Each frame
 /// reads the devices, ticks the engine (which draws), optionally saves the frame, and shows it.
 /// </summary>
@@ -20,19 +20,14 @@ public static class WindowHost
 
     public static int Run(GameSession session, TextWriter stderr)
     {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            stderr.WriteLine($"ragbrawl: cannot open a window: {problem}. Run under an X server (e.g. xvfb-run) or use --headless.");
-            return Program.ExitNoDisplay;
-        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var (width, height) = session.Options.WindowSize ?? (Width, Height);
+        if (!WindowStartup.Open(width, height, Title, stderr)) return Program.ExitNoDisplay;
 
         var runtime = session.Runtime;
         bool terminate = false;
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, Title);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause, not quit
         Raylib.SetTargetFPS(0);
 

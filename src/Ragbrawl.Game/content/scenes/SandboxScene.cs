@@ -45,6 +45,7 @@ public static class SandboxScene
         zone.zone = first;
         zone.enemyDefinitions = first?.levels?.Where(l => l.players is not null).SelectMany(l => l.players!).ToList() ?? new List<Player>();
         if (zone.enemyDefinitions.Count == 0) zone.enemyDefinitions.Add(SandboxZone.StandingEnemy(items));
+        else zone.bossDefinition = zone.enemyDefinitions[^1];
         zone.followCamera = follow;
         zone.pausedBanner = PauseCanvas(scene);
     }
