@@ -3,6 +3,7 @@ using Ragbrawl.Engine;
 using Ragbrawl.Engine.Input;
 using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.Flow;
+using Ragbrawl.Game.Platform;
 using Ragbrawl.Game.Screens;
 
 namespace Ragbrawl.Game.AI;
@@ -37,11 +38,12 @@ public sealed class ScreenBot : Component
     [RuntimeState] float _listedFor = ListEvery;
     [RuntimeState] List<Button> _buttons = new();
     [RuntimeState] readonly List<Button> _candidates = new();
-    [RuntimeState] readonly TrainingDrill _drill = new();
 
     protected override void Update()
     {
         DriveThePlayer();
+        // An ad covers the screens: nothing under it can be pressed until it is over.
+        if (Runtime.GetService<IAdMediationSdk>() is LocalAdNetwork { Showing: not null }) return;
         // Cards are made afresh each time the loadout opens: the list of buttons is renewed now and then.
         _listedFor += Time.UnscaledDeltaTime;
         if (_listedFor >= ListEvery)
@@ -150,7 +152,10 @@ public sealed class ScreenBot : Component
         _candidates.Clear();
         foreach (var b in _buttons)
             if (Pressable(b) && Array.IndexOf(names, b.Name) >= 0) _candidates.Add(b);
-        return _candidates.Count == 0 ? null : _candidates[Random.Range(0, _candidates.Count)];
+        if (_candidates.Count == 0) return null;
+        // Once a button is being looked at it stays the choice, so the look can finish.
+        if (_seen is not null && _candidates.Contains(_seen)) return _seen;
+        return _candidates[Random.Range(0, _candidates.Count)];
     }
 
     /// <summary>Shown, pressable and of a size a finger can find (a button scaled to nothing is not there yet).</summary>
@@ -159,8 +164,11 @@ public sealed class ScreenBot : Component
 
     void DriveThePlayer()
     {
-        var training = GameController.instance?.trainingZoneController;
-        _drill.Drive(training.IsAlive() ? training!.player?.GetComponent<Combat.RagdollPlayerController>() : null, Time.DeltaTime);
+        if (GameController.instance?.trainingZoneController is { PlayerFighter: { isDead: false } trainee } training)
+        {
+            TrainingBot.Take(trainee, training);
+            return;
+        }
         var fighter = GameController.instance?.zoneController?.PlayerFighter;
         if (fighter is null || fighter.isDead || fighter.GetComponent<AIController>() is not null) return;
         AutoplayBot.Attach(fighter, null);

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ragbrawl.Engine;
-using Ragbrawl.Engine.Cameras;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Engine.Tweening;
-using Ragbrawl.Game.AI;
 using Ragbrawl.Game.Audio;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Data;
@@ -19,7 +17,7 @@ namespace Ragbrawl.Game.Zones;
 /// knock the punching bag off its chain, turn round with a double tap once the training enemy
 /// has leapt in behind the player, jump), and beating the training enemy ends the training.
 /// </summary>
-public sealed class TrainingZoneController : Component, IZoneController
+public sealed class TrainingZoneController : Component, IZoneController, IPlayerFighterSource
 {
     public const int LastStep = 3;
     const float TutorialDelay = 0.5f, DieDelaySeconds = 1.2f;
@@ -49,7 +47,7 @@ public sealed class TrainingZoneController : Component, IZoneController
 
     public bool IsTrainingZone => true;
 
-    RagdollPlayerController? PlayerFighter => player.IsAlive() ? player!.GetComponent<RagdollPlayerController>() : null;
+    public RagdollPlayerController? PlayerFighter => player.IsAlive() ? player!.GetComponent<RagdollPlayerController>() : null;
 
     protected override void Awake()
     {
@@ -93,7 +91,6 @@ public sealed class TrainingZoneController : Component, IZoneController
         fighter.eventName = "player";
         GameController.instance?.LoadPlayerAccessoriesFromSaved();
         player.SetPlayerAccessoriesForTraining();
-        if (Runtime.GetService<GameOptions>() is { Autoplay: true } options) AutoplayBot.Attach(fighter, options.PlayerAILevel);
         _listenedInput = obj.GetComponent<InputController>();
         if (_listenedInput is not null)
         {
@@ -114,7 +111,7 @@ public sealed class TrainingZoneController : Component, IZoneController
 
     static void FollowWithCamera(RagdollPlayerController fighter)
     {
-        if (fighter.Runtime.FindObjectOfType<VirtualCamera>() is not { } cam) return;
+        if (GameController.instance?.inGameCam is not { } cam) return;
         cam.Follow = fighter.PlayerParts[RagdollPlayerController.BodyAnchor]?.Transform ?? fighter.Transform;
         cam.LookAt = cam.Follow;
     }

@@ -34,7 +34,7 @@ public static class ZoneScene
     {
         FightLayers.Install(scene.Runtime);
         float spacing = (EndZ - StartZ) / 5;
-        var set = ZoneSets.Build(map, scene, StreetSpan.ForLevels(StartZ, spacing, ZoneSets.MostLevels));
+        var set = ZoneSets.Build(map, scene, StreetSpan.Zone);
         var items = GameController.instance?.economySettings.accessoriesForUnlocks ?? TemplateItems.Create();
         var sounds = new FeedbackSounds();
         var gang = map switch { ZoneSets.Harbor => FighterLook.Harbor, ZoneSets.Subway => FighterLook.Subway, _ => FighterLook.City };
