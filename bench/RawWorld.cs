@@ -43,6 +43,8 @@ public sealed class RawWorld : IDisposable
 
     public void Step(float dt) => _world.Step(dt, multiThread: false);
 
+    public void Dispose() => _world.Dispose();
+
     /// <summary>How far (m) the farthest copied body is from its original: a check that the copy is faithful.</summary>
     public float LargestGapFromSource()
     {
@@ -51,9 +53,6 @@ public sealed class RawWorld : IDisposable
             gap = MathF.Max(gap, (source.Position - copy.Position).Length());
         return gap;
     }
-
-    /// <summary>Jitter2 keeps a world's bodies in unmanaged memory; a copy made every few seconds must give it back.</summary>
-    public void Dispose() => _world.Dispose();
 
     /// <summary>The engine's world as it stands now (the scene's latest bodies and joints included), copied.</summary>
     public static RawWorld CopyOf(PhysicsWorld engine)

@@ -14,8 +14,8 @@ public sealed class SandboxRun : IDisposable
     {
         Runtime = new Runtime(seed);
         if (fixedStep is { } step) Runtime.Time.FixedDeltaTime = step;
-        Runtime.SetService(new Preferences(_folder.FullName, Runtime.Log));
-        Runtime.SetService(new SaveFiles(_folder.FullName, Runtime.Log));
+        Runtime.SetService(new Preferences(_folder.FullName, FileStore.Of(Runtime)));
+        Runtime.SetService(new SaveFiles(_folder.FullName, FileStore.Of(Runtime)));
         var options = new GameOptions { Sandbox = true, Autoplay = autoplay };
         GameInstaller.Install(Runtime, options);
         GameInstaller.LoadStartScene(Runtime, options);

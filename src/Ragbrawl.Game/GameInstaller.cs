@@ -1,6 +1,7 @@
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Content.Scenes;
+using Ragbrawl.Game.Content.Scenes.Training;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Platform;
 
@@ -14,9 +15,24 @@ public static class GameInstaller
         runtime.SetService(options);
         runtime.SetService<IRemoteConfigService>(new LocalRemoteConfigService(options.RemoteConfigPath, runtime.GetService<SaveFiles>(), runtime.Log));
         RemoteConfig.Connect(runtime.GetService<IAdMediationSdk>(), runtime.Log);
+        InstallStartupServices(runtime);
+        runtime.Scenes.Register(GameScenes.Start, StartScene.Build);
+        runtime.Scenes.Register(GameScenes.Splash, SplashScene.Build);
         runtime.Scenes.Register(GameScenes.Main, MainScene.Build);
         runtime.Scenes.Register(GameScenes.Showcase, ShowcaseScene.Build);
         runtime.Scenes.Register(GameScenes.Sandbox, SandboxScene.Build);
+        foreach (var map in ZoneScene.Maps) runtime.Scenes.Register(GameScenes.ZonePrefix + map, ZoneScene.For(map));
+        runtime.SetService<IInAppReviewService>(new LocalReviewService(runtime.Log));
+        runtime.Scenes.Register(TrainingScene.Path, TrainingScene.Build);
+    }
+
+    /// <summary>The outside services the start scene starts, as local stand-ins, and their keys.</summary>
+    static void InstallStartupServices(Runtime runtime)
+    {
+        runtime.SetService(SdkSettings.Load(runtime.GetService<SaveFiles>(), runtime.Log));
+        var calls = runtime.GetService<IServiceCallLog>() ?? new LoggedServiceCalls(runtime.Log);
+        runtime.SetService<ISocialSdk>(new LocalSocialSdk(calls));
+        runtime.SetService<IAttributionSdk>(new LocalAttributionSdk(calls));
     }
 
     /// <summary>Load the scene the options ask for; false (with a logged warning) when that scene does not exist yet.</summary>

@@ -27,8 +27,12 @@ public sealed class GameOptions
     /// <summary>AI level for every enemy instead of the one its definition gives.</summary>
     public float? EnemyAILevel { get; set; }
 
+    /// <summary>The sandbox street's set by map name ("City", "Harbor", "Subway", "Training"); the City when not given.</summary>
+    public string? SandboxStreet { get; set; }
+
     /// <summary>The scene the run starts in.</summary>
-    public string StartScene => Showcase ? GameScenes.Showcase : Sandbox ? GameScenes.Sandbox : GameScenes.Main;
+    /// <remarks>Printing the economy needs only the main scene's game controller, not the road through the splash.</remarks>
+    public string StartScene => Showcase ? GameScenes.Showcase : Sandbox ? GameScenes.Sandbox : PrintEconomy ? GameScenes.Main : GameScenes.Start;
 
     public string Mode => Showcase ? "showcase" : Sandbox ? "sandbox" : "game";
 }

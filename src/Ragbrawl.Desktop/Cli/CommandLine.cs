@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ragbrawl.Game;
+using Ragbrawl.Game.Content.Scenes.Zones;
 
 namespace Ragbrawl.Desktop.Cli;
 
@@ -28,6 +29,7 @@ public static class CommandLine
         new("--record-motion", "SIDE:FILE", "(sandbox) record the left or right stick, while held, as a motion file", (o, v) => o.Game.RecordMotion = MotionRecording(v)),
         new("--player-ai", "LEVEL", "(sandbox, autoplay) AI level of the bot that plays the player, 0..1", (o, v) => o.Game.PlayerAILevel = Level(v, "--player-ai")),
         new("--enemy-ai", "LEVEL", "(sandbox) AI level of every enemy, 0..1, instead of their own", (o, v) => o.Game.EnemyAILevel = Level(v, "--enemy-ai")),
+        new("--street", "MAP", "(sandbox) dress the street as City, Harbor, Subway or Training", (o, v) => o.Game.SandboxStreet = Street(v)),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     };
 
@@ -62,8 +64,8 @@ public static class CommandLine
             throw new UsageException("--sandbox and --showcase are different scenes; give one");
         if (options.Game.PrintEconomy && (options.Game.Sandbox || options.Game.Showcase))
             throw new UsageException("--print-economy boots the game itself; drop --sandbox / --showcase");
-        if ((options.Game.RecordMotion is not null || options.Game.EnemyAILevel is not null) && !options.Game.Sandbox)
-            throw new UsageException("--record-motion and --enemy-ai work in the sandbox; add --sandbox");
+        if ((options.Game.RecordMotion is not null || options.Game.EnemyAILevel is not null || options.Game.SandboxStreet is not null) && !options.Game.Sandbox)
+            throw new UsageException("--record-motion, --enemy-ai and --street work in the sandbox; add --sandbox");
         if (options.Game.PlayerAILevel is not null && !(options.Game.Sandbox && options.Game.Autoplay))
             throw new UsageException("--player-ai sets the bot's level; add --sandbox --autoplay");
         if (options.Game.RecordMotion is not null && options.Game.Autoplay)
@@ -89,6 +91,10 @@ public static class CommandLine
 
     static float Level(string v, string flag) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f is >= 0 and <= 1 ? f : throw new UsageException($"{flag} needs a level from 0 to 1, not '{v}'");
+
+    static string Street(string v) =>
+        Array.Find(ZoneSets.Names, n => string.Equals(n, v, StringComparison.OrdinalIgnoreCase))
+            ?? throw new UsageException($"--street needs one of {string.Join(", ", ZoneSets.Names)}, not '{v}'");
 
     static MotionRecording MotionRecording(string v)
     {

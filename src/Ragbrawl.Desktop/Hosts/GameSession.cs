@@ -30,8 +30,11 @@ public sealed class GameSession
         }
         else log.Echo = true;
 
-        Runtime.SetService(new Preferences(DataFolderPath, log));
-        Runtime.SetService(new SaveFiles(DataFolderPath, log));
+        // Writes killed half-way by an earlier run left their temporary files behind.
+        var files = FileStore.Of(Runtime);
+        files.RemoveLeftoverTemporaries(DataFolderPath);
+        Runtime.SetService(new Preferences(DataFolderPath, files));
+        Runtime.SetService(new SaveFiles(DataFolderPath, files));
         GameInstaller.Install(Runtime, options.Game);
     }
 

@@ -34,8 +34,12 @@ public static class WindowHost
         bool terminate = false;
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(runtime.GetService<Preferences>());
+        NativeLog.Route(runtime.Log);
+        var files = runtime.GetService<SaveFiles>()!;
+        var placement = WindowPlacement.Load(files);
+        OpenWindow(runtime.GetService<Preferences>(), placement);
+        WindowIcon.Apply();
+        placement.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause, not quit
         Raylib.SetTargetFPS(0);
 
@@ -56,7 +60,7 @@ public static class WindowHost
             float dt = 0;
             while (true)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) placement.ToggleFullscreen();
                 RaylibDevices.Read(devices);
                 controls.Apply(devices, dt);
 
@@ -78,6 +82,7 @@ public static class WindowHost
                 last = now;
             }
             session.End();
+            placement.Save(files, runtime.Log);
             probe.BeforeClose?.Invoke();
             stderr.WriteLine($"ragbrawl: {stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())}");
         }
@@ -97,15 +102,15 @@ public static class WindowHost
     /// The window opens without multisampling, which is then known to be wanted or not from the GL
     /// renderer it got; when wanted it opens again with 4× MSAA (the sample count is fixed at creation).
     /// </summary>
-    static void OpenWindow(Preferences? preferences)
+    static void OpenWindow(Preferences? preferences, WindowPlacement placement)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, Title);
+        Raylib.InitWindow(placement.width, placement.height, Title);
         GlRenderer = GlInfo.Renderer();
         if (!Antialiasing.Wanted(preferences, GlRenderer)) return;
         Raylib.CloseWindow();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, Title);
+        Raylib.InitWindow(placement.width, placement.height, Title);
         Antialiased = true;
     }
 

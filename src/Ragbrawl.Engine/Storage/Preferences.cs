@@ -6,7 +6,8 @@ namespace Ragbrawl.Engine.Storage;
 /// <summary>
 /// The preference store: integers by text key, kept as preferences.json in the data folder and
 /// written (atomically) on every change, because the game has no orderly shutdown.
-/// A file that cannot be read is set aside, logged, and the store starts empty.
+/// Every readable key survives a damaged file: a key or value that cannot be read is dropped and
+/// reported, the damaged file is set aside for inspection and the kept keys are written back.
 /// </summary>
 public sealed class Preferences
 {
@@ -14,11 +15,13 @@ public sealed class Preferences
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     readonly Dictionary<string, int> _values = new();
-    readonly Logger _log;
+    readonly FileStore _files;
 
-    public Preferences(string folder, Logger log)
+    public Preferences(string folder, Logger log) : this(folder, new FileStore(log)) { }
+
+    public Preferences(string folder, FileStore files)
     {
-        _log = log;
+        _files = files;
         FilePath = Path.Combine(folder, FileName);
         Load();
     }
@@ -47,38 +50,37 @@ public sealed class Preferences
         Save();
     }
 
-    void Save()
-    {
-        try
-        {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_values, Indented));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"could not write {FilePath}: {e.Message}");
-        }
-    }
+    void Save() => _files.WriteText(FilePath, JsonSerializer.Serialize(_values, Indented));
 
     void Load()
     {
-        if (!File.Exists(FilePath)) return;
-        try
+        var text = _files.ReadText(FilePath, FileLimits.Preferences);
+        if (text is null) return;
+        var top = JsonSalvage.Read(text);
+        if (top.Kind != JsonValueKind.Object)
         {
-            var doc = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(FilePath));
-            if (doc is null) throw new JsonException("the file holds null");
-            foreach (var (k, v) in doc) _values[k] = v;
+            _files.Damaged(FilePath, top.Problem ?? "it does not hold an object of keys");
+            return;
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        var dropped = new List<string>();
+        foreach (var member in top.Members)
         {
-            var moved = TrySetAside();
-            _log.Warning($"{FilePath} could not be read ({e.Message}); set aside as {moved} and started from defaults");
-            _values.Clear();
+            if (member.NameProblem is not null) dropped.Add(member.NameProblem);
+            else if (ReadWhole(member.Value) is { } value) _values[member.Name!] = value;
+            else dropped.Add($"\"{ValidText.Excerpt(member.Name!)}\" holds {ValidText.Excerpt(member.Value.GetRawText())}, not a whole number");
         }
+        if (dropped.Count == 0 && top.Problem is null) return;
+        var reasons = new List<string>(dropped.Take(3));
+        if (dropped.Count > 3) reasons.Add($"{dropped.Count - 3} more keys");
+        if (top.Problem is not null) reasons.Add(top.Problem);
+        _files.Damaged(FilePath, "dropped " + string.Join("; ", reasons), OnDamage.SetAside, $"the {_values.Count} readable keys are kept");
+        if (_values.Count > 0) Save();
     }
 
-    string TrySetAside()
+    static int? ReadWhole(JsonElement v)
     {
-        try { return AtomicFile.SetAside(FilePath); }
-        catch (IOException) { return "(could not move it)"; }
+        if (v.ValueKind != JsonValueKind.Number) return null;
+        if (v.TryGetInt32(out int i)) return i;
+        return v.TryGetDouble(out double d) && d == Math.Floor(d) && d is >= int.MinValue and <= int.MaxValue ? (int)d : null;
     }
 }

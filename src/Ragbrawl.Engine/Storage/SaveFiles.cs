@@ -4,20 +4,24 @@ using Ragbrawl.Engine.Diagnostics;
 namespace Ragbrawl.Engine.Storage;
 
 /// <summary>
-/// Named files in the data folder, each written atomically. Reading a file that is damaged or
-/// of the wrong shape sets it aside (NAME.corrupt-TIMESTAMP), logs it, and reads as missing.
+/// Named files in the data folder, each written atomically. A file that cannot be read reads as
+/// missing (set aside when it is damaged); a list of which some entries are damaged keeps the
+/// rest, and the damaged file is set aside and replaced by the mended list.
 /// </summary>
 public sealed class SaveFiles
 {
-    readonly Logger _log;
+    public SaveFiles(string folder, Logger log) : this(folder, new FileStore(log)) { }
 
-    public SaveFiles(string folder, Logger log)
+    public SaveFiles(string folder, FileStore files)
     {
         Folder = folder;
-        _log = log;
+        Files = files;
     }
 
     public string Folder { get; }
+
+    /// <summary>The store every read and write goes through.</summary>
+    public FileStore Files { get; }
 
     public string PathOf(string name)
     {
@@ -28,54 +32,37 @@ public sealed class SaveFiles
 
     public bool Exists(string name) => File.Exists(PathOf(name));
 
-    public void WriteText(string name, string text) => AtomicFile.WriteAllText(PathOf(name), text);
+    /// <summary>Write a file; false (reported once) when it cannot be written.</summary>
+    public bool WriteText(string name, string text) => Files.WriteText(PathOf(name), text);
 
-    public void WriteJson<T>(string name, T value) => WriteText(name, JsonSerializer.Serialize(value, JsonOptions));
+    public bool WriteJson<T>(string name, T value) => WriteText(name, JsonSerializer.Serialize(value, JsonOptions));
 
-    public string? ReadText(string name)
-    {
-        var path = PathOf(name);
-        if (!File.Exists(path)) return null;
-        try { return File.ReadAllText(path); }
-        catch (IOException e)
-        {
-            SetAside(name, e.Message);
-            return null;
-        }
-    }
+    /// <summary>The file's text; null when it is missing or cannot be read (then reported, and set aside when it can be).</summary>
+    public string? ReadText(string name, long maxBytes = FileLimits.SaveFile) => Files.ReadText(PathOf(name), maxBytes);
 
-    /// <summary>The file's value, or default when it is missing, damaged or of the wrong shape (then set aside).</summary>
+    /// <summary>
+    /// The file's value, or null when it is missing or nothing of it can be used (then set aside).
+    /// Entries of a list that cannot be read are left out; the file is then set aside and the mended list written.
+    /// </summary>
     public T? ReadJson<T>(string name) where T : class
     {
         var text = ReadText(name);
         if (text is null) return null;
-        try
+        var value = TableReader.ReadDocument<T>(text, out var problem);
+        if (problem is null) return value;
+        if (value is null)
         {
-            var value = JsonSerializer.Deserialize<T>(text, JsonOptions);
-            if (value is null) throw new JsonException("the file holds null");
-            return value;
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            SetAside(name, e.Message);
+            SetAside(name, problem);
             return null;
         }
+        Files.Damaged(PathOf(name), problem, OnDamage.SetAside, "the readable entries are kept");
+        WriteJson(name, value);
+        return value;
     }
 
-    public void Delete(string name)
-    {
-        var path = PathOf(name);
-        if (File.Exists(path)) File.Delete(path);
-    }
+    public bool Delete(string name) => Files.Delete(PathOf(name));
 
-    public void SetAside(string name, string reason)
-    {
-        var path = PathOf(name);
-        string moved;
-        try { moved = AtomicFile.SetAside(path); }
-        catch (IOException) { moved = "(could not move it)"; }
-        _log.Warning($"{path} could not be read ({reason}); set aside as {moved} and treated as missing");
-    }
+    public void SetAside(string name, string reason) => Files.Damaged(PathOf(name), reason);
 
     public static readonly JsonSerializerOptions JsonOptions = new()
     {

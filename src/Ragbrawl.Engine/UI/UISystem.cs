@@ -48,6 +48,20 @@ public sealed class UISystem : IEngineSystem
         set => _focused = value;
     }
 
+    /// <summary>Screen rectangle (pixels, top-left origin) of the focused control while it can be pressed; null otherwise.</summary>
+    public Rect? FocusRect
+    {
+        get
+        {
+            var f = Focused;
+            return f is not null && IsNavigable(f) && f.GetComponent<RectTransform>() is { } rt ? rt.ScreenRect : null;
+        }
+    }
+
+    /// <summary>The focus ring the window draws around <see cref="FocusRect"/>; a width of 0 hides it.</summary>
+    public Color FocusRingColor { get; set; } = new(1f, 0.86f, 0.25f);
+    public float FocusRingWidth { get; set; } = 3f;
+
     internal void Add(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
     internal void Remove(Canvas c)
     {

@@ -30,7 +30,7 @@ public static class MotionFile
         }
         try
         {
-            return TableReader.ReadList<MovePosition>(file.Text, file.Name);
+            return TableReader.ReadList<MovePosition>(file.Text, $"motion {file.Name}", log);
         }
         catch (TableFormatException e)
         {

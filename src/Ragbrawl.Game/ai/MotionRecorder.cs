@@ -70,15 +70,8 @@ public sealed class MotionRecorder : Component
         if (p != side || !_holding) return;
         _holding = false;
         if (_take.Count == 0) return;
-        try
-        {
-            AtomicFile.WriteAllText(filePath, JsonSerializer.Serialize(_take, WithFields));
-            TakesWritten++;
-            Log.Debug($"recorded {_take.Count} steps of the {side} stick into {filePath}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"motion recorder could not write {filePath}: {e.Message}");
-        }
+        if (!FileStore.Of(Runtime).WriteText(filePath, JsonSerializer.Serialize(_take, WithFields))) return;
+        TakesWritten++;
+        Log.Debug($"recorded {_take.Count} steps of the {side} stick into {filePath}");
     }
 }

@@ -77,7 +77,7 @@ public sealed class RemoteSettingProvider : Component
         var text = remote.GetJson(key, fallback?.Text ?? "[]");
         try
         {
-            return TableReader.ReadList<T>(text, $"remote key \"{key}\"");
+            return TableReader.ReadList<T>(text, $"remote setting \"{key}\"", Log);
         }
         catch (TableFormatException e)
         {

@@ -88,7 +88,7 @@ public sealed partial class SettingProvider : Component
         }
         try
         {
-            return TableReader.ReadList<T>(text, resource.Name);
+            return TableReader.ReadList<T>(text, $"setting table {resource.Name}", log);
         }
         catch (TableFormatException e)
         {

@@ -1,3 +1,5 @@
+using Ragbrawl.Engine.Storage;
+
 namespace Ragbrawl.Game.Data;
 
 /// <summary>A named text shipped with the game (a table, a motion file). <see cref="Text"/> is null when it could not be read.</summary>
@@ -16,16 +18,10 @@ public sealed class TextResource
     public string? Problem { get; private init; }
 
     /// <summary>Read a file; a file that is missing or unreadable gives a resource without text and the reason.</summary>
-    public static TextResource FromFile(string name, string path)
+    public static TextResource FromFile(string name, string path, long maxBytes = FileLimits.Table)
     {
-        try
-        {
-            return new TextResource(name, File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new TextResource(name, null) { Problem = $"{path} could not be read: {e.Message}" };
-        }
+        var read = FileStore.Read(path, maxBytes);
+        return new TextResource(name, read.Text) { Problem = read.Text is null ? $"{path} could not be read: {read.Problem ?? "there is no such file"}" : null };
     }
 
     public override string ToString() => $"TextResource({Name})";

@@ -21,26 +21,13 @@ public sealed partial class GameController
 
     // ---- files ----
 
-    public void SaveGame(object data, string fileName)
-    {
-        try { Files.WriteJson(fileName + SaveFileNames.Suffix, data); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"could not save {fileName}: {e.Message}");
-        }
-    }
+    /// <summary>Write one list; a file that cannot be written is reported once and the list stays in memory.</summary>
+    public void SaveGame(object data, string fileName) => Files.WriteJson(fileName + SaveFileNames.Suffix, data);
 
     /// <summary>The stored list, or null when the file is missing, damaged or of another shape (a damaged one is set aside).</summary>
     public T? LoadGame<T>(string fileName) where T : class => Files.ReadJson<T>(fileName + SaveFileNames.Suffix);
 
-    public void RemoveGame(string fileName)
-    {
-        try { Files.Delete(fileName + SaveFileNames.Suffix); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"could not remove {fileName}: {e.Message}");
-        }
-    }
+    public void RemoveGame(string fileName) => Files.Delete(fileName + SaveFileNames.Suffix);
 
     /// <summary>
     /// Wipe the saved files: every file directly in the data folder except the preference store,
@@ -48,15 +35,15 @@ public sealed partial class GameController
     /// </summary>
     public void RemoveAllGame()
     {
-        foreach (var path in Directory.EnumerateFiles(Files.Folder))
+        string[] paths;
+        try { paths = Directory.GetFiles(Files.Folder); }
+        catch (Exception e) when (FileStore.IsFileFault(e))
         {
-            if (Path.GetFileName(path) == Preferences.FileName) continue;
-            try { File.Delete(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"could not remove {path}: {e.Message}");
-            }
+            Log.Warning($"the saved files in {Files.Folder} cannot be listed ({e.Message}); nothing was removed");
+            return;
         }
+        foreach (var path in paths)
+            if (Path.GetFileName(path) != Preferences.FileName) Files.Files.Delete(path);
     }
 
     // ---- preferences ----
@@ -137,7 +124,7 @@ public sealed partial class GameController
         bool changed = false;
 
         // A list with holes ([null]) is as good as damaged: drop the holes and save the mended list.
-        changed |= savedPlayerSelectedAccessories?.RemoveAll(e => e is null) > 0;
+        changed |= savedPlayerSelectedAccessories?.RemoveAll(e => e?.accessoryName is null) > 0;
         changed |= savedPlayerUnlockedAccessories?.RemoveAll(n => n is null) > 0;
         lastSelectedAccessories?.RemoveAll(n => n is null);
 

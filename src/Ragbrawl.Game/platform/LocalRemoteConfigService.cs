@@ -38,16 +38,20 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
 
     ConfigOrigin Fetch()
     {
-        if (_freshFile is not null && ReadValues(ReadFresh(), _freshFile) is { } fresh)
+        if (_freshFile is not null && ReadFresh() is { } text && ReadFreshValues(text) is { } fresh)
         {
             _values = fresh;
             SaveCache();
             return ConfigOrigin.Remote;
         }
-        if (_cache?.ReadText(CacheFileName) is { } cached && ReadValues(cached, _cache.PathOf(CacheFileName)) is { } kept)
+        if (_cache?.ReadText(CacheFileName, FileLimits.RemoteConfig) is { } cached)
         {
-            _values = kept;
-            return ConfigOrigin.Cached;
+            if (ReadValues(cached) is { } kept)
+            {
+                _values = kept;
+                return ConfigOrigin.Cached;
+            }
+            _cache.SetAside(CacheFileName, "it is not a JSON object of keys");
         }
         _values = new();
         return ConfigOrigin.Default;
@@ -55,42 +59,32 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
 
     string? ReadFresh()
     {
-        try { return File.ReadAllText(_freshFile!); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"remote configuration {_freshFile} could not be read ({e.Message}); the fetch failed");
-            return null;
-        }
+        var read = FileStore.Read(_freshFile!, FileLimits.RemoteConfig);
+        if (read.Text is null) _log.Warning($"remote configuration {_freshFile} could not be read ({read.Problem ?? "there is no such file"}); the fetch failed");
+        return read.Text;
     }
 
-    Dictionary<string, JsonElement>? ReadValues(string? text, string source)
+    Dictionary<string, JsonElement>? ReadFreshValues(string text)
     {
-        if (text is null) return null;
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException($"the top level must be an object of keys, not {doc.RootElement.ValueKind}");
-            var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
-            return values;
-        }
-        catch (JsonException e)
-        {
-            _log.Warning($"remote configuration {source} is not a JSON object ({e.Message}); its values are not used");
-            return null;
-        }
+        var values = ReadValues(text);
+        if (values is null) _log.Warning($"remote configuration {_freshFile} is not a JSON object of keys; its values are not used");
+        return values;
     }
 
-    void SaveCache()
+    /// <summary>The keys of a JSON object; a damaged file keeps the keys that were complete; null when it is not an object.</summary>
+    Dictionary<string, JsonElement>? ReadValues(string text)
     {
-        if (_cache is null) return;
-        try { _cache.WriteText(CacheFileName, JsonSerializer.Serialize(_values)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning($"could not keep the remote configuration for a later run: {e.Message}");
-        }
+        var top = JsonSalvage.Read(text);
+        if (top.Kind != JsonValueKind.Object) return null;
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var member in top.Members)
+            if (member.NameProblem is null) values[member.Name!] = member.Value;
+        if (top.Problem is not null || values.Count < top.Members.Count)
+            _log.Warning($"remote configuration: some keys could not be read ({top.Problem ?? "keys that are not valid Unicode"}); the {values.Count} complete keys are used");
+        return values;
     }
+
+    void SaveCache() => _cache?.WriteText(CacheFileName, JsonSerializer.Serialize(_values));
 
     public bool GetBool(string key, bool defaultValue) =>
         _values.TryGetValue(key, out var v) ? v.ValueKind switch
@@ -101,8 +95,18 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
             _ => defaultValue,
         } : defaultValue;
 
-    public string GetString(string key, string defaultValue) =>
-        _values.TryGetValue(key, out var v) ? v.ValueKind == JsonValueKind.String ? v.GetString()! : v.GetRawText() : defaultValue;
+    /// <summary>A text value; JSON null, or text that is not valid Unicode, counts as absent.</summary>
+    public string GetString(string key, string defaultValue)
+    {
+        if (!_values.TryGetValue(key, out var v) || v.ValueKind == JsonValueKind.Null) return defaultValue;
+        if (v.ValueKind != JsonValueKind.String) return v.GetRawText();
+        string? text = null;
+        try { text = v.GetString(); }
+        catch (InvalidOperationException) { }
+        if (text is not null && ValidText.Is(text)) return text;
+        _log.Warning($"remote value \"{key}\" is text that is not valid Unicode; the current value stays");
+        return defaultValue;
+    }
 
     // A JSON value may come as the array itself or as a string holding its text, as services send it.
     public string GetJson(string key, string defaultValue) => GetString(key, defaultValue);

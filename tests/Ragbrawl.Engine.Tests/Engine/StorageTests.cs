@@ -53,7 +53,7 @@ public class StorageTests
     }
 
     [Theory]
-    [InlineData("{\"Level\": 3, \"Items\": [\"a\"")]
+    [InlineData("[\"a\"")]
     [InlineData("\"just text\"")]
     [InlineData("null")]
     public void A_damaged_save_file_reads_as_missing_and_is_set_aside(string content)

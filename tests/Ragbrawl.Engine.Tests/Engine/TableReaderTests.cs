@@ -1,3 +1,4 @@
+using Ragbrawl.Engine.Diagnostics;
 using Ragbrawl.Engine.Storage;
 
 namespace Ragbrawl.Tests.Engine;
@@ -15,6 +16,7 @@ public class TableReaderTests
         public Kind kind;
         public List<string> items = new();
         public string? note = "default";
+        [TableRange(0, 10)] public float ranged = 5;
     }
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "Two fields differing only by case are the case under test.")]
@@ -61,18 +63,60 @@ public class TableReaderTests
     }
 
     [Theory]
-    [InlineData("[{\"id\": \"a\",}]", "not valid JSON", 1L)]
-    [InlineData("[\n{\"id\": \"a\"},\n{\"id\" \"b\"}\n]", "not valid JSON", 3L)]
-    [InlineData("{\"id\": \"a\"}", "top level must be an array", null)]
-    [InlineData("[1]", "row 0 must be an object", null)]
-    [InlineData("[{\"count\": \"many\"}]", "row 0, key 'count'", null)]
-    [InlineData("[{\"count\": 2.5}]", "whole number", null)]
-    [InlineData("[{\"kind\": \"Laser\"}]", "one of Melee, Gun", null)]
-    public void Bad_documents_name_the_source_and_place(string json, string expected, long? line)
+    [InlineData("[{\"id\": \"a\"", "breaks off")] // cut short inside the first row: no complete row
+    [InlineData("{\"id\": \"a\"}", "top level must be an array")]
+    [InlineData("", "empty")]
+    [InlineData("\u0001\u0002", "not valid JSON")]
+    public void Documents_of_which_no_row_can_be_read_name_the_source(string json, string expected)
     {
         var e = Assert.Throws<TableFormatException>(() => TableReader.ReadList<Row>(json, "levels.json"));
         Assert.StartsWith("levels.json", e.Message);
         Assert.Contains(expected, e.Message);
-        Assert.Equal(line, e.Line);
+    }
+
+    [Theory]
+    [InlineData("""{"count": "many"}""", "key 'count'")]
+    [InlineData("""{"count": 2.5}""", "whole number")]
+    [InlineData("""{"kind": "Laser"}""", "one of Melee, Gun")]
+    [InlineData("""{"damage": null}""", "key 'damage'")]
+    [InlineData("""{"damage": 1e309}""", "not a finite number")]
+    [InlineData("""{"damage": "NaN"}""", "not a finite number")]
+    [InlineData("""{"damage": "-Infinity"}""", "not a finite number")]
+    [InlineData("""{"damage": 1e39}""", "too large")]
+    [InlineData("""{"ranged": 11}""", "outside 0..10")]
+    [InlineData("""{"note": "a\ud800b"}""", "not valid Unicode")]
+    [InlineData("""{"repeat": 3}""", "true or false")]
+    [InlineData("""{"items": {"a": 1}}""", "an array")]
+    public void A_value_that_does_not_fit_leaves_its_field_at_the_default_and_is_reported_once(string badRow, string expected)
+    {
+        var log = new Logger();
+        var warnings = Warnings(log);
+        var rows = TableReader.ReadList<Row>($$"""[{"id": "a", "count": 2}, {{badRow[..^1]}}, "id": "b"}, 7, null, {"id": "c", "damage": 4}]""", "levels.json", log);
+        Assert.Equal(new[] { "a", "b", "c" }, rows.Select(r => r.id));
+        var b = rows[1];
+        Assert.Equal((5, 1.5f, false, Kind.Melee, "default", 5f), (b.count, b.damage, b.repeat, b.kind, b.note, b.ranged));
+        Assert.Empty(b.items);
+        Assert.Equal(4f, rows[2].damage);
+        var warning = Assert.Single(warnings);
+        Assert.StartsWith("levels.json: row 1", warning);
+        Assert.Contains(expected, warning);
+        Assert.Contains("row 2", warning); // the rows that are not objects are named too
+    }
+
+    [Fact]
+    public void A_table_cut_short_keeps_its_complete_rows_with_one_warning()
+    {
+        var log = new Logger();
+        var warnings = Warnings(log);
+        var rows = TableReader.ReadList<Row>("""[{"id": "a"}, {"id": "b", "count": 3}, {"id": "c", "cou""", "t", log);
+        Assert.Equal(new[] { "a", "b" }, rows.Select(r => r.id));
+        Assert.Contains("2 complete rows", Assert.Single(warnings));
+    }
+
+    static List<string> Warnings(Logger log)
+    {
+        var lines = new List<string>();
+        log.Written += (level, message) => { if (level == LogLevel.Warning) lines.Add(message); };
+        return lines;
     }
 }

@@ -34,8 +34,8 @@ internal sealed class FightWorld : IDisposable
         FeedbacksController.instance = null;
         Runtime = new Runtime(seed) { RethrowHookExceptions = true };
         Runtime.Time.FixedDeltaTime = Step;
-        Runtime.SetService(new Preferences(_folder.Path, Runtime.Log));
-        Runtime.SetService(new SaveFiles(_folder.Path, Runtime.Log));
+        Runtime.SetService(new Preferences(_folder.Path, FileStore.Of(Runtime)));
+        Runtime.SetService(new SaveFiles(_folder.Path, FileStore.Of(Runtime)));
         Scene = Runtime.Scenes.CreateScene("Fight");
         FightLayers.Install(Runtime);
         var provider = new SceneObject("SettingProvider");
@@ -62,6 +62,7 @@ internal sealed class FightWorld : IDisposable
     public GameController Game { get; }
     public List<Accessory> Items { get; }
     public List<string> Events { get; } = new();
+    public Preferences Prefs => Runtime.GetService<Preferences>()!;
 
     public Accessory Item(string name) => Items.First(a => a.accessoyName == name);
 

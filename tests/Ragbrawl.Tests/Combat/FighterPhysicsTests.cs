@@ -174,7 +174,8 @@ public class FighterPhysicsTests
         var p = w.Player();
         var club = new Player
         {
-            stamina = 1000, attackPower = 1,
+            stamina = 1000,
+            attackPower = 1,
             playerAccessories = new() { new() { accessory = w.Item("BaseballBat"), accessorySlot = AccessorySlot.main_hand }, new() { accessory = w.Item("Null"), accessorySlot = AccessorySlot.off_hand } },
         };
         var e = w.Enemy(1.2f, club);

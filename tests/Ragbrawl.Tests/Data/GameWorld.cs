@@ -22,8 +22,8 @@ internal sealed class GameWorld : IDisposable
         Singletons.Reset();
         _folder = folder ?? new TempFolder();
         Runtime = new Runtime(1) { RethrowHookExceptions = true };
-        Runtime.SetService(new Preferences(_folder.Path, Runtime.Log));
-        Runtime.SetService(new SaveFiles(_folder.Path, Runtime.Log));
+        Runtime.SetService(new Preferences(_folder.Path, FileStore.Of(Runtime)));
+        Runtime.SetService(new SaveFiles(_folder.Path, FileStore.Of(Runtime)));
         Scene = Runtime.Scenes.CreateScene("Scenes/Main");
     }
 

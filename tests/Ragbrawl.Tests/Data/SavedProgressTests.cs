@@ -1,3 +1,4 @@
+using Ragbrawl.Engine.Diagnostics;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Flow;
@@ -25,9 +26,14 @@ public class SavedProgressTests
         var gc = world.AddGameController();
         var expected = new Dictionary<string, int>
         {
-            ["zoneLevel"] = -1, ["money"] = 0, ["vibrateStatus"] = 1, ["soundStatus"] = 1, ["musicStatus"] = 1, ["bloodStatus"] = blood,
+            ["zoneLevel"] = -1,
+            ["money"] = 0,
+            ["vibrateStatus"] = 1,
+            ["soundStatus"] = 1,
+            ["musicStatus"] = 1,
+            ["bloodStatus"] = blood,
         };
-        Assert.Equal(expected, new Preferences(world.Folder, new()).Values);
+        Assert.Equal(expected, new Preferences(world.Folder, new Logger()).Values);
         Assert.Equal(bloodDefault, gc.bloodStatus);
         Assert.Same(gc, GameController.instance);
     }
@@ -47,7 +53,10 @@ public class SavedProgressTests
         var gc = world.AddGameController();
         var statuses = new Dictionary<string, bool>
         {
-            ["vibrateStatus"] = gc.vibrateStatus, ["soundStatus"] = gc.soundStatus, ["musicStatus"] = gc.musicStatus, ["bloodStatus"] = gc.bloodStatus,
+            ["vibrateStatus"] = gc.vibrateStatus,
+            ["soundStatus"] = gc.soundStatus,
+            ["musicStatus"] = gc.musicStatus,
+            ["bloodStatus"] = gc.bloodStatus,
         };
         Assert.All(statuses, s => Assert.Equal(s.Key != key, s.Value));
         Assert.Equal((3, 120), (gc.zoneLevel, gc.money));

@@ -52,18 +52,18 @@ public class SettingProviderTests
         Assert.Empty(p.levels!);
     }
 
-    public static TheoryData<string, string, string> BadTables => new()
+    public static TheoryData<string, string, string, int> BadTables => new()
     {
-        // field, text, what the report must point at
-        { nameof(SettingProvider.defaultEquipables), "[{\"id\": \"Bat\", \"damage\": 20", "line 1" },
-        { nameof(SettingProvider.defaultZones), "[{\"id\": \"z\", \"repeat\": \"often\"}]", "row 0, key 'repeat'" },
-        { nameof(SettingProvider.defaultLevels), "{\"id\": \"l\"}", "top level" },
-        { nameof(SettingProvider.defaultZoneEnemyStrengthMultipliers), "[{\"aiLevel\": [1]}]", "row 0, key 'aiLevel'" },
+        // field, text, what the report must point at, rows kept (a bad value only costs its field)
+        { nameof(SettingProvider.defaultEquipables), "[{\"id\": \"Bat\", \"damage\": 20", "line 1", 0 },
+        { nameof(SettingProvider.defaultZones), "[{\"id\": \"z\", \"repeat\": \"often\"}]", "row 0, key 'repeat'", 1 },
+        { nameof(SettingProvider.defaultLevels), "{\"id\": \"l\"}", "top level", 0 },
+        { nameof(SettingProvider.defaultZoneEnemyStrengthMultipliers), "[{\"aiLevel\": [1]}]", "row 0, key 'aiLevel'", 1 },
     };
 
     [Theory]
     [MemberData(nameof(BadTables))]
-    public void A_table_that_does_not_parse_is_reported_by_name_and_place_and_the_others_still_load(string field, string text, string place)
+    public void A_table_that_does_not_parse_is_reported_by_name_and_place_and_the_others_still_load(string field, string text, string place, int kept)
     {
         var log = new Logger();
         var warnings = new List<string>();
@@ -83,7 +83,7 @@ public class SettingProviderTests
             (nameof(SettingProvider.defaultZoneEnemyStrengthMultipliers), p.zoneEnemyStrengthMultipliers!.Count),
         };
         foreach (var (name, count) in lists)
-            Assert.True(name == field ? count == 0 : count > 0, $"{name} has {count} rows");
+            Assert.True(name == field ? count == kept : count > 0, $"{name} has {count} rows");
     }
 
     [Fact]

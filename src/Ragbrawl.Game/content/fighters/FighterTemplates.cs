@@ -137,6 +137,13 @@ public static class FighterTemplates
         virtualCamera.Priority = 0;
         virtualCamera.LookAt = body.Chest.Transform;
         fighter.mainMenuCam = virtualCamera;
+        if (!isEnemy && reviewCopies) fighter.rtCam = PreviewCamera.Build(root, look.Scale);
+
+        if (isBoss)
+        {
+            loadout.bossCam = BossIntro.Camera(root, body.Chest, look.Scale);
+            loadout.bossTitle = BossIntro.Title(root, look.Scale);
+        }
 
         loadout.player = new Player { playerName = look.Name, stamina = 1, attackPower = 1 };
         foreach (var item in items)

@@ -1,3 +1,4 @@
+using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Data;
 using static Ragbrawl.Game.Data.Enums;
 
@@ -66,7 +67,7 @@ public static class MotionLibrary
         intelligenceValue = intelligence,
         startSleep = startSleep,
         sleep = sleep,
-        motionFile = TextResource.FromFile($"{file}.json", Path.Combine(Folder, $"{file}.json")),
+        motionFile = TextResource.FromFile($"{file}.json", Path.Combine(Folder, $"{file}.json"), FileLimits.Motion),
     };
 
     static AIMotion Distance(this AIMotion m, RelationalOperator op, float value)

@@ -6,6 +6,7 @@ using Ragbrawl.Engine.Rendering;
 using Ragbrawl.Engine.Scenes;
 using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.Audio;
+using Ragbrawl.Game.Content.Scenes.Zones;
 
 namespace Ragbrawl.Game.Content.Scenes;
 
@@ -32,7 +33,8 @@ public static class ShowcaseScene
     public static void Build(Scene scene)
     {
         var rt = scene.Runtime;
-        SkyAndSun.Build(scene, sky: new Color(0.42f, 0.64f, 0.86f), horizon: new Color(0.9f, 0.86f, 0.78f), fogEnd: 90, sunColor: new Color(1f, 0.95f, 0.85f));
+        ZoneSet.Light(scene, sky: new Color(0.42f, 0.64f, 0.86f), horizon: new Color(0.9f, 0.86f, 0.78f), fogStart: 25, fogEnd: 90,
+            sunDirection: new Vector3(0.55f, -0.75f, 0.35f), sunColor: new Color(1f, 0.95f, 0.85f), intensity: 0.85f);
 
         Street(scene);
         Props(scene);

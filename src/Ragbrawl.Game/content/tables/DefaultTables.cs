@@ -1,3 +1,4 @@
+using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Data;
 
 namespace Ragbrawl.Game.Content.Tables;
@@ -18,5 +19,5 @@ public static class DefaultTables
         provider.defaultZoneEnemyStrengthMultipliers = Load("zoneEnemyStrengthMultipliers.json");
     }
 
-    static TextResource Load(string fileName) => TextResource.FromFile(fileName, Path.Combine(Folder, fileName));
+    static TextResource Load(string fileName) => TextResource.FromFile(fileName, Path.Combine(Folder, fileName), FileLimits.Table);
 }

@@ -1,0 +1,35 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Ragbrawl.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Ragbrawl.Desktop.Window;
+
+/// <summary>
+/// The native library's own log lines go through the game's logger instead of standard output
+/// (which carries only the event stream): warnings and errors only, the chatter of a normal
+/// start (info lines about the GL context, textures, shaders) is dropped.
+/// </summary>
+public static unsafe class NativeLog
+{
+    static Logger? _log;
+
+    public static void Route(Logger log)
+    {
+        _log = log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&Write);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void Write(int level, sbyte* text, sbyte* args)
+    {
+        var log = _log;
+        if (log is null || level < (int)TraceLogLevel.Warning) return;
+        string message;
+        try { message = Logging.GetLogMessage((nint)text, (nint)args); }
+        catch (Exception) { message = Marshal.PtrToStringUTF8((nint)text) ?? "(unreadable native message)"; }
+        if (level >= (int)TraceLogLevel.Error) log.Error("raylib: " + message);
+        else log.Warning("raylib: " + message);
+    }
+}
