@@ -5,6 +5,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 using Ragbrawl.Engine.Physics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -14,16 +15,22 @@ namespace Ragbrawl.Bench;
 /// A separate Jitter2 world copied from the engine's: every body with its shapes, mass, motion and
 /// pose, every constraint with its data (anchors, limits, servo targets and drives, warm start),
 /// the same solver settings, and the engine's collision rules frozen into a pair table. Stepped on
-/// its own it is what the same bodies and constraints cost with no engine and no game around them:
-/// the benchmarks' raw baseline.
+/// its own (or, mirroring, from the engine's state before each of its steps) it is what the same
+/// bodies and constraints cost with no engine and no game around them: the benchmarks' raw baseline.
 /// </summary>
 public sealed class RawWorld : IDisposable
 {
+    const float PoseTolerance = 1e-3f;
     static readonly MethodInfo CreateConstraint = typeof(World).GetMethod(nameof(World.CreateConstraint))!;
 
     readonly World _world;
     readonly Dictionary<ulong, int> _shapeIndex = new();
     readonly List<(JBody source, JBody copy)> _pairs = new();
+    readonly Dictionary<Constraint, Constraint> _constraints = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<RigidBodyShape> _sourceShapes = new(ReferenceEqualityComparer.Instance);
+    PhysicsWorld? _engine;
+    List<RigidBodyShape> _shapeList = new();
+    int _stepsSinceRules, _constraintEnds;
     bool[] _touches = Array.Empty<bool>();
 
     RawWorld(World source)
@@ -43,8 +50,6 @@ public sealed class RawWorld : IDisposable
 
     public void Step(float dt) => _world.Step(dt, multiThread: false);
 
-    public void Dispose() => _world.Dispose();
-
     /// <summary>How far (m) the farthest copied body is from its original: a check that the copy is faithful.</summary>
     public float LargestGapFromSource()
     {
@@ -53,6 +58,9 @@ public sealed class RawWorld : IDisposable
             gap = MathF.Max(gap, (source.Position - copy.Position).Length());
         return gap;
     }
+
+    /// <summary>Jitter2 keeps a world's bodies in unmanaged memory; a copy made every few seconds must give it back.</summary>
+    public void Dispose() => _world.Dispose();
 
     /// <summary>The engine's world as it stands now (the scene's latest bodies and joints included), copied.</summary>
     public static RawWorld CopyOf(PhysicsWorld engine)
@@ -72,13 +80,77 @@ public sealed class RawWorld : IDisposable
 
         var constraints = new HashSet<Constraint>();
         foreach (var body in source.RigidBodies)
+        {
+            if (ReferenceEquals(body, source.NullBody)) continue;
             foreach (var c in body.Constraints)
+            {
                 constraints.Add(c);
-        foreach (var c in constraints.OrderBy(c => c.Handle.Data.ConstraintId)) raw.CopyConstraint(c, bodies);
+                raw._constraintEnds++;
+            }
+        }
+        foreach (var c in constraints.OrderBy(c => c.Handle.Data.ConstraintId)) raw._constraints[c] = raw.CopyConstraint(c, bodies);
         raw.Constraints = constraints.Count;
 
-        raw.FreezeCollisionRules(engine, sourceShapes);
+        raw._engine = engine;
+        raw._shapeList = sourceShapes;
+        raw._sourceShapes.UnionWith(sourceShapes);
+        raw.FreezeCollisionRules();
         return raw;
+    }
+
+    /// <summary>Whether the engine's world still holds exactly the bodies, shapes and constraints this copy was made from.</summary>
+    public bool StillMatchesSource()
+    {
+        var source = _engine!.World;
+        int bodies = 0, shapes = 0, constraints = 0;
+        foreach (var body in source.RigidBodies)
+        {
+            if (ReferenceEquals(body, source.NullBody)) continue;
+            bodies++;
+            foreach (var shape in body.Shapes)
+            {
+                if (!_sourceShapes.Contains(shape)) return false;
+                shapes++;
+            }
+            foreach (var c in body.Constraints)
+            {
+                if (!_constraints.ContainsKey(c)) return false;
+                constraints++;
+            }
+        }
+        // Every constraint seen is one of the copied ones: with as many ends as then, none is gone.
+        return bodies == Bodies && shapes == _sourceShapes.Count && constraints == _constraintEnds;
+    }
+
+    /// <summary>
+    /// Take over the engine's state just before its step: every body's pose, motion and pending
+    /// forces and every constraint's data (targets, limits, drives), so that the copy's next step
+    /// is the step the engine is about to take. Collision rules are asked again every ten steps.
+    /// </summary>
+    public void MirrorSource()
+    {
+        foreach (var (from, to) in _pairs)
+        {
+            if (to.MotionType != from.MotionType) to.MotionType = from.MotionType;
+            // Poses are set only where they drifted: a teleport costs the next step extra work, and a
+            // copy that took the same steps from the same states is where the engine is anyway.
+            if ((from.Position - to.Position).LengthSquared() > PoseTolerance * PoseTolerance) to.Position = from.Position;
+            if (MathF.Abs(JQuaternion.Dot(from.Orientation, to.Orientation)) < 1 - PoseTolerance * PoseTolerance) to.Orientation = from.Orientation;
+            if (from.MotionType == MotionType.Static) continue;
+            to.Velocity = from.Velocity;
+            to.AngularVelocity = from.AngularVelocity;
+            to.Force = from.Force;
+            to.Torque = from.Torque;
+            to.AllowedMotion = from.AllowedMotion;
+            to.AffectedByGravity = from.AffectedByGravity;
+            to.Damping = from.Damping;
+        }
+        foreach (var (from, to) in _constraints)
+        {
+            CopyData(from, to);
+            to.IsEnabled = from.IsEnabled;
+        }
+        if (++_stepsSinceRules >= 10) FreezeCollisionRules();
     }
 
     JBody CopyBody(JBody from, List<RigidBodyShape> sourceShapes)
@@ -122,13 +194,19 @@ public sealed class RawWorld : IDisposable
     };
 
     /// <summary>A constraint of the same kind between the copied bodies, its data copied past the header that names the bodies.</summary>
-    void CopyConstraint(Constraint from, Dictionary<JBody, JBody> bodies)
+    Constraint CopyConstraint(Constraint from, Dictionary<JBody, JBody> bodies)
     {
         var to = (Constraint)CreateConstraint.MakeGenericMethod(from.GetType())
             .Invoke(_world, new object[] { bodies[from.Body1], bodies[from.Body2] })!;
+        CopyData(from, to);
+        to.IsEnabled = from.IsEnabled;
+        return to;
+    }
+
+    static void CopyData(Constraint from, Constraint to)
+    {
         if (from.IsSmallConstraint) CopyPastHeader(ref from.SmallHandle.Data, ref to.SmallHandle.Data);
         else CopyPastHeader(ref from.Handle.Data, ref to.Handle.Data);
-        to.IsEnabled = from.IsEnabled;
     }
 
     static void CopyPastHeader<T>(ref T from, ref T to) where T : unmanaged
@@ -153,14 +231,17 @@ public sealed class RawWorld : IDisposable
     }
 
     /// <summary>The engine's pair rules (layers, ignored pairs, joined bodies, triggers) asked once for every pair of shapes.</summary>
-    void FreezeCollisionRules(PhysicsWorld engine, List<RigidBodyShape> sourceShapes)
+    void FreezeCollisionRules()
     {
-        int n = sourceShapes.Count;
-        _touches = new bool[n * n];
+        _stepsSinceRules = 0;
+        var shapes = _shapeList;
+        int n = shapes.Count;
+        if (_touches.Length != n * n) _touches = new bool[n * n];
+        var filter = _engine!.Filter;
         for (int a = 0; a < n; a++)
-            for (int b = 0; b < n; b++)
-                _touches[a * n + b] = engine.Filter.Filter(sourceShapes[a], sourceShapes[b]);
-        _world.BroadPhaseFilter = new PairTable(this, n);
+            for (int b = a; b < n; b++)
+                _touches[a * n + b] = _touches[b * n + a] = filter.Filter(shapes[a], shapes[b]);
+        _world.BroadPhaseFilter ??= new PairTable(this, n);
     }
 
     sealed class PairTable(RawWorld raw, int count) : IBroadPhaseFilter

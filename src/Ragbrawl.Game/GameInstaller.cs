@@ -1,5 +1,6 @@
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Storage;
+using Ragbrawl.Game.Ads;
 using Ragbrawl.Game.Content.Scenes;
 using Ragbrawl.Game.Content.Scenes.Training;
 using Ragbrawl.Game.Data;
@@ -14,7 +15,7 @@ public static class GameInstaller
     {
         runtime.SetService(options);
         runtime.SetService<IRemoteConfigService>(new LocalRemoteConfigService(options.RemoteConfigPath, runtime.GetService<SaveFiles>(), runtime.Log));
-        RemoteConfig.Connect(runtime.GetService<IAdMediationSdk>(), runtime.Log);
+        AdsInstaller.Install(runtime, options);
         InstallStartupServices(runtime);
         runtime.Scenes.Register(GameScenes.Start, StartScene.Build);
         runtime.Scenes.Register(GameScenes.Splash, SplashScene.Build);

@@ -15,6 +15,12 @@ public sealed class GameOptions
     /// <summary>A file that stands for the remote configuration service's answer, or null for no network.</summary>
     public string? RemoteConfigPath { get; set; }
 
+    /// <summary>The publisher settings file (ad pacing and the ad network's variables), or null for the data folder's, if any.</summary>
+    public string? PublisherSettingsPath { get; set; }
+
+    /// <summary>How the local ad network fills, fails and plays its ads.</summary>
+    public Platform.AdNetworkOptions AdNetwork { get; set; } = new();
+
     /// <summary>Boot as far as the game controller, print the assembled economy as JSON and stop.</summary>
     public bool PrintEconomy { get; set; }
 

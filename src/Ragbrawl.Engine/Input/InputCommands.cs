@@ -19,6 +19,8 @@ public enum Command
     Submit = 1 << 7,
     /// <summary>Space alone, for development tools.</summary>
     Space = 1 << 8,
+    /// <summary>Show or hide the debug overlay: F3.</summary>
+    DebugOverlay = 1 << 9,
 }
 
 /// <summary>

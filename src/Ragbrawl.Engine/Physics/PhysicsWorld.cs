@@ -36,6 +36,8 @@ public sealed class PhysicsWorld : IEngineSystem
 
     /// <summary>Stopwatch ticks spent inside Jitter2's own step: the benchmarks' raw-physics baseline.</summary>
     internal long JitterStepTicks { get; private set; }
+    /// <summary>Called just before each Jitter2 step, everything for it applied: the benchmarks' raw world mirrors the step there.</summary>
+    internal Action? BeforeJitterStep;
     /// <summary>Physics steps taken so far.</summary>
     internal long StepCount { get; private set; }
     internal CollisionFilter Filter { get; }
@@ -151,6 +153,7 @@ public sealed class PhysicsWorld : IEngineSystem
         foreach (var b in _bodies) b.BeforeStep(dt);
         foreach (var c in _colliders) if (c.StaticBody is not null) FollowFixed(c);
         foreach (var j in _joints) if (j.IsConnected) j.BeforeStep(dt, SubstepCount);
+        BeforeJitterStep?.Invoke();
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(dt, multiThread: false);
         JitterStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;

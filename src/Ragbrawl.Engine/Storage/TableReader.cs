@@ -159,8 +159,11 @@ public static class TableReader
     {
         foreach (var p in element.EnumerateObject())
         {
-            string? problem = ValidText.Is(p.Name) ? null : $"the key \"{ValidText.Excerpt(p.Name)}\", which is not valid Unicode";
-            yield return new JsonMember(p.Name, p.Value, problem);
+            string? name = null;
+            try { name = p.Name; }
+            catch (InvalidOperationException) { }
+            string? problem = name is not null && ValidText.Is(name) ? null : $"the key \"{ValidText.Excerpt(name ?? "?")}\", which is not valid Unicode";
+            yield return new JsonMember(name ?? "", p.Value, problem);
         }
     }
 

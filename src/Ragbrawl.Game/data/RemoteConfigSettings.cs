@@ -21,4 +21,6 @@ public sealed class RemoteConfigSettings : ITarnixSettingsInfo
     public int interstitialStartLevel;
     /// <summary>Declared variables with their defaults; a slot may be empty.</summary>
     public RemoteConfigValuesClass?[] remoteValArray = new RemoteConfigValuesClass?[VariableSlots];
+
+    bool ITarnixSettingsInfo.BannersDisabled => bannersDisabled;
 }

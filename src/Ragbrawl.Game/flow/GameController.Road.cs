@@ -104,7 +104,7 @@ public sealed partial class GameController
             }
         }
         if (mainUI is { ActiveSelf: true }) return;
-        // The analytics calls of a level start belong here.
+        ReportLevelStart("Level_start");
         EmitRoad("level_start");
         if (InTraining) inGameUI?.SetActive(false);
         else
@@ -155,7 +155,7 @@ public sealed partial class GameController
     public void StartLevel(BoosterType[] boosterTypes)
     {
         chooseGadgetUIController?.SceneObject.SetActive(false);
-        // The analytics calls of a level start belong here.
+        ReportLevelStart("Level_Start");
         EmitRoad("level_start");
         if (!InTraining)
         {
@@ -185,7 +185,7 @@ public sealed partial class GameController
     {
         isPlaying = false;
         OnEndFight?.Invoke();
-        // The analytics calls of a completed level belong here.
+        ReportLevelComplete();
         EmitRoad("level_complete", ("boss", isBoss));
         if (InTraining) return;
         zoneController!.LevelCompleted(out clearLoad);
@@ -215,7 +215,7 @@ public sealed partial class GameController
         }
         inGameUI?.SetActive(false);
         ClearCameraTargets();
-        // The analytics calls of a failed level belong here.
+        ReportLevelFail();
         isPlaying = false;
         inGameUIController?.ToggleLeftArrow(false, true);
         inGameUIController?.ToggleRightArrow(false, true);

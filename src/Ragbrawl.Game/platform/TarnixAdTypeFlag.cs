@@ -1,12 +1,13 @@
 namespace Ragbrawl.Game.Platform;
 
-/// <summary>The ad types the publisher's ads facade loads and shows; combinable.</summary>
+/// <summary>The ad types the publisher's ads facade loads, as flags; <see cref="All"/> asks for every type.</summary>
 [Flags]
 public enum TarnixAdTypeFlag
 {
     None = 0,
     Interstitial = 1,
     Rewarded = 2,
-    Banner = 4,
-    All = Interstitial | Rewarded | Banner,
+    CrossPromo = 4,
+    Banner = 8,
+    All = -1,
 }

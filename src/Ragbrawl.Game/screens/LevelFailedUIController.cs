@@ -29,6 +29,7 @@ public sealed class LevelFailedUIController : Component
     public Button? restartButton;
 
     [RuntimeState] float _offerEnds;
+    [RuntimeState] int _opening;
     [RuntimeState] ZoneProgressUIV3? _zoneProgress;
     [RuntimeState] readonly PendingReward _reward = new();
 
@@ -46,6 +47,7 @@ public sealed class LevelFailedUIController : Component
     public IEnumerator ShowUI(float waits, Zone currentZone, Zone nextZone, int currentMission, SceneObject? inGameUI)
     {
         yield return Wait.Seconds(waits);
+        int opening = ++_opening;
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.paused);
         _zoneProgress = GetComponentInChildren<ZoneProgressUIV3>(true);
         FeedbacksController.instance?.levelFailedFeedbacks?.PlayFeedbacks();
@@ -74,6 +76,8 @@ public sealed class LevelFailedUIController : Component
             });
         }
         yield return Wait.Seconds(OfferSeconds);
+        // Revived meanwhile (the screen is gone), or lost again and shown anew: this offer is over.
+        if (opening != _opening || !SceneObject.ActiveSelf) yield break;
 
         _zoneProgress?.SceneObject.SetActive(true);
         reviveProgress?.SceneObject.SetActive(false);
@@ -105,7 +109,6 @@ public sealed class LevelFailedUIController : Component
         {
             GameController.instance?.Revive();
             EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
-            StopAllRoutines();
             SceneObject.SetActive(false);
         });
         ads.ShowRewardedAd(RevivePlacement);

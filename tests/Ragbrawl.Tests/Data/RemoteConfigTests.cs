@@ -7,13 +7,6 @@ namespace Ragbrawl.Tests.Data;
 [Collection("singletons")]
 public sealed class RemoteConfigTests : IDisposable
 {
-    sealed class Sdk(bool initialized, Dictionary<string, string> variables) : IAdMediationSdk
-    {
-        public bool IsInitialized => initialized;
-        public string GetVariable(string name, string defaultValue) => variables.TryGetValue(name, out var v) ? v : defaultValue;
-        public void SetMuted(bool muted) { }
-    }
-
     readonly Logger _log = new();
     readonly List<string> _lines = new();
 
@@ -26,8 +19,14 @@ public sealed class RemoteConfigTests : IDisposable
 
     public void Dispose() => RemoteConfig.Reset();
 
-    void Connect(bool initialized = true, params (string name, string value)[] variables) =>
-        RemoteConfig.Connect(new Sdk(initialized, variables.ToDictionary(v => v.name, v => v.value)), _log);
+    // The variable service is the ad network's, over a publisher settings file holding the variables as text.
+    void Connect(bool initialized = true, params (string name, string value)[] variables)
+    {
+        var json = System.Text.Json.JsonSerializer.Serialize(variables.ToDictionary(v => v.name, v => v.value));
+        var sdk = new LocalAdNetwork(new Ragbrawl.Engine.Runtime(), new AdNetworkOptions(), AdUnitSet.None, PublisherSettingsFile.Parse(json, "test", _log), 1);
+        if (initialized) sdk.Initialize();
+        RemoteConfig.Connect(sdk, _log);
+    }
 
     public static TheoryData<string?, string?, object?> FloatCases => new()
     {
@@ -62,8 +61,15 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Contains("Aborting - Attempting to load remote data for a null object.", _lines);
     }
 
-    [Fact]
-    public void LoadRemoteData_uses_the_declared_default_of_the_right_kind_and_skips_empty_slots()
+    [Theory]
+    [InlineData("remote", "int", 7)]              // a remote value wins
+    [InlineData("speed", "int", 4)]               // the declared default of the matching kind
+    [InlineData("speed", "text", "fast")]         // the first entry of that name is of another kind: skipped
+    [InlineData("speed", "long", 0L)]             // no entry of that kind
+    [InlineData("unknown", "int", 0)]
+    [InlineData("broken", "int", 0)]              // the default does not read as an int
+    [InlineData(null, "int", 0)]
+    public void LoadRemoteData_uses_the_declared_default_of_the_right_kind_and_skips_empty_slots(string? name, string kind, object expected)
     {
         Connect(true, ("remote", "7"));
         var slots = RemoteConfig.Settings.remoteValArray;
@@ -71,12 +77,13 @@ public sealed class RemoteConfigTests : IDisposable
         slots[2] = new RemoteConfigValuesClass { MaxExperimentVar = "speed", varType = RemoteConfigValuesClass.myEnum.Int_, defaultValue = "4" };
         slots[3] = new RemoteConfigValuesClass { MaxExperimentVar = "broken", varType = RemoteConfigValuesClass.myEnum.Int_, defaultValue = "1.5" };
 
-        Assert.Equal(7, RemoteConfig.LoadRemoteData<int>("remote"));
-        Assert.Equal(4, RemoteConfig.LoadRemoteData<int>("speed"));
-        Assert.Equal("fast", RemoteConfig.LoadRemoteData<string>("speed"));
-        Assert.Equal(0L, RemoteConfig.LoadRemoteData<long>("speed"));
-        Assert.Equal(0, RemoteConfig.LoadRemoteData<int>("unknown"));
-        Assert.Equal(0, RemoteConfig.LoadRemoteData<int>("broken"));
-        Assert.Contains("VARIABLE NOT FOUND IN SETTINGS WINDOW", _lines);
+        object? value = kind switch
+        {
+            "int" => RemoteConfig.LoadRemoteData<int>(name),
+            "long" => RemoteConfig.LoadRemoteData<long>(name),
+            _ => RemoteConfig.LoadRemoteData<string>(name),
+        };
+        Assert.Equal(expected, value);
+        if (name == "broken") Assert.Contains("VARIABLE NOT FOUND IN SETTINGS WINDOW", _lines);
     }
 }

@@ -184,12 +184,9 @@ public class SavedProgressTests
         public void ToggleSoundEffects(bool status) => Calls.Add($"effects {status}");
     }
 
-    sealed class FakeSdk : IAdMediationSdk, IHaptics
+    sealed class FakeHaptics : IHaptics
     {
         public readonly List<string> Calls = new();
-        public bool IsInitialized => true;
-        public string GetVariable(string name, string defaultValue) => defaultValue;
-        public void SetMuted(bool muted) => Calls.Add($"ads muted {muted}");
         public bool Enabled { get => true; set => Calls.Add($"haptics {value}"); }
     }
 
@@ -197,20 +194,23 @@ public class SavedProgressTests
     public void The_toggles_reach_the_music_the_feedback_hub_the_ads_and_the_haptics_and_write_their_keys()
     {
         using var world = new GameWorld();
-        var sdk = new FakeSdk();
-        world.Runtime.SetService<IAdMediationSdk>(sdk);
+        var sdk = new FakeHaptics();
+        var ads = new LocalAdNetwork(world.Runtime, new AdNetworkOptions(), AdUnitSet.None, PublisherSettingsFile.Empty, 1);
+        world.Runtime.SetService<IAdMediationSdk>(ads);
         world.Runtime.SetService<IHaptics>(sdk);
         var switches = world.Scene.CreateObject("Hub").AddComponent<Switches>();
         world.AddSettingProvider();
         var gc = world.AddGameController();
         Assert.Equal(new[] { "music True", "effects True" }, switches.Calls);
-        Assert.Equal(new[] { "haptics True", "ads muted False" }, sdk.Calls);
+        Assert.Equal(new[] { "haptics True" }, sdk.Calls);
+        Assert.False(ads.Muted);
 
         gc.ToggleSoundVolume(false);
         gc.ToggleMusicVolume(false);
         gc.ToggleVibrateStatus(false);
         Assert.Equal(new[] { "music True", "effects True", "effects False", "music False" }, switches.Calls);
-        Assert.Equal(new[] { "haptics True", "ads muted False", "ads muted True", "haptics False" }, sdk.Calls);
+        Assert.Equal(new[] { "haptics True", "haptics False" }, sdk.Calls);
+        Assert.True(ads.Muted);
         Assert.Equal((0, 0, 0), (world.Prefs.GetInt("soundStatus"), world.Prefs.GetInt("musicStatus"), world.Prefs.GetInt("vibrateStatus")));
     }
 

@@ -14,5 +14,9 @@ internal static class Singletons
         SettingProvider.ResetInstance();
         GameController.ResetInstance();
         RemoteConfig.Reset();
+        Ragbrawl.Game.Ads.AdManager.instance = null;
+        Ragbrawl.Game.Platform.TarnixAds.SetProvider(null);
+        Ragbrawl.Game.Platform.TarnixAnalytics.Connect(null);
+        Ragbrawl.Game.Platform.TarnixDebugger.Hide();
     }
 }

@@ -88,6 +88,7 @@ public sealed class DesktopControls
         if (s.TabPressed) pressed |= s.ShiftHeld ? Command.FocusPrevious : Command.FocusNext;
         if (s.EnterPressed) pressed |= Command.Submit;
         if (s.SpacePressed) pressed |= Command.Space;
+        if (s.DebugPressed) pressed |= Command.DebugOverlay;
         commands.Feed(pressed);
     }
 

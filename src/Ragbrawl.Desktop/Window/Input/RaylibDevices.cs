@@ -33,6 +33,7 @@ internal static class RaylibDevices
         s.ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         s.EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         s.SpacePressed = Raylib.IsKeyPressed(KeyboardKey.Space);
+        s.DebugPressed = Raylib.IsKeyPressed(KeyboardKey.F3);
 
         for (int i = 0; i < DeviceSnapshot.MaxGamepads; i++)
         {

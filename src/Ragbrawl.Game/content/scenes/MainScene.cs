@@ -33,7 +33,7 @@ public static class MainScene
         var remote = new SceneObject("RemoteSettingProvider");
         remote.AddComponent<RemoteSettingProvider>();
         scene.Add(remote);
-        scene.CreateObject("AdManager").AddComponent<AdManager>();
+        AdsInstaller.AddToScene(scene);
         AudioObjects(scene, out _);
         var inGameCam = FightCameras(scene);
         var gcObj = GameControllerObject(templateItems);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragbrawl.Engine;
+using Ragbrawl.Engine.Audio;
 using Ragbrawl.Engine.Cameras;
 using Ragbrawl.Engine.Physics;
 using Ragbrawl.Engine.Rendering;

@@ -33,8 +33,7 @@ public static class ShowcaseScene
     public static void Build(Scene scene)
     {
         var rt = scene.Runtime;
-        ZoneSet.Light(scene, sky: new Color(0.42f, 0.64f, 0.86f), horizon: new Color(0.9f, 0.86f, 0.78f), fogStart: 25, fogEnd: 90,
-            sunDirection: new Vector3(0.55f, -0.75f, 0.35f), sunColor: new Color(1f, 0.95f, 0.85f), intensity: 0.85f);
+        ZoneSet.Light(scene, new Color(0.42f, 0.64f, 0.86f), new Color(0.9f, 0.86f, 0.78f), 25, 90, new Vector3(0.55f, -0.75f, 0.35f), new Color(1f, 0.95f, 0.85f), 0.85f);
 
         Street(scene);
         Props(scene);

@@ -32,11 +32,11 @@ public static class ZoneScene
     static void Build(Scene scene, string map)
     {
         FightLayers.Install(scene.Runtime);
-        ZoneSets.Build(map, scene, new StreetSpan(StartZ - 20, EndZ + 30));
+        float spacing = (EndZ - StartZ) / 5;
+        var set = ZoneSets.Build(map, scene, StreetSpan.ForLevels(StartZ, spacing, ZoneSets.MostLevels));
         var items = GameController.instance?.economySettings.accessoriesForUnlocks ?? TemplateItems.Create();
         var sounds = new FeedbackSounds();
         var gang = map switch { "Harbor" => FighterLook.Harbor, "Subway" => FighterLook.Subway, _ => FighterLook.City };
-        float spacing = (EndZ - StartZ) / 5;
 
         var root = new SceneObject("Zone");
         var zone = root.AddComponent<ZoneController>();
@@ -50,7 +50,7 @@ public static class ZoneScene
         zone.enemy = Template(fighters, FighterTemplates.Enemy(items, sounds, gang), "Enemy", Vector3.Zero, facingBack);
         zone.enemyFat = Template(fighters, FighterTemplates.FatEnemy(items, sounds, gang), "EnemyFat", Vector3.Zero, facingBack);
         zone.boss = Template(fighters, FighterTemplates.Boss(items, sounds, gang), "Boss", Vector3.Zero, facingBack);
-        if (map == "Subway") Train(root);
+        if (set.Train is { } train) Train(root, train);
         scene.Add(root);
     }
 
@@ -152,12 +152,13 @@ public static class ZoneScene
         r.SharedMaterial = new Material(name, color);
     }
 
-    /// <summary>The Subway's passing train, running along the far track.</summary>
-    static void Train(SceneObject root)
+    /// <summary>The Subway's passing train, running along the far track: the set's carriages, driven by the run animation.</summary>
+    static void Train(SceneObject root, SceneObject cars)
     {
-        var train = root.AddChild("Train", new Vector3(6.5f, 0, -80));
-        var cars = train.AddChild("Cars");
-        for (int i = 0; i < 4; i++) Box(cars, $"Car{i}", new Vector3(2.6f, 3f, 9f), new Vector3(0, 1.6f, i * 9.4f), Color.FromBytes(70, 140, 90));
+        var train = root.AddChild("Train", cars.Transform.Position);
+        cars.Name = "Cars";
+        cars.Transform.LocalPosition = Vector3.Zero;
+        cars.Transform.SetParent(train.Transform, false);
         var sound = train.AddChild("TrainSound");
         sound.SetActive(false);
         var animator = train.AddComponent<Animator>();

@@ -30,7 +30,6 @@ public static class LevelCompleteScreenBuilder
 
         Reward(canvas, screen);
         Progress(canvas, screen);
-        canvas.SetActive(false);
         return screen;
     }
 

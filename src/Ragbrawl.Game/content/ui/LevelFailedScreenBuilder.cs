@@ -35,7 +35,6 @@ public static class LevelFailedScreenBuilder
         progressStrip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 40);
         progressStrip.SceneObject.SetActive(false);
         screen.restartButton = UiBuild.Button(canvas, "HomeButton", "HOME", UiTheme.Calm, Center, new Vector2(260, 70), new Vector2(0, -140), UiTheme.Heading - 4);
-        canvas.SetActive(false);
         return screen;
     }
 }

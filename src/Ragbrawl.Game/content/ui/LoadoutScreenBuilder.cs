@@ -75,7 +75,6 @@ public static class LoadoutScreenBuilder
         screen.boosterShieldFrameColor = Color.FromBytes(90, 190, 255);
 
         screen.fightButton = UiBuild.Button(canvas, "FightButton", "FIGHT!", UiTheme.Danger, new Vector2(0.5f, 0), new Vector2(300, 76), new Vector2(140, 22), UiTheme.Heading);
-        canvas.SetActive(false);
         return screen;
     }
 

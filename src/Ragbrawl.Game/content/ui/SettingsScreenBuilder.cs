@@ -35,7 +35,6 @@ public static class SettingsScreenBuilder
         settings.switchPassiveColor = SwitchOff;
         settings.itemActiveColor = UiTheme.Text;
         settings.itemPassiveColor = UiTheme.TextMuted.WithAlpha(0.6f);
-        canvas.SetActive(false);
         return settings;
     }
 

@@ -7,10 +7,14 @@ namespace Ragbrawl.Game.Content.Ui;
 /// <summary>The few building blocks every screen is made of: nodes, panels, texts, buttons.</summary>
 public static class UiBuild
 {
-    /// <summary>A screen canvas over the whole window, drawn above lower sorting orders.</summary>
+    /// <summary>
+    /// A screen canvas over the whole window, drawn above lower sorting orders. It starts hidden,
+    /// so that its screen's components wake but do not open while it is being built.
+    /// </summary>
     public static SceneObject Canvas(SceneObject parent, string name, int sortingOrder)
     {
         var obj = parent.AddChild(name);
+        obj.SetActive(false);
         obj.AddComponent<RectTransform>().Stretch();
         var canvas = obj.AddComponent<Canvas>();
         canvas.ReferenceResolution = UiTheme.Reference;

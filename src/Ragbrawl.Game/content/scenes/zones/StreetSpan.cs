@@ -4,10 +4,10 @@ namespace Ragbrawl.Game.Content.Scenes.Zones;
 public readonly record struct StreetSpan(float FromZ, float ToZ)
 {
     /// <summary>
-    /// A zone: its start wall near z = 0, its end 100 beyond (levels 20 apart), and room for the
-    /// gates of the longest zones (seven levels) plus a view past the last one.
+    /// A zone's street: from a little behind its start wall to a view past the gate of its last
+    /// level, levels <paramref name="spacing"/> apart with the first gate one spacing from the start.
     /// </summary>
-    public static readonly StreetSpan Zone = new(-30, 190);
+    public static StreetSpan ForLevels(float startZ, float spacing, int levels) => new(startZ - 20, startZ + spacing * levels + 20);
 
     /// <summary>The sandbox's street, centred on the origin.</summary>
     public static readonly StreetSpan Sandbox = new(-60, 60);

@@ -8,7 +8,8 @@ namespace Ragbrawl.Game.Content.Scenes.Zones;
 /// The Subway: an underground platform. The fighters stand on the platform; behind them the
 /// yellow edge line, the sunken track with its rails and sleepers, and the green-tiled wall with
 /// posters and the station's name, under a low ceiling of strip lights held by tiled pillars.
-/// The passing train is an object of its own (<see cref="SubwayTrain"/>), handed back with the set.
+/// The passing train is an object of its own (<see cref="SubwayTrain"/>), handed back with the set
+/// outside the scene, for whatever runs it to take in.
 /// </summary>
 public static class SubwaySet
 {
@@ -40,7 +41,7 @@ public static class SubwaySet
         mesh.Finish(root);
         ZoneSet.Ground(root, span, -12, PlatformEdgeX);
         ZoneSet.Ground(root, span, PlatformEdgeX, WallX, TrackBedY).Name = "TrackBed";
-        var train = SubwayTrain.Build(root, new Vector3(TrackX, TrackBedY + 0.2f, span.FromZ - SubwayTrain.Length - 20));
+        var train = SubwayTrain.Build(new Vector3(TrackX, TrackBedY + 0.2f, span.FromZ - SubwayTrain.Length - 20));
         return new ZoneSet(root, span, PlatformEdgeX - 0.5f, train);
     }
 

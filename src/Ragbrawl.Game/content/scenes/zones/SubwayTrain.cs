@@ -5,8 +5,8 @@ namespace Ragbrawl.Game.Content.Scenes.Zones;
 
 /// <summary>
 /// The passing train's look: four green carriages in one mesh (and one for the lit windows and
-/// head lamps), nose towards +z. The object is placed by the set out of sight; whatever runs the
-/// train moves it along z on the track.
+/// head lamps), nose towards +z, standing out of sight behind the street. Whatever runs the train
+/// takes the object into its scene and moves it along z on the track.
 /// </summary>
 public static class SubwayTrain
 {
@@ -16,10 +16,11 @@ public static class SubwayTrain
     static readonly Color Body = Color.FromBytes(46, 128, 78), Stripe = Color.FromBytes(232, 236, 228), Roof = Color.FromBytes(120, 130, 124);
     static readonly Color Door = Color.FromBytes(36, 96, 60), Under = Color.FromBytes(34, 36, 38);
 
-    /// <summary>The train under <paramref name="parent"/>, its rear at <paramref name="rear"/> (the track's middle, rail height).</summary>
-    public static SceneObject Build(SceneObject parent, Vector3 rear)
+    /// <summary>The train, not yet in any scene, its rear at <paramref name="rear"/> (the track's middle, rail height).</summary>
+    public static SceneObject Build(Vector3 rear)
     {
-        var train = parent.AddChild("Train", rear);
+        var train = new SceneObject("Train");
+        train.Transform.Position = rear;
         var mesh = new SetMesh("subway_train");
         for (int c = 0; c < Cars; c++) Car(mesh, c * (CarLength + Gap));
         float nose = Length;

@@ -10,7 +10,7 @@ namespace Ragbrawl.Game.Content.Scenes.Zones;
 /// <summary>
 /// What a set builder hands back: its root object, the stretch it dresses, the half width of
 /// the walkable ground either side of the fighting plane x = 0, and the moving train where the
-/// set has one.
+/// set has one (not yet in the scene: whatever runs it takes it in).
 /// </summary>
 public sealed record ZoneSet(SceneObject Root, StreetSpan Span, float WalkableHalfWidth, SceneObject? Train = null)
 {

@@ -7,6 +7,8 @@ public static class ZoneSets
 {
     public const string City = "City", Harbor = "Harbor", Subway = "Subway", Training = "Training";
     public static readonly string[] Names = { City, Harbor, Subway, Training };
+    /// <summary>The longest zones have seven levels: every set covers their gates.</summary>
+    public const int MostLevels = 7;
 
     /// <summary>Where the training yard's bag hangs when a set is dressed without a training around it.</summary>
     const float DisplayBagZ = 6;

@@ -1,0 +1,47 @@
+using Ragbrawl.Engine.Diagnostics;
+using Ragbrawl.Game.Data;
+using Ragbrawl.Game.Platform;
+
+namespace Ragbrawl.Tests.Ads;
+
+[Collection("singletons")]
+public sealed class PublisherSettingsTests : IDisposable
+{
+    readonly Logger _log = new();
+    readonly List<string> _warnings = new();
+
+    public PublisherSettingsTests()
+    {
+        RemoteConfig.Reset();
+        _log.Written += (level, m) => { if (level == LogLevel.Warning) _warnings.Add(m); };
+    }
+
+    public void Dispose() => RemoteConfig.Reset();
+
+    [Theory]
+    [InlineData("{\"interstitialStartTimer\": 90, \"interstitialTimer\": 60, \"rvInterstitialTimer\": 30, \"interstitialStartLevel\": 3}", 90f, 60f, 30f, 3, false, 0)]
+    [InlineData("{\"interstitialTimer\": 45, \"bannersDisabled\": true}", 0f, 45f, 0f, 0, true, 0)]      // absent keys keep their defaults
+    [InlineData("{\"interstitialTimer\": \"soon\", \"rvInterstitialTimer\": 5}", 0f, 0f, 5f, 0, false, 1)] // a value of the wrong kind is reported and skipped
+    [InlineData("{\"interstitialTimerr\": 5}", 0f, 0f, 0f, 0, false, 1)]                                 // an unknown name too
+    [InlineData("[1, 2]", 0f, 0f, 0f, 0, false, 1)]                                                      // not an object: defaults
+    public void The_settings_service_applies_the_named_fields_over_fresh_defaults(string json, float start, float between, float afterRv, int level, bool bannersOff, int warnings)
+    {
+        new RemoteConfig().ApplySettings(new RemoteConfigSettings { interstitialTimer = 999 });
+        TarnixSettings.Apply(new RemoteConfig(), PublisherSettingsFile.Parse(json, "settings.json", _log), _log);
+        var s = RemoteConfig.Settings;
+        Assert.Equal((start, between, afterRv, level, bannersOff), (s.interstitialStartTimer, s.interstitialTimer, s.rvInterstitialTimer, s.interstitialStartLevel, s.bannersDisabled));
+        Assert.Equal(warnings, _warnings.Count);
+    }
+
+    [Fact]
+    public void The_ad_networks_variable_service_reads_the_same_file()
+    {
+        var file = PublisherSettingsFile.Parse("{\"interstitialTimer\": 12, \"label\": \"blue\"}", "settings.json", _log);
+        var network = new LocalAdNetwork(new Ragbrawl.Engine.Runtime(), new AdNetworkOptions(), AdUnitSet.None, file, 1);
+        network.Initialize();
+        RemoteConfig.Connect(network, _log);
+        Assert.Equal(12f, RemoteConfig.LoadMaxVar<float>("interstitialTimer"));
+        Assert.Equal("blue", RemoteConfig.LoadRemoteData<string>("label"));
+        Assert.Equal("x", network.GetVariable("missing", "x"));
+    }
+}
