@@ -24,8 +24,6 @@ public sealed class Animator : Component
         return this;
     }
 
-    public bool HasState(string name) => _states.ContainsKey(name);
-
     public void Play(string state)
     {
         if (!_states.TryGetValue(state, out var clip))

@@ -10,7 +10,6 @@ public static class MathUtil
 
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0 : Clamp01((v - a) / (b - a));
 
     /// <summary>Rotation from Euler angles in degrees, applied z, then x, then y (the usual game convention).</summary>
     public static Quaternion Euler(float x, float y, float z) =>

@@ -97,7 +97,6 @@ public sealed class Runtime
 
     // Phases walk the list by index, so a system may create another system while it runs.
     public void AddSystem(IEngineSystem system) { if (!_systems.Contains(system)) _systems.Add(system); }
-    public void RemoveSystem(IEngineSystem system) => _systems.Remove(system);
 
     // ---- the tick ----
 

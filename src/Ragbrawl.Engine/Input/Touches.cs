@@ -21,7 +21,6 @@ public sealed class Touches
 
     public int Count => _touches.Count;
     public Touch this[int index] => _touches[index];
-    public Touch GetTouch(int index) => _touches[index];
     public IReadOnlyList<Touch> All => _touches;
 
     /// <summary>

@@ -181,8 +181,6 @@ public abstract class Joint : Component
         NeedsBuild = true;
     }
 
-    internal bool Uses(JBody body) => ReferenceEquals(body, _body1) || ReferenceEquals(body, _body2);
-
     /// <summary>Per-step work: drives follow their targets and the step length.</summary>
     internal virtual void BeforeStep(float dt, int substeps) { }
 

@@ -163,9 +163,6 @@ public sealed class RigidBody : Component
         }
     }
 
-    public void AddRelativeForce(Vector3 localForce, ForceMode mode = ForceMode.Force) =>
-        AddForce(Vector3.Transform(localForce, Transform.Rotation), mode);
-
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (!JitterMath.IsFinite(torque)) { RejectNonFinite(nameof(AddTorque), torque); return; }
@@ -177,9 +174,6 @@ public sealed class RigidBody : Component
             case ForceMode.VelocityChange: _pendingAngularVelocityChange += torque; break;
         }
     }
-
-    public void AddRelativeTorque(Vector3 localTorque, ForceMode mode = ForceMode.Force) =>
-        AddTorque(Vector3.Transform(localTorque, Transform.Rotation), mode);
 
     /// <summary>A force at a world point: it pushes the centre of mass and turns the body about it.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)

@@ -2,24 +2,12 @@ using System.Numerics;
 
 namespace Ragbrawl.Engine.Rendering;
 
-public enum PrimitiveType { Box, Sphere, Capsule, Cylinder, Plane }
-
 /// <summary>
 /// Low-poly primitive meshes centred on the origin (the plane lies in y = 0 facing up). Segment
 /// counts stay small on purpose: faceted silhouettes are the look.
 /// </summary>
 public static class Primitives
 {
-    public static Mesh Create(PrimitiveType type) => type switch
-    {
-        PrimitiveType.Box => Box(Vector3.One),
-        PrimitiveType.Sphere => Sphere(0.5f),
-        PrimitiveType.Capsule => Capsule(0.5f, 2f),
-        PrimitiveType.Cylinder => Cylinder(0.5f, 2f),
-        PrimitiveType.Plane => Plane(10f, 10f),
-        _ => throw new ArgumentOutOfRangeException(nameof(type)),
-    };
-
     public static Mesh Box(Vector3 size)
     {
         var h = size / 2;

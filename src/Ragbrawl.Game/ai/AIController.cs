@@ -144,21 +144,18 @@ public sealed class AIController : Component, IFighterAI
     {
         if (motion is null || playerForControl is null) return;
         if (leftHandMotion is null && motion.joystickPosition is JoystickPosition.Left or JoystickPosition.TwoHand)
-        {
-            leftHandMotion = motion;
-            leftHandMotionIndex = motions.IndexOf(motion);
-            motion.motionStep = 0;
-            avarageAILevel = (avarageAILevel + motion.intelligenceValue) * 0.5f;
-            playerForControl.OnTouchBegan(JoystickPosition.Left);
-        }
+            BeginOnArm(ref leftHandMotion, ref leftHandMotionIndex, motion, JoystickPosition.Left);
         if (rightHandMotion is null && motion.joystickPosition is JoystickPosition.Right or JoystickPosition.TwoHand)
-        {
-            rightHandMotion = motion;
-            rightHandMotionIndex = motions.IndexOf(motion);
-            motion.motionStep = 0;
-            avarageAILevel = (avarageAILevel + motion.intelligenceValue) * 0.5f;
-            playerForControl.OnTouchBegan(JoystickPosition.Right);
-        }
+            BeginOnArm(ref rightHandMotion, ref rightHandMotionIndex, motion, JoystickPosition.Right);
+    }
+
+    void BeginOnArm(ref AIMotion? slot, ref int index, AIMotion motion, JoystickPosition arm)
+    {
+        slot = motion;
+        index = motions.IndexOf(motion);
+        motion.motionStep = 0;
+        avarageAILevel = (avarageAILevel + motion.intelligenceValue) * 0.5f;
+        playerForControl!.OnTouchBegan(arm);
     }
 
     public void DoMotion(ref AIMotion? slot, JoystickPosition joystickPosition)

@@ -19,7 +19,6 @@ public class TableReaderTests
         [TableRange(0, 10)] public float ranged = 5;
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "Two fields differing only by case are the case under test.")]
     public sealed class CaseClash
     {
         public int Value;

@@ -32,7 +32,7 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void The_pause_command_stops_the_street_and_the_next_one_resumes_it()
+    public void The_pause_command_stops_the_street_under_the_paused_banner_and_the_next_one_resumes_it()
     {
         Singletons.Reset();
         Ragbrawl.Game.Audio.FeedbacksController.instance = null;
@@ -53,11 +53,14 @@ public class AutoplayTests
         for (int i = 0; i < 30; i++) rt.Tick(1f / 60f);
         Assert.Equal(0f, rt.Time.TimeScale);
         Assert.Equal(paused, rt.Time.TimeAsDouble);
+        var banner = rt.FindObjectOfType<Ragbrawl.Game.Content.Scenes.PauseToggle>()!.banner!;
+        Assert.True(banner.ActiveInHierarchy, "the paused banner should show while paused");
 
         commands.Feed(Ragbrawl.Engine.Input.Command.Pause);
         rt.Tick(1f / 60f);
         commands.Feed(Ragbrawl.Engine.Input.Command.None);
         Assert.Equal(1f, rt.Time.TimeScale);
+        Assert.False(banner.ActiveInHierarchy, "the paused banner should hide once resumed");
         Singletons.Reset();
     }
 

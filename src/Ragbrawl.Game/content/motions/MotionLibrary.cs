@@ -91,35 +91,24 @@ public static class MotionLibrary
         motionFile = TextResource.FromFile($"{file}.json", Path.Combine(Folder, $"{file}.json"), FileLimits.Motion),
     };
 
-    static AIMotion Distance(this AIMotion m, RelationalOperator op, float value)
-    {
-        m.useEnemyDistance = true;
-        m.enemyDistanceOperator = op;
-        m.enemyDistanceValue = value;
-        return m;
-    }
+    static AIMotion Distance(this AIMotion m, RelationalOperator op, float value) =>
+        m.When(ref m.useEnemyDistance, ref m.enemyDistanceOperator, ref m.enemyDistanceValue, op, value);
 
-    static AIMotion Health(this AIMotion m, RelationalOperator op, float value)
-    {
-        m.useHealthStatus = true;
-        m.healthOperator = op;
-        m.healthValue = value;
-        return m;
-    }
+    static AIMotion Health(this AIMotion m, RelationalOperator op, float value) =>
+        m.When(ref m.useHealthStatus, ref m.healthOperator, ref m.healthValue, op, value);
 
-    static AIMotion EnemyStamina(this AIMotion m, RelationalOperator op, float value)
-    {
-        m.useEnemyStaminaStatus = true;
-        m.enemyStaminaOperator = op;
-        m.enemyStaminaValue = value;
-        return m;
-    }
+    static AIMotion EnemyStamina(this AIMotion m, RelationalOperator op, float value) =>
+        m.When(ref m.useEnemyStaminaStatus, ref m.enemyStaminaOperator, ref m.enemyStaminaValue, op, value);
 
-    static AIMotion EnemyHealth(this AIMotion m, RelationalOperator op, float value)
+    static AIMotion EnemyHealth(this AIMotion m, RelationalOperator op, float value) =>
+        m.When(ref m.useEnemyHeathStatus, ref m.enemyHealthOperator, ref m.enemyHealthValue, op, value);
+
+    /// <summary>Switch on one compared condition of a motion, which the record keeps as three fields: its flag, its comparison and its threshold.</summary>
+    static AIMotion When(this AIMotion m, ref bool use, ref RelationalOperator comparison, ref float threshold, RelationalOperator op, float value)
     {
-        m.useEnemyHeathStatus = true;
-        m.enemyHealthOperator = op;
-        m.enemyHealthValue = value;
+        use = true;
+        comparison = op;
+        threshold = value;
         return m;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ragbrawl.Engine;
-using Ragbrawl.Engine.Audio;
 using Ragbrawl.Engine.Cameras;
 using Ragbrawl.Engine.Scenes;
 using Ragbrawl.Game.Ads;

@@ -6,7 +6,6 @@ using Ragbrawl.Engine.Rendering;
 using Ragbrawl.Engine.Scenes;
 using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.Audio;
-
 using Ragbrawl.Game.Content.Scenes.Zones;
 
 namespace Ragbrawl.Game.Content.Scenes;
