@@ -27,7 +27,9 @@ public sealed class ScreenBot : Component
     [RuntimeState] int _revivedAtLevel = -1;
     [RuntimeState] string? _cardChoice;
     [RuntimeState] Button[] _buttons = Array.Empty<Button>();
-    [RuntimeState] readonly TrainingDrill _drill = new();
+    [RuntimeState] readonly StickDrill _drill = new();
+    [RuntimeState] Combat.RagdollPlayerController? _opponent;
+    [RuntimeState] float _opponentHealth, _sinceDamage, _walked;
 
     // The screens live in the main scene for the whole run: their buttons are listed once.
     protected override void Start() => _buttons = Runtime.FindObjectsOfType<Button>(includeInactive: true).ToArray();
@@ -102,12 +104,63 @@ public sealed class ScreenBot : Component
         return null;
     }
 
+    const float PatienceSeconds = 4, BackOffSeconds = 0.6f, ChargeSeconds = 1.6f;
+
+    /// <summary>
+    /// The bot in charge of each new fighter of the player; the walk through the training until
+    /// its enemy comes, into the open gate, and at an opponent whose health has not dropped for a
+    /// while (out of reach, armless and left alone by the AI, or locked body to body): a step back
+    /// for room and a charge in, swinging.
+    /// </summary>
     void DriveThePlayer()
     {
-        var training = GameController.instance?.trainingZoneController;
-        _drill.Drive(training.IsAlive() ? training!.player?.GetComponent<Combat.RagdollPlayerController>() : null, Time.DeltaTime);
-        var fighter = GameController.instance?.zoneController?.PlayerFighter;
-        if (fighter is null || fighter.isDead || fighter.GetComponent<AIController>() is not null) return;
-        AutoplayBot.Attach(fighter, null);
+        var gc = GameController.instance;
+        float dt = Time.DeltaTime;
+        var training = gc?.trainingZoneController;
+        var trainee = training.IsAlive() ? training!.player?.GetComponent<Combat.RagdollPlayerController>() : null;
+        if (trainee is { isDead: false } && !HasOpponent(trainee))
+        {
+            _drill.Walk(trainee, 1, dt);
+            return;
+        }
+        var fighter = gc?.zoneController?.PlayerFighter;
+        if (fighter is not null && !fighter.isDead && fighter.GetComponent<AIController>() is null) AutoplayBot.Attach(fighter, null);
+        if (fighter is { isDead: false } && gc!.zoneController!.checkpointActive && gc.isPlaying && !HasOpponent(fighter))
+        {
+            // The open gate is ahead: walk into it.
+            _drill.Walk(fighter, 1, dt);
+            return;
+        }
+        var live = trainee is { isDead: false } ? trainee : fighter;
+        if (live is null || live.isDead || !HasOpponent(live) || gc is not { isPlaying: true })
+        {
+            _opponent = null;
+            _drill.Stop();
+            return;
+        }
+        var foe = live.enemy!;
+        if (foe != _opponent || foe.currentHealth < _opponentHealth)
+        {
+            _opponent = foe;
+            _opponentHealth = foe.currentHealth;
+            _sinceDamage = 0;
+            _drill.Stop();
+            return;
+        }
+        _sinceDamage += dt;
+        if (_sinceDamage < PatienceSeconds) return;
+        // Stalled: step back for room, then charge in swinging.
+        _walked += dt;
+        float towards = foe.FighterPosition.Z >= live.FighterPosition.Z ? 1 : -1;
+        if (_walked < BackOffSeconds) _drill.Walk(live, -towards, dt);
+        else if (_walked < BackOffSeconds + ChargeSeconds) _drill.Walk(live, towards, dt);
+        else
+        {
+            _walked = 0;
+            _sinceDamage = 0;
+            _drill.Stop();
+        }
     }
+
+    static bool HasOpponent(Combat.RagdollPlayerController f) => f.enemy is { isDead: false } e && !e.IsDestroyed;
 }
