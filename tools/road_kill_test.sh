@@ -38,6 +38,10 @@ if load("data", "player_unlocked_accessories.save") != load("before", "player_un
     problems.append("the unlocked items changed")
 picks = load("before", "last_selected_accessories.save") or []
 kept = [e for e in (load("before", "player_selected_accessories.save") or []) if e["accessoryName"] not in picks]
+# A hand left empty by taking the picks out gets the empty hand ("Null") back, right hand first.
+for slot in (2, 1):
+    if not any(e["accessorySlot"] == slot for e in kept):
+        kept.append({"accessorySlot": slot, "accessoryName": "Null"})
 if zone >= 0 and load("data", "player_selected_accessories.save") != kept:
     problems.append("the selection is not the saved one without the lost fight's picks")
 warnings = [e for e in first + second if e["event"] == "warning"]
