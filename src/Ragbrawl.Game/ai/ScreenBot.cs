@@ -18,6 +18,8 @@ namespace Ragbrawl.Game.AI;
 public sealed class ScreenBot : Component
 {
     const float LookTime = 0.6f;
+    /// <summary>Two new items to choose between are read for longer than a button is found.</summary>
+    const float RewardLookTime = 2.5f;
     const int FingerId = 90;
     const float ListEvery = 0.5f;
     const string Free = ChooseGadgetUIV3Controller.EquipName, Rewarded = ChooseGadgetUIV3Controller.EquipRVName;
@@ -65,7 +67,7 @@ public sealed class ScreenBot : Component
         }
         if (target is null) return;
         _seenFor += Time.UnscaledDeltaTime;
-        if (_seenFor < LookTime) return;
+        if (_seenFor < (Array.IndexOf(Unlocks, target.Name) >= 0 ? RewardLookTime : LookTime)) return;
         var rect = target.GetComponent<RectTransform>()!.ScreenRect;
         var screen = Screen.Of(Runtime);
         _fingerAt = new Vector2(rect.X + rect.Width / 2, screen.Height - (rect.Y + rect.Height / 2));
@@ -150,6 +152,8 @@ public sealed class ScreenBot : Component
         _candidates.Clear();
         foreach (var b in _buttons)
             if (Pressable(b) && Array.IndexOf(names, b.Name) >= 0) _candidates.Add(b);
+        // The one already looked at stays the choice while it can be pressed.
+        if (_seen is not null && _candidates.Contains(_seen)) return _seen;
         return _candidates.Count == 0 ? null : _candidates[Random.Range(0, _candidates.Count)];
     }
 
