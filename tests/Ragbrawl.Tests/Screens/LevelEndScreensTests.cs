@@ -141,6 +141,7 @@ public class LevelEndScreensTests
         Assert.True(screen.restartButton!.SceneObject.ActiveSelf);
         var strip = screen.GetComponentInChildren<ZoneProgressUIV3>()!;
         Assert.True(strip.isFail);
+        Assert.Same(strip.templist[rig.Game.missionLevel].GetComponent<Image>(), strip.blinkImage);
         // The current level's mark blinks white and back to the fail colour: over one period it shows that colour.
         float closest = 1;
         for (int frame = 0; frame < 40; frame++)
