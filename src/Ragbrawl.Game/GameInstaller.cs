@@ -31,7 +31,7 @@ public static class GameInstaller
     static void InstallStartupServices(Runtime runtime)
     {
         runtime.SetService(SdkSettings.Load(runtime.GetService<SaveFiles>(), runtime.Log));
-        var calls = runtime.GetService<IServiceCallLog>() ?? new LoggedServiceCalls(runtime.Log);
+        var calls = runtime.GetService<AnalyticsLog>();
         runtime.SetService<ISocialSdk>(new LocalSocialSdk(calls));
         runtime.SetService<IAttributionSdk>(new LocalAttributionSdk(calls));
     }

@@ -19,6 +19,7 @@ public static class AdsInstaller
 
         var analyticsLog = folder is null ? null : new AnalyticsLog(folder, () => runtime.Time.UnscaledTimeAsDouble, FileStore.Of(runtime));
         TarnixAnalytics.Connect(analyticsLog);
+        if (analyticsLog is not null) runtime.SetService(analyticsLog);
         IAnalyticsSdk? analytics = analyticsLog is null ? null : new LocalAnalyticsSdk(analyticsLog);
         if (analytics is not null) runtime.SetService(analytics);
 
@@ -34,8 +35,12 @@ public static class AdsInstaller
         TarnixAds.SetProvider(new MaxAdProvider(network, analytics), remoteConfig);
 
         // Start-up initialises the outside services in this order: the ad SDK, then analytics.
-        network.Initialize();
-        analytics?.Initialize();
+        // The start scene starts them in the game; the test beds, which open without it, have them started here.
+        if (options.StartScene != GameScenes.Start)
+        {
+            network.Initialize();
+            analytics?.Initialize();
+        }
     }
 
     /// <summary>The ad manager, the ad network's view, the debug overlay and, for the bot, the ad watcher, in <paramref name="scene"/>.</summary>

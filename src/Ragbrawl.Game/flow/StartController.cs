@@ -28,6 +28,7 @@ public sealed class StartController : Component
             YOUR_ANDROID_APP_TOKEN = settings.androidAppToken;
             YOUR_IOS_APP_TOKEN = settings.iosAppToken;
         }
+        TarnixDebugger.Hide();
         var social = Runtime.GetService<ISocialSdk>();
         if (social is null) return;
         if (social.IsInitialized) social.ActivateApp();
@@ -40,7 +41,7 @@ public sealed class StartController : Component
 
     protected override void Start()
     {
-        _ads = Runtime.GetService<IAdSdkStartup>();
+        _ads = Runtime.GetService<IAdMediationSdk>() as IAdSdkStartup;
         if (_ads is not null)
         {
             _ads.OnSdkInitialized += OnAdSdkInitialized;
@@ -49,6 +50,7 @@ public sealed class StartController : Component
             _ads.SetVerboseLogging(true);
             _ads.InitializeSdk();
         }
+        Runtime.GetService<IAnalyticsSdk>()?.Initialize();
     }
 
     void OnAdSdkInitialized()

@@ -11,7 +11,7 @@ namespace Ragbrawl.Game.Platform;
 /// runtime's unscaled time: real seconds in a window, simulated frames headless. Draws come from a
 /// random source of its own, so ads never shift the game's own random sequence.
 /// </summary>
-public sealed class LocalAdNetwork : IAdMediationSdk, IEngineSystem
+public sealed class LocalAdNetwork : IAdMediationSdk, IAdSdkStartup, IEngineSystem
 {
     public const string NetworkName = "Ragbrawl Local Ads";
     public const int ErrorNoFill = 204;
@@ -74,6 +74,25 @@ public sealed class LocalAdNetwork : IAdMediationSdk, IEngineSystem
     public event Action<ShownAd>? AdOpened;
 
     public void Initialize() => IsInitialized = true;
+
+    // ---- start-up, as the start scene makes it ----
+    public event Action? OnSdkInitialized;
+    string _userId = "";
+    bool _hasKey, _verbose;
+
+    /// <summary>The account's key: only whether one was given is kept, so it can never be shown.</summary>
+    public void SetSdkKey(string sdkKey) => _hasKey = sdkKey.Length > 0;
+    public void SetUserId(string userId) => _userId = userId;
+    public void SetVerboseLogging(bool enabled) => _verbose = enabled;
+
+    public void InitializeSdk()
+    {
+        Initialize();
+        OnSdkInitialized?.Invoke();
+    }
+
+    public string GetSdkConfiguration() =>
+        $"{NetworkName}: key {(_hasKey ? "set" : "missing")}, user {(_userId.Length > 0 ? "set" : "unknown")}, verbose {(_verbose ? "on" : "off")}";
 
     public string GetVariable(string name, string defaultValue) => _variables.GetText(name, defaultValue);
 

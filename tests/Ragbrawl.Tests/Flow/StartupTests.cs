@@ -3,6 +3,7 @@ using Ragbrawl.Engine.UI;
 using Ragbrawl.Game;
 using Ragbrawl.Game.Content.Scenes;
 using Ragbrawl.Game.Flow;
+using Ragbrawl.Game.Platform;
 using Ragbrawl.Tests.Data;
 using Ragbrawl.Tests.Engine;
 
@@ -59,6 +60,35 @@ public class StartupTests
         rt.Tick(Frame);
         Assert.NotNull(rt.FindObjectOfType<SplashController>());
         Assert.Null(rt.FindObjectOfType<StartController>());
+    }
+
+    [Fact]
+    public void Start_scene_starts_social_ads_attribution_and_analytics_and_never_writes_the_key()
+    {
+        using var world = new GameWorld();
+        var rt = world.Runtime;
+        GameInstaller.Install(rt, new GameOptions());
+        var ads = rt.GetService<IAdMediationSdk>()!;
+        Assert.False(ads.IsInitialized);
+        rt.Scenes.Load(GameScenes.Start);
+        rt.Tick(Frame);
+        Assert.True(ads.IsInitialized);
+        Assert.True(rt.GetService<IAttributionSdk>()!.IsStarted);
+        Assert.True(rt.GetService<ISocialSdk>()!.IsInitialized);
+
+        var log = File.ReadAllLines(world.FileOf(AnalyticsLog.FileName));
+        int Line(string service, string call) => Array.FindIndex(log, l =>
+        {
+            using var e = System.Text.Json.JsonDocument.Parse(l);
+            return e.RootElement.GetProperty("service").GetString() == service && e.RootElement.GetProperty("call").GetString() == call;
+        });
+        Assert.True(Line("social", "Init") >= 0);
+        Assert.True(Line("social", "ActivateApp") > Line("social", "Init"));
+        Assert.True(Line("attribution", "Start") > Line("social", "ActivateApp"));
+        var key = rt.GetService<SdkSettings>()!.adSdkKey;
+        Assert.Equal(86, key.Length);
+        foreach (var file in Directory.GetFiles(world.Folder))
+            Assert.DoesNotContain(key, File.ReadAllText(file));
     }
 
     /// <summary>(when the second activation and the late listeners come, in seconds after the first activation; which late listeners run)</summary>

@@ -36,6 +36,8 @@ internal sealed class GameRig : IDisposable
         // Ads load at once and play for no time; the rig closes each one as soon as it has played.
         var options = new GameOptions { AdNetwork = new AdNetworkOptions { LoadSeconds = 0, InterstitialSeconds = 0, RewardedSeconds = 0 } };
         GameInstaller.Install(Runtime, options);
+        // The rig skips the start scene, so it starts the ad network as that scene would.
+        (Runtime.GetService<IAdMediationSdk>() as IAdSdkStartup)?.InitializeSdk();
         Runtime.Scenes.Load(GameScenes.Main);
         Seconds(0.5f);
         if (zoneLevel >= 0) Assert.True(Game.mainUI!.ActiveSelf, "the main menu shows once the zone has loaded");
