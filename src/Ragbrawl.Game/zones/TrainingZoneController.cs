@@ -128,7 +128,8 @@ public sealed class TrainingZoneController : Component, IZoneController, IPlayer
 
     public void ShowTutorial()
     {
-        if (tutorialUIController is null || !player.IsAlive()) return;
+        // A panel still on its way when the last lesson is done stays away.
+        if (tutorialUIController is null || !player.IsAlive() || tutorialStep > LastStep) return;
         tutorialUIController.Init(player!.SceneObject);
         tutorialUIController.Activate(tutorialStep);
     }
