@@ -20,6 +20,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     readonly GpuMeshes _meshes = new();
     readonly GpuTextures _textures = new();
     readonly Fonts _fonts = new();
+    readonly GpuRenderTargets _targets = new();
     readonly Mesh _particleCube;
     Material _material;
 
@@ -28,7 +29,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _material = Raylib.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
         _particleCube = Raylib.GenMeshCube(1, 1, 1);
-        Ui = new UiPainter(_textures, _fonts);
+        Ui = new UiPainter(_textures, _fonts, _targets);
     }
 
     public UiPainter Ui { get; }
@@ -36,26 +37,46 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Render(Runtime runtime)
     {
         var world = RenderWorld.Of(runtime);
+        DrawIntoTargets(runtime, world);
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.ClearBackground(ColorConvert.ToRaylib(world.SkyColor));
         Raylib.DrawRectangleGradientV(0, 0, w, h, ColorConvert.ToRaylib(world.SkyColor), ColorConvert.ToRaylib(world.HorizonColor));
 
-        var camera = Camera.Main(runtime);
-        if (camera is not null)
-        {
-            var eye = camera.Transform.Position;
-            var view = new Camera3D(eye, eye + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
-            Raylib.BeginMode3D(view);
-            DrawRenderers(world, eye);
-            DrawParticles(world);
-            Raylib.EndMode3D();
-        }
-        Ui.Draw(UISystem.Of(runtime).DrawList);
+        if (Camera.Main(runtime) is { } camera) DrawScene(world, camera);
+        var ui = UISystem.Of(runtime);
+        Ui.Draw(ui.DrawList);
+        Ui.DrawFocus(ui);
         _meshes.EndFrame();
     }
 
-    void DrawRenderers(RenderWorld world, Vector3 eye)
+    /// <summary>Cameras with a target texture draw first, each into its own image, cleared to its background colour.</summary>
+    void DrawIntoTargets(Runtime runtime, RenderWorld world)
     {
+        var cameras = CameraRegistry.Of(runtime).Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture is not { } target) continue;
+            Raylib.BeginTextureMode(_targets.Get(target));
+            Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
+            DrawScene(world, camera);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    void DrawScene(RenderWorld world, Camera camera)
+    {
+        var eye = camera.Transform.Position;
+        var view = new Camera3D(eye, eye + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        DrawRenderers(world, camera);
+        DrawParticles(world, camera);
+        Raylib.EndMode3D();
+    }
+
+    void DrawRenderers(RenderWorld world, Camera camera)
+    {
+        var eye = camera.Transform.Position;
         var sun = world.Sun;
         var sunDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1, 0.4f)) : Vector3.Normalize(sun.Transform.Forward);
         var sunColor = sun is null ? Vector3.One : ColorConvert.Rgb(sun.Color) * sun.Intensity;
@@ -67,7 +88,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Visible) continue;
+            if (!r.Visible || !camera.Draws(r.Transform)) continue;
             SetSurface(r.SharedMaterial);
             switch (r)
             {
@@ -90,11 +111,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             m.GetFloat(Engine.Rendering.Material.CutoffHeight), m.GetFloat(Engine.Rendering.Material.NoiseStrength), m.Unlit);
     }
 
-    void DrawParticles(RenderWorld world)
+    void DrawParticles(RenderWorld world, Camera camera)
     {
         var emitters = world.Emitters;
         for (int i = 0; i < emitters.Count; i++)
         {
+            if (!camera.Draws(emitters[i].Transform)) continue;
             foreach (ref readonly var p in emitters[i].Particles)
             {
                 // Particles glow in their own colour: unlit, so sparks read against any background.
@@ -109,6 +131,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
+        _targets.Dispose();
         _fonts.Dispose();
         Raylib.UnloadMesh(_particleCube);
         _shader.Dispose();

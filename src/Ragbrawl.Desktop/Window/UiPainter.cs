@@ -13,13 +13,15 @@ internal sealed class UiPainter : IGuiPainter
 {
     readonly GpuTextures _textures;
     readonly Fonts _fonts;
+    readonly GpuRenderTargets _targets;
     readonly EngineTexture _white = MakeWhite();
     readonly Vector2[] _fan = new Vector2[Image.RadialFanCapacity];
 
-    public UiPainter(GpuTextures textures, Fonts fonts)
+    public UiPainter(GpuTextures textures, Fonts fonts, GpuRenderTargets targets)
     {
         _textures = textures;
         _fonts = fonts;
+        _targets = targets;
     }
 
     static EngineTexture MakeWhite()
@@ -40,8 +42,27 @@ internal sealed class UiPainter : IGuiPainter
             {
                 case Image image: DrawImage(image, item); break;
                 case Label label: DrawLabel(label, item); break;
+                case RawImage raw: DrawRawImage(raw, item); break;
             }
         }
+    }
+
+    void DrawRawImage(RawImage raw, in UIDrawItem item)
+    {
+        if (raw.Texture is not { } texture || !_targets.TryGet(texture, out var gpu)) return;
+        // Frame buffers are stored bottom row first: a negative source height flips them upright.
+        var src = new Rectangle(0, 0, texture.Width, -texture.Height);
+        Raylib.DrawTexturePro(gpu.Texture, src, ToRect(item.ScreenRect), Vector2.Zero, 0, ColorConvert.ToRaylib(item.Color));
+    }
+
+    /// <summary>A ring around the control that keyboard and gamepad act on, so the player can see where Enter goes.</summary>
+    public void DrawFocus(UISystem ui)
+    {
+        if (ui.FocusRect is not { } r || ui.FocusRingWidth <= 0) return;
+        float w = ui.FocusRingWidth;
+        var ring = new Rectangle(r.X - 2 * w, r.Y - 2 * w, r.Width + 4 * w, r.Height + 4 * w);
+        float roundness = MathF.Min(1, 24f / MathF.Max(1, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, w, ColorConvert.ToRaylib(ui.FocusRingColor));
     }
 
     void DrawImage(Image image, in UIDrawItem item)

@@ -16,19 +16,40 @@ public sealed class Camera : Component
     public float NearClipPlane { get; set; } = 0.1f;
     public float FarClipPlane { get; set; } = 500f;
 
-    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    /// <summary>Draw into this image instead of the screen; such a camera is never the main camera.</summary>
+    public Rendering.RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>When set, the camera draws only this object and what lies below it (a live preview of one thing).</summary>
+    public Transform? Subject { get; set; }
+
+    /// <summary>Whether this camera draws something at <paramref name="t"/>.</summary>
+    public bool Draws(Transform t)
+    {
+        if (Subject is not { } subject) return true;
+        for (var p = t; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, subject)) return true;
+        return false;
+    }
+
+    /// <summary>What a camera with a target texture clears it to (transparent by default, so the UI shows through).</summary>
+    public Color BackgroundColor { get; set; } = new(0, 0, 0, 0);
+
+    /// <summary>The first enabled screen camera tagged "MainCamera", else the first enabled screen camera.</summary>
     public static Camera? Main(Runtime runtime)
     {
         var all = CameraRegistry.Of(runtime).Cameras;
         for (int i = 0; i < all.Count; i++)
-            if (all[i].SceneObject.CompareTag(MainCameraTag)) return all[i];
-        return all.Count > 0 ? all[0] : null;
+            if (all[i].TargetTexture is null && all[i].SceneObject.CompareTag(MainCameraTag)) return all[i];
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].TargetTexture is null) return all[i];
+        return null;
     }
 
     public float Aspect
     {
         get
         {
+            if (TargetTexture is { } t) return (float)t.Width / t.Height;
             var s = Screen.Of(Runtime);
             return (float)s.Width / s.Height;
         }

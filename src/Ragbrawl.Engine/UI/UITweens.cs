@@ -23,6 +23,23 @@ public static class UITweens
     public static Tween TweenAlpha(this CanvasGroup group, float to, float duration) =>
         Runner(group).To(group, group.Alpha, to, duration, a => group.Alpha = a);
 
+    /// <summary>
+    /// The object jitters about its anchored position with a strength that fades out, and ends
+    /// where it started. <paramref name="vibrato"/> is how many swings a second it makes.
+    /// </summary>
+    public static Tween TweenShakeAnchorPos(this RectTransform rt, float duration, float strength, int vibrato = 10)
+    {
+        var home = rt.AnchoredPosition;
+        float swings = MathF.Max(1, vibrato) * MathF.Max(duration, 0.01f);
+        return Runner(rt).To(rt, 0f, 1f, duration, t =>
+        {
+            float fade = strength * (1 - t);
+            float a = t * swings * 2 * MathF.PI;
+            // Two incommensurate frequencies: the jitter never settles into a line or a circle.
+            rt.AnchoredPosition = home + new Vector2(MathF.Sin(a * 1.37f), MathF.Cos(a)) * fade;
+        });
+    }
+
     public static Tween TweenAnchorPos(this RectTransform rt, Vector2 to, float duration) =>
         Runner(rt).To(rt, new Vector3(rt.AnchoredPosition, 0), new Vector3(to, 0), duration, v => rt.AnchoredPosition = new Vector2(v.X, v.Y));
 }

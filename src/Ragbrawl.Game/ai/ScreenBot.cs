@@ -3,37 +3,58 @@ using Ragbrawl.Engine;
 using Ragbrawl.Engine.Input;
 using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.Flow;
+using Ragbrawl.Game.Screens;
 
 namespace Ragbrawl.Game.AI;
 
 /// <summary>
 /// The autoplay player's hands off the street: it puts the bot in charge of each new fighter of
 /// the player and presses the screens' buttons as a person would, with a finger on the button
-/// after a short look at the screen. It takes one card on the loadout screen (the item when one is
-/// offered), revives once per
-/// level and otherwise goes home from a lost level.
+/// after a short look at the screen. On the loadout screen it takes the free card and now and
+/// then one more for an ad; from the reward suitcase it unlocks one item (now and then both); it
+/// revives once per level and otherwise goes home from a lost level; now and then it looks into
+/// the settings from the main menu. On the street it walks the training until its enemy comes,
+/// into the open gate, and breaks a stalled fight (see below). Its choices come from the run's
+/// seeded random source.
 /// </summary>
 public sealed class ScreenBot : Component
 {
     const float LookTime = 0.6f;
+    /// <summary>Two new items to choose between are read for longer than a button is found.</summary>
+    const float RewardLookTime = 2.5f;
     const int FingerId = 90;
-    static readonly string[] Cards = { "ItemCardButton", "TitanCardButton", "ShieldCardButton", "FireFistCardButton", "MedKitCardButton" };
+    const float ListEvery = 0.5f;
+    const string Free = ChooseGadgetUIV3Controller.EquipName, Rewarded = ChooseGadgetUIV3Controller.EquipRVName;
+    static readonly string[] Unlocks = { "LeftUnlockButton", "RightUnlockButton" };
 
     [RuntimeState] Button? _seen;
     [RuntimeState] float _seenFor;
     [RuntimeState] Vector2 _fingerAt;
     [RuntimeState] bool _fingerDown;
-    [RuntimeState] bool _cardTaken;
+    [RuntimeState] int _cardsTaken;
+    [RuntimeState] bool _wantsSecondCard;
+    [RuntimeState] int _unlocksPressed;
+    [RuntimeState] bool _wantsBothUnlocks;
     [RuntimeState] int _revivedAtLevel = -1;
-    [RuntimeState] string? _cardChoice;
-    [RuntimeState] Button[] _buttons = Array.Empty<Button>();
-
-    // The screens live in the main scene for the whole run: their buttons are listed once.
-    protected override void Start() => _buttons = Runtime.FindObjectsOfType<Button>(includeInactive: true).ToArray();
+    // The first main menu is looked around once: the settings open and close again.
+    [RuntimeState] bool _visitSettings = true;
+    [RuntimeState] float _listedFor = ListEvery;
+    [RuntimeState] List<Button> _buttons = new();
+    [RuntimeState] readonly List<Button> _candidates = new();
+    [RuntimeState] readonly StickDrill _drill = new();
+    [RuntimeState] Combat.RagdollPlayerController? _opponent;
+    [RuntimeState] float _opponentHealth, _sinceDamage, _walked;
 
     protected override void Update()
     {
         DriveThePlayer();
+        // Cards are made afresh each time the loadout opens: the list of buttons is renewed now and then.
+        _listedFor += Time.UnscaledDeltaTime;
+        if (_listedFor >= ListEvery)
+        {
+            _listedFor = 0;
+            _buttons = Runtime.FindObjectsOfType<Button>(includeInactive: true);
+        }
         var touches = Touches.Of(Runtime);
         if (_fingerDown)
         {
@@ -50,7 +71,7 @@ public sealed class ScreenBot : Component
         }
         if (target is null) return;
         _seenFor += Time.UnscaledDeltaTime;
-        if (_seenFor < LookTime) return;
+        if (_seenFor < (Array.IndexOf(Unlocks, target.Name) >= 0 ? RewardLookTime : LookTime)) return;
         var rect = target.GetComponent<RectTransform>()!.ScreenRect;
         var screen = Screen.Of(Runtime);
         _fingerAt = new Vector2(rect.X + rect.Width / 2, screen.Height - (rect.Y + rect.Height / 2));
@@ -62,15 +83,33 @@ public sealed class ScreenBot : Component
 
     void Remember(Button pressed)
     {
-        var name = pressed.Name;
-        Runtime.Events.Emit("press", ("button", name));
-        if (Array.IndexOf(Cards, name) >= 0) _cardTaken = true;
-        else if (name == "FightButton")
+        Runtime.Events.Emit("press", ("button", pressed.Name));
+        switch (pressed.Name)
         {
-            _cardTaken = false;
-            _cardChoice = null;
+            case Free or Rewarded:
+                _cardsTaken++;
+                break;
+            case "FightButton":
+                _cardsTaken = 0;
+                _wantsSecondCard = Random.Value < 0.3f;
+                break;
+            case "LeftUnlockButton" or "RightUnlockButton":
+                _unlocksPressed++;
+                break;
+            case "SkipButton":
+                _unlocksPressed = 0;
+                _wantsBothUnlocks = Random.Value < 0.3f;
+                break;
+            case "ReviveButton" when GameController.instance is { } gc:
+                _revivedAtLevel = gc.GetLevel();
+                break;
+            case "PlayButton":
+                _visitSettings = Random.Value < 0.2f;
+                break;
+            case "SettingsButton":
+                _visitSettings = false;
+                break;
         }
-        else if (name == "ReviveButton" && GameController.instance is { } gc) _revivedAtLevel = gc.GetLevel();
     }
 
     /// <summary>The button a player would press now, if any.</summary>
@@ -79,14 +118,24 @@ public sealed class ScreenBot : Component
         var gc = GameController.instance;
         if (gc is null) return null;
         if (Visible("ContinueButton") is { } next) return next;
-        if (Visible("FightButton") is { } fight)
+        if (gc.chooseGadgetUIController is { } loadout && loadout.SceneObject.ActiveInHierarchy)
         {
-            if (_cardTaken) return fight;
-            // An item on offer is what a player takes first; otherwise any card that shows.
-            _cardChoice ??= Visible(Cards[0]) is not null ? Cards[0] : Cards[Random.Range(1, Cards.Length)];
-            return Visible(_cardChoice) ?? fight;
+            bool wantsCard = _cardsTaken == 0 || _cardsTaken == 1 && _wantsSecondCard;
+            if (wantsCard && (Pick(Free) ?? Pick(Rewarded)) is { } card) return card;
+            return Visible("FightButton");
         }
-        if (Visible("PlayButton") is { } play) return play;
+        if (gc.levelCompletedUIController is { } complete && complete.SceneObject.ActiveInHierarchy)
+        {
+            bool wantsUnlock = _unlocksPressed == 0 || _unlocksPressed == 1 && _wantsBothUnlocks;
+            if (wantsUnlock && Pick(Unlocks) is { } unlock) return unlock;
+            return Visible("SkipButton");
+        }
+        if (FindObjectOfType<SettingsUIController>() is { } settings && settings.SceneObject.ActiveInHierarchy) return Visible("CloseButton");
+        if (Visible("PlayButton") is { } play)
+        {
+            if (_visitSettings) return Visible("SettingsButton") ?? play;
+            return play;
+        }
         if (Visible("ReviveButton") is { } revive)
             return _revivedAtLevel != gc.GetLevel() ? revive : null;
         if (gc.levelFailedUIController is { } failed && failed.SceneObject.ActiveInHierarchy && Visible("HomeButton") is { } home) return home;
@@ -97,19 +146,83 @@ public sealed class ScreenBot : Component
     Button? Visible(string name)
     {
         foreach (var b in _buttons)
-            if (b.IsAlive() && b.Name == name && b.Interactable && b.SceneObject.ActiveInHierarchy) return b;
+            if (Pressable(b) && b.Name == name) return b;
         return null;
     }
 
+    /// <summary>One of the pressable buttons with these names, chosen at random, or none.</summary>
+    Button? Pick(params string[] names)
+    {
+        _candidates.Clear();
+        foreach (var b in _buttons)
+            if (Pressable(b) && Array.IndexOf(names, b.Name) >= 0) _candidates.Add(b);
+        // The one already looked at stays the choice while it can be pressed.
+        if (_seen is not null && _candidates.Contains(_seen)) return _seen;
+        return _candidates.Count == 0 ? null : _candidates[Random.Range(0, _candidates.Count)];
+    }
+
+    /// <summary>Shown, pressable and of a size a finger can find (a button scaled to nothing is not there yet).</summary>
+    static bool Pressable(Button b) =>
+        b.IsAlive() && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponent<RectTransform>() is { ScreenRect.Width: > 4 };
+
+const float PatienceSeconds = 4, BackOffSeconds = 0.6f, ChargeSeconds = 1.6f;
+
+    /// <summary>
+    /// The bot in charge of each new fighter of the player; the training's lessons through the
+    /// training bot, the walk into the open gate, and at an opponent whose health has not dropped for a
+    /// while (out of reach, armless and left alone by the AI, or locked body to body): a step back
+    /// for room and a charge in, swinging.
+    /// </summary>
     void DriveThePlayer()
     {
-        if (GameController.instance?.trainingZoneController is { PlayerFighter: { isDead: false } trainee } training)
+        var gc = GameController.instance;
+        float dt = Time.DeltaTime;
+        var training = gc?.trainingZoneController;
+        var trainee = training.IsAlive() ? training!.player?.GetComponent<Combat.RagdollPlayerController>() : null;
+        if (trainee is { isDead: false })
         {
-            TrainingBot.Take(trainee, training);
+            // The tutorial's lessons are the training bot's; when they are done the fight bot takes over.
+            TrainingBot.Take(trainee, training!);
+            if (trainee.GetComponent<TrainingBot>() is { IsDestroyed: false }) return;
+        }
+        var fighter = gc?.zoneController?.PlayerFighter;
+        if (fighter is not null && !fighter.isDead && fighter.GetComponent<AIController>() is null) AutoplayBot.Attach(fighter, null);
+        if (fighter is { isDead: false } && gc!.zoneController!.checkpointActive && gc.isPlaying && !HasOpponent(fighter))
+        {
+            // The open gate is ahead: walk into it.
+            _drill.Walk(fighter, 1, dt);
             return;
         }
-        var fighter = GameController.instance?.zoneController?.PlayerFighter;
-        if (fighter is null || fighter.isDead || fighter.GetComponent<AIController>() is not null) return;
-        AutoplayBot.Attach(fighter, null);
+        var live = trainee is { isDead: false } ? trainee : fighter;
+        if (live is null || live.isDead || !HasOpponent(live) || gc is not { isPlaying: true })
+        {
+            _opponent = null;
+            _drill.Stop();
+            return;
+        }
+        var foe = live.enemy!;
+        if (foe != _opponent || foe.currentHealth < _opponentHealth)
+        {
+            _opponent = foe;
+            _opponentHealth = foe.currentHealth;
+            _sinceDamage = 0;
+            _drill.Stop();
+            return;
+        }
+        _sinceDamage += dt;
+        if (_sinceDamage < PatienceSeconds) return;
+        // Stalled: step back for room, then charge in swinging.
+        _walked += dt;
+        float towards = foe.FighterPosition.Z >= live.FighterPosition.Z ? 1 : -1;
+        if (_walked < BackOffSeconds) _drill.Walk(live, -towards, dt);
+        else if (_walked < BackOffSeconds + ChargeSeconds) _drill.Walk(live, towards, dt);
+        else
+        {
+            _walked = 0;
+            _sinceDamage = 0;
+            _drill.Stop();
+        }
     }
+
+    static bool HasOpponent(Combat.RagdollPlayerController f) => f.enemy is { isDead: false } e && !e.IsDestroyed;
 }

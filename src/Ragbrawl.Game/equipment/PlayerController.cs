@@ -11,7 +11,7 @@ namespace Ragbrawl.Game.Equipment;
 /// A fighter's loadout: its definition, its strength multipliers, and which of the template's
 /// accessory pieces show. Pieces are never created at run time; equipping switches them.
 /// </summary>
-public sealed class PlayerController : Component
+public sealed partial class PlayerController : Component
 {
     /// <summary>A worn piece that broke off during the fight, with the mount it hung on.</summary>
     public readonly record struct DroppedAccessory(Accessory? accessory, AccessorySlot slot, SceneObject? mount);

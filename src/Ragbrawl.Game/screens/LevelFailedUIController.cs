@@ -1,78 +1,123 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Timing;
+using Ragbrawl.Engine.Tweening;
 using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.Ads;
+using Ragbrawl.Game.Audio;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Flow;
+using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Game.Screens;
 
-/// <summary>The level failed screen: a revive for a rewarded ad, offered for 4 s, and the way home.</summary>
+/// <summary>
+/// The screen after a lost fight: for four seconds a revive for a rewarded ad, with a draining
+/// ring and a countdown; then the zone's progress marked as failed and the way home.
+/// </summary>
 public sealed class LevelFailedUIController : Component
 {
     public const string RevivePlacement = "revive";
-    const float ReviveOffer = 4;
+    public const float OfferSeconds = 4;
+    static readonly Vector3 Punch = new(0.2f);
 
+    public Image? reviveProgress;
+    public Label? reviveProgressText;
     public Button? reviveButton;
-    public Button? homeButton;
-    public Label? countdownLabel;
-    [RuntimeState] Action? _revive, _home, _revived;
+    public Button? restartButton;
 
-    protected override void Awake()
-    {
-        _revive ??= Revive;
-        _home ??= Home;
-        _revived ??= () =>
-        {
-            SceneObject.SetActive(false);
-            GameController.instance?.Revive();
-        };
-        reviveButton?.OnClick.AddListener(_revive);
-        homeButton?.OnClick.AddListener(_home);
-    }
+    [RuntimeState] float _offerEnds;
+    [RuntimeState] int _opening;
+    [RuntimeState] ZoneProgressUIV3? _zoneProgress;
+    [RuntimeState] readonly PendingReward _reward = new();
 
-    protected override void OnEnable()
+    protected override void OnEnable() => AdManager.instance?.LoadTheAd(TarnixAdTypeFlag.Rewarded);
+
+    // A reward that arrives after the player has left (or revived) must not revive a finished fight.
+    protected override void OnDisable() => _reward.Drop();
+
+    protected override void Start()
     {
-        ScreenEvent.Opened(Runtime, ScreenEvent.LevelFailed);
-        StartRoutine(ReviveCountdown());
+        reviveButton?.OnClick.AddListener(Revive);
+        restartButton?.OnClick.AddListener(Leave);
     }
 
     public IEnumerator ShowUI(float waits, Zone currentZone, Zone nextZone, int currentMission, SceneObject? inGameUI)
     {
         yield return Wait.Seconds(waits);
-        inGameUI?.SetActive(false);
+        int opening = ++_opening;
+        EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.paused);
+        _zoneProgress = GetComponentInChildren<ZoneProgressUIV3>(true);
+        FeedbacksController.instance?.levelFailedFeedbacks?.PlayFeedbacks();
         SceneObject.SetActive(true);
+        ScreenEvent.Opened(Runtime, ScreenEvent.LevelFailed);
+        inGameUI?.SetActive(false);
+        restartButton?.SceneObject.SetActive(false);
+        _zoneProgress?.SceneObject.SetActive(false);
+        reviveProgress?.SceneObject.SetActive(true);
+        reviveButton?.SceneObject.SetActive(true);
+        if (reviveButton is not null)
+        {
+            reviveButton.Interactable = true;
+            UIHelper.Focus(reviveButton);
+        }
+        RevivePunchScale();
+
+        if (reviveProgressText is not null) reviveProgressText.Text = "4";
+        _offerEnds = Time.GameTime + OfferSeconds;
+        if (reviveProgress is not null)
+        {
+            reviveProgress.FillAmount = 1;
+            reviveProgress.TweenFillAmount(0, OfferSeconds).OnUpdate(() =>
+            {
+                if (reviveProgressText is not null) reviveProgressText.Text = SecondsLeft(_offerEnds - Time.GameTime);
+            });
+        }
+        yield return Wait.Seconds(OfferSeconds);
+        // Revived meanwhile (the screen is gone), or lost again and shown anew: this offer is over.
+        if (opening != _opening || !SceneObject.ActiveSelf) yield break;
+
+        _zoneProgress?.SceneObject.SetActive(true);
+        reviveProgress?.SceneObject.SetActive(false);
+        reviveButton?.SceneObject.SetActive(false);
+        restartButton?.SceneObject.SetActive(true);
+        if (restartButton is not null) UIHelper.Focus(restartButton);
+        _zoneProgress?.SetUI(currentZone, nextZone, currentMission, false, true);
     }
 
-    IEnumerator ReviveCountdown()
+    /// <summary>Seconds left as the countdown shows them: rounded to the nearest whole number, halves to even.</summary>
+    public static string SecondsLeft(float seconds) =>
+        Math.Max(0, MathF.Round(seconds, MidpointRounding.ToEven)).ToString("0", CultureInfo.InvariantCulture);
+
+    public void RevivePunchScale()
     {
-        reviveButton?.SceneObject.SetActive(true);
-        if (reviveButton is not null) reviveButton.Interactable = true;
-        for (float left = ReviveOffer; left > 0; left -= Time.DeltaTime)
+        if (reviveButton is not { } b) return;
+        b.Transform.TweenPunchScale(Punch, 0.3f, 1, 1).SetDelay(1).OnComplete(() =>
         {
-            if (countdownLabel is not null) countdownLabel.Text = MathF.Ceiling(left).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            yield return null;
-        }
-        if (countdownLabel is not null) countdownLabel.Text = "";
-        reviveButton?.SceneObject.SetActive(false);
+            b.Transform.LocalScale = Vector3.One;
+            if (SceneObject.ActiveInHierarchy && b.SceneObject.ActiveInHierarchy) RevivePunchScale();
+        });
     }
 
     void Revive()
     {
-        if (AdManager.instance is not { } ads)
+        FeedbacksController.instance?.buttonClickFeedbacks?.PlayFeedbacks();
+        if (AdManager.instance is not { } ads || !ads.IsAdReady(TarnixAdTypeFlag.Rewarded)) return;
+        _reward.Listen(() =>
         {
-            _revived!();
-            return;
-        }
-        reviveButton!.Interactable = false;
-        ads.OnRewardReceived.AddListener(_revived!);
+            GameController.instance?.Revive();
+            EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
+            SceneObject.SetActive(false);
+        });
         ads.ShowRewardedAd(RevivePlacement);
     }
 
-    void Home()
+    void Leave()
     {
-        SceneObject.SetActive(false);
+        FeedbacksController.instance?.buttonClickFeedbacks?.PlayFeedbacks();
         GameController.instance?.GoMainMenu();
+        SceneObject.SetActive(false);
     }
 }

@@ -1,31 +1,33 @@
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.UI;
+using Ragbrawl.Game.Audio;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Game.Screens;
 
-/// <summary>The main menu over the zone's street: where the player stands and the play button.</summary>
+/// <summary>The main menu over the zone's street: the zone's progress, tap to play, and the settings.</summary>
 public sealed class MainUIController : Component
 {
-    public Button? playButton;
-    public Label? zoneLabel;
-    public Label? levelLabel;
-    [RuntimeState] Action? _play;
+    public Button? tapToPlayButton;
+    public Button? settingsButton;
 
     protected override void Awake()
     {
-        _play ??= () => GameController.instance?.ChooseGadget(true);
-        playButton?.OnClick.AddListener(_play);
+        settingsButton?.OnClick.AddListener(() =>
+        {
+            FindObjectOfType<SettingsUIController>(includeInactive: true)?.ShowUI(SceneObject);
+            FeedbacksController.instance?.buttonClickFeedbacks?.PlayFeedbacks();
+        });
+        tapToPlayButton?.OnClick.AddListener(() => GameController.instance?.ChooseGadget(true));
     }
 
-    protected override void OnEnable() => ScreenEvent.Opened(Runtime, ScreenEvent.MainMenu);
-
-    public void SetUI(Zone currentZone, Zone nextZone, int currentMission)
+    protected override void OnEnable()
     {
-        if (zoneLabel is not null) zoneLabel.Text = currentZone.zone?.ToUpperInvariant() ?? "";
-        int levels = currentZone.levels?.Length ?? 0;
-        if (levelLabel is not null)
-            levelLabel.Text = currentMission >= levels - 1 ? "BOSS LEVEL" : $"LEVEL {currentMission + 1} OF {levels}";
+        ScreenEvent.Opened(Runtime, ScreenEvent.MainMenu);
+        if (tapToPlayButton is not null) UIHelper.Focus(tapToPlayButton);
     }
+
+    public void SetUI(Zone currentZone, Zone nextZone, int currentMission) =>
+        GetComponentInChildren<ZoneProgressUIV3>(true)?.SetUI(currentZone, nextZone, currentMission, false, false);
 }

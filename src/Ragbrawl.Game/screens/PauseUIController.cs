@@ -1,51 +1,52 @@
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.UI;
+using Ragbrawl.Game.AI;
 using Ragbrawl.Game.Audio;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Game.Screens;
 
-/// <summary>The pause screen: game time stands still while it shows; resume goes on with the fight, home leaves it.</summary>
+/// <summary>The pause screen: game time stands still while it shows; resume goes on with the fight, home leaves it, settings opens over it.</summary>
 public sealed class PauseUIController : Component
 {
-    public Button? resumeButton;
     public Button? homeButton;
-    [RuntimeState] float _scaleBefore = 1;
-    [RuntimeState] Action? _resume, _home;
+    public Button? settingsButton;
+    public Button? resumeButton;
 
     protected override void Awake()
     {
-        _resume ??= Resume;
-        _home ??= Home;
-        resumeButton?.OnClick.AddListener(_resume);
-        homeButton?.OnClick.AddListener(_home);
+        homeButton?.OnClick.AddListener(() =>
+        {
+            Click();
+            GameController.instance?.GoMainMenu();
+            SceneObject.SetActive(false);
+            Time.TimeScale = 1;
+        });
+        resumeButton?.OnClick.AddListener(() =>
+        {
+            Click();
+            if (GameController.instance is { } gc) gc.isPlaying = true;
+            Time.TimeScale = 1;
+            EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
+            // Enemies start their motions afresh: a motion cut by the pause would otherwise jump.
+            foreach (var ai in Runtime.FindObjectsOfType<AIController>()) ai.ResetMotion();
+            SceneObject.SetActive(false);
+        });
+        settingsButton?.OnClick.AddListener(() =>
+        {
+            Click();
+            FindObjectOfType<SettingsUIController>(includeInactive: true)?.ShowUI(SceneObject);
+        });
     }
+
+    static void Click() => FeedbacksController.instance?.buttonClickFeedbacks?.PlayFeedbacks();
 
     protected override void OnEnable()
     {
-        _scaleBefore = Time.TimeScale;
-        Time.TimeScale = 0;
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.paused);
+        Time.TimeScale = 0;
         ScreenEvent.Opened(Runtime, ScreenEvent.Pause);
-    }
-
-    void Close()
-    {
-        Time.TimeScale = _scaleBefore;
-        SceneObject.SetActive(false);
-    }
-
-    void Resume()
-    {
-        Close();
-        EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
-        if (GameController.instance is { } gc) gc.isPlaying = true;
-    }
-
-    void Home()
-    {
-        Close();
-        GameController.instance?.GoMainMenu();
+        if (resumeButton is not null) UIHelper.Focus(resumeButton);
     }
 }

@@ -62,6 +62,7 @@ internal sealed class FightWorld : IDisposable
     public GameController Game { get; }
     public List<Accessory> Items { get; }
     public List<string> Events { get; } = new();
+    public Preferences Prefs => Runtime.GetService<Preferences>()!;
 
     public Accessory Item(string name) => Items.First(a => a.accessoyName == name);
 

@@ -117,3 +117,27 @@ public class CameraTests
         public int GetHashCode(Vector3 v) => 0;
     }
 }
+
+public class PreviewCameraTests
+{
+    [Fact]
+    public void A_camera_drawing_into_an_image_is_never_the_main_camera_and_draws_only_its_subject()
+    {
+        var rt = new Runtime(1);
+        var scene = rt.Scenes.CreateScene("Preview");
+        var subject = scene.CreateObject("Fighter");
+        var hand = subject.AddChild("Hand");
+        var street = scene.CreateObject("Street");
+        var preview = subject.AddChild("PreviewCam").AddComponent<Camera>();
+        preview.SceneObject.Tag = Camera.MainCameraTag;
+        preview.TargetTexture = new Ragbrawl.Engine.Rendering.RenderTexture("preview", 200, 400);
+        preview.Subject = subject.Transform;
+        Assert.Null(Camera.Main(rt));
+        var main = scene.CreateObject("Main Camera").AddComponent<Camera>();
+        Assert.Same(main, Camera.Main(rt));
+        Assert.True(preview.Draws(hand.Transform));
+        Assert.False(preview.Draws(street.Transform));
+        Assert.True(main.Draws(street.Transform));
+        Assert.Equal(0.5f, preview.Aspect);
+    }
+}

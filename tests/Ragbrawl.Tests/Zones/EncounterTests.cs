@@ -24,7 +24,7 @@ public sealed class EncounterTests
         w.Run(0.2f);
         Assert.Equal(2, w.Zone.enemyLevel);
         Kill(w.Zone.activeEnemy!);
-        Assert.Equal("ENEMIES 0/2", w.Game._inGameUIController!.enemyCounter!.Text);
+        Assert.Equal("0", w.Game._inGameUIController!.enemyCountText!.Text);
         w.Run(1.4f);
         Assert.False(w.Zone.checkpointActive);
         w.Run(0.2f);

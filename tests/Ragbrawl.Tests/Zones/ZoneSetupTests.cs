@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Flow;
+using Ragbrawl.Game.Screens;
 using Ragbrawl.Game.Zones;
 using Xunit;
 using static Ragbrawl.Game.Data.Enums;
@@ -127,7 +128,8 @@ public sealed class ZoneSetupTests
         w.Tick();
         var hud = w.Game._inGameUIController!;
         Assert.Equal(right, hud.rightArrow!.ActiveSelf);
-        Assert.Equal(danger, hud.rightArrow.Transform.Find("Danger")!.SceneObject.ActiveSelf);
+        Assert.Equal(danger, hud.rightArrow.Transform.Find(InGameUIController.ExclamationName)!.SceneObject.ActiveSelf);
+        Assert.Equal(right && !danger, hud.rightArrow.Transform.Find(InGameUIController.ArrowParentName)!.SceneObject.ActiveSelf);
         Assert.Equal(left, hud.leftArrow!.ActiveSelf);
     }
 

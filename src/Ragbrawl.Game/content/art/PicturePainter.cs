@@ -9,11 +9,11 @@ public static class PicturePainter
 {
     static readonly Color Outline = new(0.08f, 0.08f, 0.1f);
 
-    public static Picture Paint(string name, int size, Color top, Color bottom, IReadOnlyList<Shape> shapes)
+    public static Picture Paint(string name, int size, Color top, Color bottom, IReadOnlyList<Shape> shapes, bool outline = true)
     {
         var rgba = new byte[size * size * 4];
         float pixel = 1f / size;
-        float outline = MathF.Max(pixel * 1.5f, 0.02f);
+        float edge = MathF.Max(pixel * 1.5f, 0.02f);
         for (int y = 0; y < size; y++)
         {
             var row = Color.Lerp(top, bottom, (y + 0.5f) / size);
@@ -25,7 +25,7 @@ public static class PicturePainter
                 {
                     float d = s.Distance(p);
                     // The outline first, then the fill inside it, both anti-aliased over one pixel.
-                    c = Color.Lerp(c, Outline, Coverage(d - outline, pixel));
+                    if (outline) c = Color.Lerp(c, Outline, Coverage(d - edge, pixel));
                     c = Color.Lerp(c, s.Color, Coverage(d, pixel));
                 }
                 int i = (y * size + x) * 4;

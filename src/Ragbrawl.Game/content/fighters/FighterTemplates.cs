@@ -137,6 +137,7 @@ public static class FighterTemplates
         virtualCamera.Priority = 0;
         virtualCamera.LookAt = body.Chest.Transform;
         fighter.mainMenuCam = virtualCamera;
+        if (!isEnemy && reviewCopies) fighter.rtCam = PreviewCamera.Build(root, look.Scale);
 
         if (isBoss)
         {
