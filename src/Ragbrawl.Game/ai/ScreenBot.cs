@@ -159,10 +159,9 @@ public sealed class ScreenBot : Component
         _candidates.Clear();
         foreach (var b in _buttons)
             if (Pressable(b) && Array.IndexOf(names, b.Name) >= 0) _candidates.Add(b);
-        if (_candidates.Count == 0) return null;
-        // Once a button is being looked at it stays the choice, so the look can finish.
+        // The one already looked at stays the choice while it can be pressed.
         if (_seen is not null && _candidates.Contains(_seen)) return _seen;
-        return _candidates[Random.Range(0, _candidates.Count)];
+        return _candidates.Count == 0 ? null : _candidates[Random.Range(0, _candidates.Count)];
     }
 
     /// <summary>Shown, pressable and of a size a finger can find (a button scaled to nothing is not there yet).</summary>
@@ -172,8 +171,8 @@ public sealed class ScreenBot : Component
     const float PatienceSeconds = 4, BackOffSeconds = 0.6f, ChargeSeconds = 1.6f;
 
     /// <summary>
-    /// The bot in charge of each new fighter of the player; the walk through the training until
-    /// its enemy comes, into the open gate, and at an opponent whose health has not dropped for a
+    /// The bot in charge of each new fighter of the player; the training's lessons through the
+    /// training bot, the walk into the open gate, and at an opponent whose health has not dropped for a
     /// while (out of reach, armless and left alone by the AI, or locked body to body): a step back
     /// for room and a charge in, swinging.
     /// </summary>
@@ -181,11 +180,13 @@ public sealed class ScreenBot : Component
     {
         var gc = GameController.instance;
         float dt = Time.DeltaTime;
-        // The training has its own drill: the tutorial's moves, then its enemy.
-        if (gc?.trainingZoneController is { PlayerFighter: { isDead: false } trainee } training)
+        var training = gc?.trainingZoneController;
+        var trainee = training.IsAlive() ? training!.player?.GetComponent<Combat.RagdollPlayerController>() : null;
+        if (trainee is { isDead: false })
         {
-            TrainingBot.Take(trainee, training);
-            return;
+            // The tutorial's lessons are the training bot's; when they are done the fight bot takes over.
+            TrainingBot.Take(trainee, training!);
+            if (trainee.GetComponent<TrainingBot>() is { IsDestroyed: false }) return;
         }
         var fighter = gc?.zoneController?.PlayerFighter;
         if (fighter is not null && !fighter.isDead && fighter.GetComponent<AIController>() is null) AutoplayBot.Attach(fighter, null);
@@ -195,7 +196,7 @@ public sealed class ScreenBot : Component
             _drill.Walk(fighter, 1, dt);
             return;
         }
-        var live = fighter;
+        var live = trainee is { isDead: false } ? trainee : fighter;
         if (live is null || live.isDead || !HasOpponent(live) || gc is not { isPlaying: true })
         {
             _opponent = null;

@@ -30,6 +30,8 @@ public sealed class TrainingBot : Component
     [RuntimeState] RagdollPlayerController? _fighter;
     [RuntimeState] TrainingZoneController? _zone;
     [RuntimeState] InputController? _stick;
+    [RuntimeState] TrainingMoveTrigger? _marker;
+    [RuntimeState] PunchingBagController? _bag;
     [RuntimeState] bool _leftDown, _rightDown;
     [RuntimeState] int _lesson = -1;
     [RuntimeState] float _lessonTime;
@@ -44,6 +46,9 @@ public sealed class TrainingBot : Component
         bot._fighter = fighter;
         bot._zone = zone;
         bot._stick = fighter.GetComponent<InputController>();
+        // Looked up once: the bot reads them every physics step.
+        bot._marker = zone.Runtime.FindObjectOfType<TrainingMoveTrigger>();
+        bot._bag = zone.Runtime.FindObjectOfType<PunchingBagController>();
     }
 
     protected override void FixedUpdate()
@@ -75,14 +80,13 @@ public sealed class TrainingBot : Component
     void MarkerThenBag()
     {
         float z = _fighter!.FighterPosition.Z;
-        var marker = FindObjectOfType<TrainingMoveTrigger>();
-        var bag = FindObjectOfType<PunchingBagController>();
-        if (marker is { completed: false })
+        if (_marker.IsAlive() && !_marker!.completed)
         {
-            Walk(marker.Transform.Position.Z + Arrived - z);
+            Walk(_marker.Transform.Position.Z + Arrived - z);
             return;
         }
-        if (bag is null || bag.destroyed) return;
+        if (!_bag.IsAlive() || _bag!.destroyed) return;
+        var bag = _bag;
         if (bag.hitCount != _bagHits)
         {
             _bagHits = bag.hitCount;

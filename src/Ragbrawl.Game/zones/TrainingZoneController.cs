@@ -37,6 +37,8 @@ public sealed class TrainingZoneController : Component, IZoneController, IPlayer
     public PlayerController? enemy;
 
     [RuntimeState] public TutorialUIController? tutorialUIController;
+    /// <summary>The gate on <see cref="checkpoint"/>: the far bound of the stretch.</summary>
+    [RuntimeState] public CheckpointController? checkpointController;
     [RuntimeState] public RagdollPlayerController? activeEnemy;
     [RuntimeState] public SceneObject? playerSample;
     [RuntimeState] public int tutorialStep;
@@ -52,6 +54,7 @@ public sealed class TrainingZoneController : Component, IZoneController, IPlayer
     protected override void Awake()
     {
         tutorialUIController = FindObjectOfType<TutorialUIController>(includeInactive: true);
+        checkpointController = checkpoint?.GetComponent<CheckpointController>();
         if (player.IsAlive()) playerSample = InactiveCopy(player!.SceneObject);
         enemy?.SceneObject.SetActive(false);
     }
@@ -125,7 +128,8 @@ public sealed class TrainingZoneController : Component, IZoneController, IPlayer
 
     public void ShowTutorial()
     {
-        if (tutorialUIController is null || !player.IsAlive()) return;
+        // A panel still on its way when the last lesson is done stays away.
+        if (tutorialUIController is null || !player.IsAlive() || tutorialStep > LastStep) return;
         tutorialUIController.Init(player!.SceneObject);
         tutorialUIController.Activate(tutorialStep);
     }
@@ -205,7 +209,7 @@ public sealed class TrainingZoneController : Component, IZoneController, IPlayer
     {
         correctPos = Vector3.Zero;
         float startZ = zoneStartPoint?.Transform.Position.Z ?? 0;
-        var gate = checkpoint?.Transform.Position ?? Vector3.Zero;
+        var gate = (checkpointController?.Transform ?? checkpoint?.Transform)?.Position ?? Vector3.Zero;
         if (characterPosition.Y >= -StretchHeight && characterPosition.Y <= StretchHeight
             && characterPosition.Z >= startZ - 1 && characterPosition.Z <= gate.Z + 1) return true;
         correctPos = gate + new Vector3(0, 0, -1) * ((gate.Z - startZ) * 0.5f);

@@ -174,15 +174,15 @@ public sealed class TrainingTutorialTests
     [InlineData(-9, 1, 5, true)]
     [InlineData(0, -25, 0, false)]
     [InlineData(0, 25, 0, false)]
-    [InlineData(0, 1, -9.5f, false)]
-    [InlineData(0, 1, 16.9f, true)]
-    [InlineData(0, 1, 17.5f, false)]
+    [InlineData(0, 1, -10.5f, false)]
+    [InlineData(0, 1, 21.9f, true)]
+    [InlineData(0, 1, 22.5f, false)]
     public void The_stretch_has_no_side_bound_but_a_floor_a_ceiling_and_two_ends(float x, float y, float z, bool acceptable)
     {
         using var w = new TrainingWorld();
         Assert.Equal(acceptable, w.Zone.CheckCharacter(new Vector3(x, y, z), out var correct));
-        // The midpoint of the stretch from the start wall (z −8) to the gate (z 16).
-        Assert.Equal(acceptable ? Vector3.Zero : new Vector3(0, 0, 4), correct);
+        // The midpoint of the stretch from the start wall (z −9) to the gate (z 21).
+        Assert.Equal(acceptable ? Vector3.Zero : new Vector3(0, 0, 6), correct);
     }
 
     [Theory]

@@ -45,13 +45,13 @@ public sealed class ZoneSetsTests
         var scene = runtime.Scenes.CreateScene("Scenes/Zones/" + map);
         var set = ZoneSets.Build(map, scene, StreetSpan.Zone);
         var lit = set.Root.Transform.Find("SetMesh")!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
-        // The camera stands about 4.6 in front of the fighting plane: on the near side nothing stands
-        // between ankle height and a ceiling above the camera inside the street's stretch (the
-        // training's fences close its two ends).
+        // The fight camera stands 4.6 in front of the fighting plane: between the two nothing stands
+        // above ankle height and below a ceiling over the camera inside the street's stretch (the
+        // training's fences close its two ends). What lies behind the camera only the main menu sees.
         var v = lit.Vertices;
         float endMargin = map == ZoneSets.Training ? 2 : 0;
         for (int i = 0; i < v.Length; i++)
-            if (v[i].X < -0.5f && v[i].Z > StreetSpan.Zone.FromZ + endMargin && v[i].Z < StreetSpan.Zone.ToZ - endMargin)
+            if (v[i].X < -0.5f && v[i].X > -6 && v[i].Z > StreetSpan.Zone.FromZ + endMargin && v[i].Z < StreetSpan.Zone.ToZ - endMargin)
                 Assert.True(v[i].Y < 0.3f || v[i].Y > 4.5f, $"{map}: a vertex at {v[i]} stands on the near side");
     }
 }
