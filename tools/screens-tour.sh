@@ -28,7 +28,7 @@ stop() { kill "$GAME_PID"; wait "$GAME_PID" 2>/dev/null || true; }
 await() { i=0; until grep -q "$1" "$DATA/events.jsonl"; do i=$((i + 1)); [ $i -gt $(($2 * 2)) ] && return 1; sleep 0.5; done; }
 
 # A player who has unlocked a few items, so the loadout offers them.
-echo '["BaseballBat","Machete","KevlarVest","HardHat","TrashCanLid"]' >"$DATA/player_unlocked_accessories.save"
+echo '["Null","BaseballBat","BrokenShield","Machete","KevlarVest","HardHat","TrashCanLid"]' >"$DATA/player_unlocked_accessories.save"
 
 start --zone 0 --level 1
 snap main-menu
