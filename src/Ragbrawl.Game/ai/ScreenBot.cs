@@ -12,8 +12,10 @@ namespace Ragbrawl.Game.AI;
 /// the player and presses the screens' buttons as a person would, with a finger on the button
 /// after a short look at the screen. On the loadout screen it takes the free card and now and
 /// then one more for an ad; from the reward suitcase it unlocks one item (now and then both); it
-/// revives a lost fight (at most once a level) or, now and then, lets the offer run out and goes home; now and then it looks into
-/// the settings from the main menu. Its choices come from the run's seeded random source.
+/// revives a lost fight (at most once a level) or, now and then, lets the offer run out and goes
+/// home; now and then it looks into the settings from the main menu. On the street it walks the
+/// training until its enemy comes, into the open gate, and breaks a stalled fight (see below).
+/// Its choices come from the run's seeded random source.
 /// </summary>
 public sealed class ScreenBot : Component
 {
@@ -40,7 +42,9 @@ public sealed class ScreenBot : Component
     [RuntimeState] float _listedFor = ListEvery;
     [RuntimeState] List<Button> _buttons = new();
     [RuntimeState] readonly List<Button> _candidates = new();
-    [RuntimeState] readonly TrainingDrill _drill = new();
+    [RuntimeState] readonly StickDrill _drill = new();
+    [RuntimeState] Combat.RagdollPlayerController? _opponent;
+    [RuntimeState] float _opponentHealth, _sinceDamage, _walked;
 
     protected override void Update()
     {
@@ -167,12 +171,63 @@ public sealed class ScreenBot : Component
     static bool Pressable(Button b) =>
         b.IsAlive() && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponent<RectTransform>() is { ScreenRect.Width: > 4 };
 
+const float PatienceSeconds = 4, BackOffSeconds = 0.6f, ChargeSeconds = 1.6f;
+
+    /// <summary>
+    /// The bot in charge of each new fighter of the player; the walk through the training until
+    /// its enemy comes, into the open gate, and at an opponent whose health has not dropped for a
+    /// while (out of reach, armless and left alone by the AI, or locked body to body): a step back
+    /// for room and a charge in, swinging.
+    /// </summary>
     void DriveThePlayer()
     {
-        var training = GameController.instance?.trainingZoneController;
-        _drill.Drive(training.IsAlive() ? training!.player?.GetComponent<Combat.RagdollPlayerController>() : null, Time.DeltaTime);
-        var fighter = GameController.instance?.zoneController?.PlayerFighter;
-        if (fighter is null || fighter.isDead || fighter.GetComponent<AIController>() is not null) return;
-        AutoplayBot.Attach(fighter, null);
+        var gc = GameController.instance;
+        float dt = Time.DeltaTime;
+        var training = gc?.trainingZoneController;
+        var trainee = training.IsAlive() ? training!.player?.GetComponent<Combat.RagdollPlayerController>() : null;
+        if (trainee is { isDead: false } && !HasOpponent(trainee))
+        {
+            _drill.Walk(trainee, 1, dt);
+            return;
+        }
+        var fighter = gc?.zoneController?.PlayerFighter;
+        if (fighter is not null && !fighter.isDead && fighter.GetComponent<AIController>() is null) AutoplayBot.Attach(fighter, null);
+        if (fighter is { isDead: false } && gc!.zoneController!.checkpointActive && gc.isPlaying && !HasOpponent(fighter))
+        {
+            // The open gate is ahead: walk into it.
+            _drill.Walk(fighter, 1, dt);
+            return;
+        }
+        var live = trainee is { isDead: false } ? trainee : fighter;
+        if (live is null || live.isDead || !HasOpponent(live) || gc is not { isPlaying: true })
+        {
+            _opponent = null;
+            _drill.Stop();
+            return;
+        }
+        var foe = live.enemy!;
+        if (foe != _opponent || foe.currentHealth < _opponentHealth)
+        {
+            _opponent = foe;
+            _opponentHealth = foe.currentHealth;
+            _sinceDamage = 0;
+            _drill.Stop();
+            return;
+        }
+        _sinceDamage += dt;
+        if (_sinceDamage < PatienceSeconds) return;
+        // Stalled: step back for room, then charge in swinging.
+        _walked += dt;
+        float towards = foe.FighterPosition.Z >= live.FighterPosition.Z ? 1 : -1;
+        if (_walked < BackOffSeconds) _drill.Walk(live, -towards, dt);
+        else if (_walked < BackOffSeconds + ChargeSeconds) _drill.Walk(live, towards, dt);
+        else
+        {
+            _walked = 0;
+            _sinceDamage = 0;
+            _drill.Stop();
+        }
     }
+
+    static bool HasOpponent(Combat.RagdollPlayerController f) => f.enemy is { isDead: false } e && !e.IsDestroyed;
 }
