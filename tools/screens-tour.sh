@@ -15,7 +15,7 @@ sleep 1
 
 # Held presses: a software-rendered frame can be slower than a bare xdotool tap.
 key() { for k in "$@"; do xdotool keydown "$k"; sleep 0.35; xdotool keyup "$k"; sleep 0.4; done; }
-click() { xdotool mousemove "$1" "$2"; sleep 0.3; xdotool mousedown 1; sleep 0.35; xdotool mouseup 1; sleep 0.4; }
+click() { xdotool mousemove --window "$(xdotool search --name Ragbrawl | head -1)" "$1" "$2"; sleep 0.3; xdotool mousedown 1; sleep 0.35; xdotool mouseup 1; sleep 0.4; }
 n=0
 snap() {
   key F12; sleep 0.8; n=$((n + 1))
@@ -28,7 +28,7 @@ stop() { kill "$GAME_PID"; wait "$GAME_PID" 2>/dev/null || true; }
 await() { i=0; until grep -q "$1" "$DATA/events.jsonl"; do i=$((i + 1)); [ $i -gt $(($2 * 2)) ] && return 1; sleep 0.5; done; }
 
 # A player who has unlocked a few items, so the loadout offers them.
-echo '["BaseballBat","Machete","KevlarVest","HardHat","TrashCanLid"]' >"$DATA/player_unlocked_accessories.save"
+echo '["Null","BaseballBat","BrokenShield","Machete","KevlarVest","HardHat","TrashCanLid"]' >"$DATA/player_unlocked_accessories.save"
 
 start --zone 0 --level 1
 snap main-menu
@@ -58,3 +58,16 @@ stop
 start --zone 0 --level 4 --autoplay
 await '"name":"reward"' 600 && { sleep 2.1; snap suitcase-two-cards; }
 stop
+
+# Readable at both ends of the usual window sizes: the loadout at 800×600 and at 1920×1080.
+kill $XVFB 2>/dev/null || true
+Xvfb "$DISPLAY" -screen 0 1920x1080x24 >/dev/null 2>&1 &
+XVFB=$!
+sleep 1
+for size in 800x600 1920x1080; do
+  w=${size%x*}; h=${size#*x}
+  start --zone 0 --level 1 --window-size "$size"
+  click $((w / 2)) $((h - 70 * h / 720))   # TAP TO PLAY sits 70 units above the bottom edge
+  sleep 4; snap "loadout-$size"
+  stop
+done

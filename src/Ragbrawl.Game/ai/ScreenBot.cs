@@ -13,10 +13,10 @@ namespace Ragbrawl.Game.AI;
 /// the player and presses the screens' buttons as a person would, with a finger on the button
 /// after a short look at the screen. On the loadout screen it takes the free card and now and
 /// then one more for an ad; from the reward suitcase it unlocks one item (now and then both); it
-/// revives once per level and otherwise goes home from a lost level; now and then it looks into
-/// the settings from the main menu. On the street it walks the training until its enemy comes,
-/// into the open gate, and breaks a stalled fight (see below). Its choices come from the run's
-/// seeded random source.
+/// revives a lost fight (at most once a level) or, now and then, lets the offer run out and goes
+/// home; now and then it looks into the settings from the main menu. On the street it walks the
+/// training until its enemy comes, into the open gate, and breaks a stalled fight (see below).
+/// Its choices come from the run's seeded random source.
 /// </summary>
 public sealed class ScreenBot : Component
 {
@@ -37,6 +37,7 @@ public sealed class ScreenBot : Component
     [RuntimeState] int _unlocksPressed;
     [RuntimeState] bool _wantsBothUnlocks;
     [RuntimeState] int _revivedAtLevel = -1;
+    [RuntimeState] bool? _wantsRevive;
     // The first main menu is looked around once: the settings open and close again.
     [RuntimeState] bool _visitSettings = true;
     [RuntimeState] float _listedFor = ListEvery;
@@ -139,9 +140,14 @@ public sealed class ScreenBot : Component
             if (_visitSettings) return Visible("SettingsButton") ?? play;
             return play;
         }
-        if (Visible("ReviveButton") is { } revive)
-            return _revivedAtLevel != gc.GetLevel() ? revive : null;
-        if (gc.levelFailedUIController is { } failed && failed.SceneObject.ActiveInHierarchy && Visible("HomeButton") is { } home) return home;
+        if (gc.levelFailedUIController is { } failed && failed.SceneObject.ActiveInHierarchy)
+        {
+            // Once per lost fight: revive (at most once a level), or let the offer run out and go home.
+            _wantsRevive ??= _revivedAtLevel != gc.GetLevel() && Random.Value < 0.6f;
+            if (Visible("ReviveButton") is { } revive) return _wantsRevive == true ? revive : null;
+            return Visible("HomeButton");
+        }
+        _wantsRevive = null;
         return Visible("ResumeButton");
     }
 

@@ -40,6 +40,25 @@ public class HudAndMenuTests
     }
 
     [Fact]
+    public void At_a_level_start_the_zone_strip_shows_then_slides_away_to_reveal_the_counter()
+    {
+        using var rig = new GameRig();
+        var game = rig.Game;
+        var hud = game._inGameUIController!;
+        game.mainUI!.SetActive(false);
+        game.StartLevel(new[] { BoosterType.none });
+        rig.Seconds(0.2f);
+        Assert.True(hud.zoneProgressContainer!.ActiveSelf);
+        Assert.False(hud.levelInfoContainer!.ActiveSelf);
+        var strip = hud.GetComponentInChildren<ZoneProgressUIV3>()!;
+        Assert.Equal((game.zones[0].levels!.Length - 1), strip.templist.Count);
+        rig.Seconds(4.2f);
+        Assert.True(hud.levelInfoContainer.ActiveSelf);
+        Assert.False(hud.zoneProgressContainer.ActiveSelf);
+        Assert.Equal(game.zones[0].levels![0].EnemyCount.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.enemyCountText!.Text);
+    }
+
+    [Fact]
     public void Pausing_opening_the_settings_and_closing_them_leaves_the_game_paused_on_the_pause_screen_and_resume_goes_on()
     {
         using var rig = new GameRig();
