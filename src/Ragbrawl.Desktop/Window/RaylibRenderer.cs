@@ -1,18 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
 using Ragbrawl.Engine;
-using Ragbrawl.Engine.Cameras;
 using Ragbrawl.Engine.Rendering;
 using Ragbrawl.Engine.UI;
 using Camera = Ragbrawl.Engine.Cameras.Camera;
-using Material = Raylib_cs.Material;
-using Mesh = Raylib_cs.Mesh;
 
 namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
-/// Draws a runtime's frame into the open window: the sky, the renderers and particles through
-/// the main camera, then the UI. (The GUI pass follows in the components' OnGUI.)
+/// Draws a runtime's frame into the open window: the renderers (sorted by material, the shader
+/// bound once) and the particles (one batch) through the main camera, the sky behind them, then
+/// the UI. (The GUI pass follows in the components' OnGUI.)
 /// </summary>
 internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -20,29 +18,22 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     readonly GpuMeshes _meshes = new();
     readonly GpuTextures _textures = new();
     readonly Fonts _fonts = new();
-    readonly Mesh _particleCube;
-    Material _material;
+    readonly DrawQueue _queue = new();
+    readonly ParticleBatch _particles = new();
 
-    public RaylibRenderer()
-    {
-        _material = Raylib.LoadMaterialDefault();
-        if (_shader.IsValid) _material.Shader = _shader.Shader;
-        _particleCube = Raylib.GenMeshCube(1, 1, 1);
-        Ui = new UiPainter(_textures, _fonts);
-    }
+    public RaylibRenderer() => Ui = new UiPainter(_textures, _fonts);
 
     public UiPainter Ui { get; }
 
-    /// <summary>Draws the last frame issued: 3D draws, the sky and the UI's batch.</summary>
+    /// <summary>Draws the last frame issued: the meshes, the particle batches, the sky and the UI's batch.</summary>
     public int DrawCalls { get; private set; }
 
     public void Render(Runtime runtime)
     {
         var world = RenderWorld.Of(runtime);
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.ClearBackground(ColorConvert.ToRaylib(world.SkyColor));
-        Raylib.DrawRectangleGradientV(0, 0, w, h, ColorConvert.ToRaylib(world.SkyColor), ColorConvert.ToRaylib(world.HorizonColor));
-        DrawCalls = 2; // the sky and the UI's batch
+        var sky = ColorConvert.ToRaylib(world.SkyColor);
+        Raylib.ClearBackground(sky);
+        DrawCalls = 1; // the UI's batch
 
         var camera = Camera.Main(runtime);
         if (camera is not null)
@@ -50,76 +41,52 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var eye = camera.Transform.Position;
             var view = new Camera3D(eye, eye + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
             Raylib.BeginMode3D(view);
-            DrawRenderers(world, eye);
-            DrawParticles(world);
+            _shader.Begin(Light(world, eye));
+            DrawRenderers(world);
+            _particles.Draw(_shader, world.Emitters);
+            _shader.End();
+            SkyBackdrop.Draw(sky, ColorConvert.ToRaylib(world.HorizonColor));
             Raylib.EndMode3D();
+            DrawCalls += _queue.Count + _particles.DrawCalls + 1;
         }
         Ui.Draw(UISystem.Of(runtime).DrawList);
         _meshes.EndFrame();
     }
 
-    void DrawRenderers(RenderWorld world, Vector3 eye)
+    static FrameLight Light(RenderWorld world, Vector3 eye)
     {
         var sun = world.Sun;
-        var sunDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1, 0.4f)) : Vector3.Normalize(sun.Transform.Forward);
-        var sunColor = sun is null ? Vector3.One : ColorConvert.Rgb(sun.Color) * sun.Intensity;
-        var sky = sun is null ? new Vector3(0.5f) : ColorConvert.Rgb(sun.SkyAmbient);
-        var ground = sun is null ? new Vector3(0.3f) : ColorConvert.Rgb(sun.GroundAmbient);
-        _shader.SetFrame(sunDir, sunColor, sky, ground, eye, ColorConvert.Rgb(world.HorizonColor), new Vector2(world.FogStart, world.FogEnd));
+        return new FrameLight(
+            sun is null ? Vector3.Normalize(new Vector3(0.3f, -1, 0.4f)) : Vector3.Normalize(sun.Transform.Forward),
+            sun is null ? Vector3.One : ColorConvert.Rgb(sun.Color) * sun.Intensity,
+            sun is null ? new Vector3(0.5f) : ColorConvert.Rgb(sun.SkyAmbient),
+            sun is null ? new Vector3(0.3f) : ColorConvert.Rgb(sun.GroundAmbient),
+            eye,
+            ColorConvert.Rgb(world.HorizonColor),
+            new Vector2(world.FogStart, world.FogEnd));
+    }
 
-        var renderers = world.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+    void DrawRenderers(RenderWorld world)
+    {
+        _queue.Gather(world.Renderers);
+        foreach (ref readonly var item in _queue.Items)
         {
-            var r = renderers[i];
-            if (!r.Visible) continue;
-            SetSurface(r.SharedMaterial);
-            switch (r)
-            {
-                case MeshRenderer { Mesh: { } mesh } mr:
-                    Raylib.DrawMesh(_meshes.Get(mesh), _material, Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix));
-                    DrawCalls++;
-                    break;
-                case SkinnedMeshRenderer { SharedMesh: { } skinned } smr:
-                    foreach (var part in skinned.BoneParts)
-                        if (smr.TryGetPartMatrix(part, out var m))
-                        {
-                            Raylib.DrawMesh(_meshes.Get(part.Mesh), _material, Matrix4x4.Transpose(m));
-                            DrawCalls++;
-                        }
-                    break;
-            }
+            _shader.SetSurface(Surface(item.Material));
+            _shader.Draw(_meshes.Get(item.Mesh), item.World);
         }
     }
 
-    void SetSurface(Engine.Rendering.Material? m)
-    {
-        if (m is null) { _shader.SetSurface(Vector4.One, Vector3.Zero, Engine.Rendering.Material.NoCutoff, 0, false); return; }
-        _shader.SetSurface(ColorConvert.Rgba(m.Color), ColorConvert.Rgb(m.GetColor(Engine.Rendering.Material.EmissionColor)),
+    static SceneShader.Surface Surface(Engine.Rendering.Material? m) => m is null
+        ? new SceneShader.Surface(Vector4.One, Vector3.Zero, Engine.Rendering.Material.NoCutoff, 0, false)
+        : new SceneShader.Surface(ColorConvert.Rgba(m.Color), ColorConvert.Rgb(m.GetColor(Engine.Rendering.Material.EmissionColor)),
             m.GetFloat(Engine.Rendering.Material.CutoffHeight), m.GetFloat(Engine.Rendering.Material.NoiseStrength), m.Unlit);
-    }
-
-    void DrawParticles(RenderWorld world)
-    {
-        var emitters = world.Emitters;
-        for (int i = 0; i < emitters.Count; i++)
-        {
-            foreach (ref readonly var p in emitters[i].Particles)
-            {
-                // Particles glow in their own colour: unlit, so sparks read against any background.
-                _shader.SetSurface(ColorConvert.Rgba(p.Color), Vector3.Zero, Engine.Rendering.Material.NoCutoff, 0, true);
-                var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
-                Raylib.DrawMesh(_particleCube, _material, Matrix4x4.Transpose(m));
-                DrawCalls++;
-            }
-        }
-    }
 
     public void Dispose()
     {
         _meshes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
-        Raylib.UnloadMesh(_particleCube);
+        _particles.Dispose();
         _shader.Dispose();
     }
 }

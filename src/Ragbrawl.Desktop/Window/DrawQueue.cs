@@ -1,0 +1,76 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Ragbrawl.Engine.Rendering;
+using EngineMaterial = Ragbrawl.Engine.Rendering.Material;
+using EngineMesh = Ragbrawl.Engine.Rendering.Mesh;
+
+namespace Ragbrawl.Desktop.Window;
+
+/// <summary>
+/// The frame's mesh draws, gathered from the renderers and put in order: opaque ones grouped by
+/// material (and mesh), so that consecutive draws share their surface uniforms; see-through ones
+/// after them, in the renderers' order, so that they blend over what is behind them. The arrays
+/// grow when a frame needs more and are reused after that.
+/// </summary>
+internal sealed class DrawQueue
+{
+    public struct Item
+    {
+        public EngineMaterial? Material;
+        public EngineMesh Mesh;
+        public Matrix4x4 World;
+        internal long Key;
+    }
+
+    sealed class ByKey : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => a.Key.CompareTo(b.Key);
+    }
+
+    static readonly ByKey Order = new();
+    Item[] _items = new Item[256];
+    int _count;
+
+    public int Count => _count;
+    public ReadOnlySpan<Item> Items => _items.AsSpan(0, _count);
+
+    public void Gather(IReadOnlyList<Renderer> renderers)
+    {
+        _count = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible) continue;
+            switch (r)
+            {
+                case MeshRenderer { Mesh: { } mesh } mr:
+                    Add(r.SharedMaterial, mesh, mr.Transform.LocalToWorldMatrix);
+                    break;
+                case SkinnedMeshRenderer { SharedMesh: { } skinned } smr:
+                    foreach (var part in skinned.BoneParts)
+                        if (smr.TryGetPartMatrix(part, out var m)) Add(r.SharedMaterial, part.Mesh, m);
+                    break;
+            }
+        }
+        Sort();
+    }
+
+    void Add(EngineMaterial? material, EngineMesh mesh, in Matrix4x4 world)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var item = ref _items[_count];
+        item.Material = material;
+        item.Mesh = mesh;
+        item.World = world;
+        bool seeThrough = material is not null && material.Color.A < 1;
+        // Opaque draws sort by material, then mesh; see-through ones come after all of them, in their own order.
+        item.Key = seeThrough ? SeeThrough + _count : ((long)(Hash(material) & 0x3FFFFFFF) << 32) | (uint)Hash(mesh);
+        _count++;
+    }
+
+    const long SeeThrough = 1L << 62;
+
+    void Sort() => Array.Sort(_items, 0, _count, Order);
+
+    static int Hash(object? o) => o is null ? 0 : RuntimeHelpers.GetHashCode(o) & int.MaxValue;
+}
