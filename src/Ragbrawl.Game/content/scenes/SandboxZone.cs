@@ -15,7 +15,8 @@ namespace Ragbrawl.Game.Content.Scenes;
 /// The sandbox's zone: the player's fighter against the enemies of the first zone's levels, one
 /// at a time, with their items and AI levels; a beaten enemy is replaced after a short delay, a
 /// beaten player stands up anew, and both stay on the street. With --autoplay a bot plays the
-/// player; --enemy-ai and --player-ai set the levels for duels.
+/// player; --enemy-ai and --player-ai set the levels for duels. Fighters come from the template
+/// pool: a beaten one, once cleared away, is the next one of its kind.
 /// </summary>
 public sealed class SandboxZone : Component, IZoneController
 {
@@ -90,7 +91,7 @@ public sealed class SandboxZone : Component, IZoneController
 
     RagdollPlayerController SpawnPlayer()
     {
-        var obj = Instantiate(playerTemplate!, new Vector3(0, 0, 0), Quaternion.Identity);
+        var obj = TemplatePool.Of(Runtime).Instantiate(playerTemplate!, new Vector3(0, 0, 0), Quaternion.Identity);
         obj.Name = "Player";
         obj.SetActive(true);
         var fighter = obj.GetComponent<RagdollPlayerController>()!;
@@ -127,7 +128,7 @@ public sealed class SandboxZone : Component, IZoneController
         float z = playerZ + (fromAhead ? OpponentGap : -OpponentGap);
         var template = index == enemyDefinitions.Count - 1 && bossTemplate is not null ? bossTemplate
             : definition.isFat && fatEnemyTemplate is not null ? fatEnemyTemplate : enemyTemplate!;
-        var obj = Instantiate(template, new Vector3(0, 0, z), Engine.MathUtil.Euler(0, fromAhead ? 180 : 0, 0));
+        var obj = TemplatePool.Of(Runtime).Instantiate(template, new Vector3(0, 0, z), Engine.MathUtil.Euler(0, fromAhead ? 180 : 0, 0));
         obj.Name = $"Enemy{_enemies}";
         var fighter = obj.GetComponent<RagdollPlayerController>()!;
         fighter.isReverse = fromAhead;
