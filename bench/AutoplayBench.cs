@@ -43,7 +43,7 @@ public sealed class AutoplayBench : IBenchmark
 
         RawWorld? raw = null;
         long mirrorTicks = 0, rawTicks = 0, copies = 0, mirrorBytes = 0;
-        physics.BeforeJitterStep = () =>
+        if (Environment.GetEnvironmentVariable("ZZNOMIRROR") is null) physics.BeforeJitterStep = () =>
         {
             long start = Stopwatch.GetTimestamp(), bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             if (raw is null || !raw.StillMatchesSource())
@@ -90,6 +90,8 @@ public sealed class AutoplayBench : IBenchmark
         Console.WriteLine($"first {early}");
         Console.WriteLine($"all {whole}; {GC.CollectionCount(0) - gen0} gen-0 collections; {runtime.Log.WarningCount} warnings");
         Console.WriteLine($"allocation by frame: {FrameAllocation.Of(frameBytes[..frame])}");
+        if (Environment.GetEnvironmentVariable("ZZ") is not null)
+            foreach (var i in Enumerable.Range(0, frame).OrderByDescending(i => frameBytes[i]).Take(25).Order()) Console.WriteLine($"frame {i} ({i / 60.0:F1} s): {frameBytes[i]}");
         Console.WriteLine($"inside the game, Jitter2's own step took {jitterSeconds / whole.GameWall:P0} of the time ({whole.GameSeconds / jitterSeconds:F1}x real time); " +
                           $"the raw world was copied anew {copies} times");
         Console.WriteLine($"{{\"bench\": \"autoplay\", {whole.Json("")}, {early.Json("_60")}, \"alloc_bytes_per_frame_median\": {FrameAllocation.Of(frameBytes[..frame]).Median:F1}}}");

@@ -98,6 +98,9 @@ internal sealed class PooledCopy
         foreach (var o in _extraChildren) runtime.DestroyImmediate(o);
     }
 
+    /// <summary>A copy never used yet waits as a freed one does.</summary>
+    public void Park() => IsFree = true;
+
     /// <summary>Every object and component as a fresh copy of the template has it; the root is left outside every scene, inactive like the template.</summary>
     public SceneObject Reuse()
     {

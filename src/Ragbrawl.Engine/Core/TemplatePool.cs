@@ -28,10 +28,31 @@ public sealed class TemplatePool
     {
         var free = FreeOf(template);
         if (free.Count > 0) return _runtime.Place(free.Pop().Reuse(), parent, position, rotation);
+        return _runtime.Place(NewCopy(template).Root, parent, position, rotation);
+    }
+
+    /// <summary>
+    /// Make copies of <paramref name="template"/> until <paramref name="count"/> wait for use: a
+    /// level does this while it loads, so that its spawns take copies instead of making them.
+    /// </summary>
+    public void Prewarm(SceneObject template, int count)
+    {
+        var free = FreeOf(template);
+        while (free.Count < count)
+        {
+            var copy = NewCopy(template);
+            copy.Reuse(); // compiles the field copies now rather than at the first reuse
+            copy.Park();
+            free.Push(copy);
+        }
+    }
+
+    PooledCopy NewCopy(SceneObject template)
+    {
         var root = Cloner.Clone(template, out var map);
         var pooled = new PooledCopy(template, root, map);
         pooled.Released += _onReleased;
-        return _runtime.Place(root, parent, position, rotation);
+        return pooled;
     }
 
     /// <summary>Copies of <paramref name="template"/> waiting for their next use.</summary>

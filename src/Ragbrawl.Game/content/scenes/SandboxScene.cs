@@ -44,6 +44,7 @@ public static class SandboxScene
         if (zone.enemyDefinitions.Count == 0) zone.enemyDefinitions.Add(SandboxZone.StandingEnemy(items));
         zone.followCamera = follow;
         zone.pausedBanner = PauseCanvas(scene);
+        zone.PrewarmPool();
     }
 
     /// <summary>The tables and the game controller, so that items carry their configured damage and the selection is the player's.</summary>
