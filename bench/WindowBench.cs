@@ -42,7 +42,7 @@ public sealed class WindowBench : IBenchmark
             if (code != 0) throw new InvalidOperationException($"the window run ended with exit code {code}");
             var stats = probe.Stats;
 
-            Console.WriteLine($"GL renderer: {WindowHost.GlRenderer}, antialiasing {(WindowHost.Antialiased ? "on" : "off")}; " +
+            Console.WriteLine($"GL renderer: {WindowStartup.GlRenderer}, antialiasing {(WindowStartup.Antialiased ? "on" : "off")}; " +
                               $"first frame shown {firstFrameMs:F0} ms after the benchmark started");
             Console.WriteLine(stats.Summary(WindowHost.Width, WindowHost.Height));
             Console.WriteLine($"{{\"bench\": \"window\", \"frame_ms_mean\": {stats.MeanMs:F2}, \"frame_ms_p99\": {stats.PercentileMs(0.99):F2}, " +

@@ -43,13 +43,17 @@ def line(a, b, steps, **kw):
 MOTIONS = {
     # Pushing towards the opponent: the arm reaches forward and the body follows.
     "approach": hold(1.0, 0.15, 4),
-    "approach_clumsy": hold(1.0, 0.15, 2) + hold(0.7, 0.6, 2) + hold(1.0, -0.2, 2),
+    # A poor fighter's walk in: the arm bobs, but it stays on the opponent's side long enough to push.
+    "approach_clumsy": hold(1.0, 0.15, 12) + hold(0.8, 0.6, 6) + hold(1.0, -0.2, 12),
     "retreat": hold(-1.0, 0.1, 4),
     # Wind up behind the shoulder, travel round the top, come down in front.
     "overhead": hold(-0.4, 0.8, 3) + arc(135, -40, 11) + hold(0.9, -0.4, 4) + [point(0.0, 0.0)],
     "overhead_fast": arc(150, -45, 8) + hold(0.9, -0.4, 3) + [point(0.0, 0.0)],
     # A flat swing from behind, low through the middle, up in front.
     "swing": hold(-1.0, 0.3, 3) + line((-1.0, 0.3), (0.0, -0.5), 4) + line((0.0, -0.5), (1.0, 0.4), 4) + hold(1.0, 0.4, 3) + [point(0, 0)],
+    # A clumsy fighter's blows: a slow chop from high behind, and a lazy poke that barely carries weight.
+    "chop": hold(-0.3, 0.9, 8) + arc(110, -30, 14) + hold(0.8, -0.5, 6) + [point(0.0, 0.0)],
+    "poke": hold(0.2, 0.2, 6) + line((0.2, 0.2), (0.9, 0.25), 8) + hold(0.9, 0.25, 8) + [point(0, 0)],
     "uppercut": hold(0.2, -0.9, 3) + line((0.2, -0.9), (0.8, 0.9), 5) + hold(0.8, 0.9, 3) + [point(0, 0)],
     "thrust": hold(-0.5, 0.25, 4) + line((-0.5, 0.25), (1.0, 0.2), 3) + hold(1.0, 0.2, 6) + [point(0, 0)],
     # Wild, aimless waving above and behind the head: what a poor fighter does from any distance.

@@ -1,6 +1,8 @@
 using Ragbrawl.Desktop.Cli;
 using Ragbrawl.Desktop.Hosts;
 using Ragbrawl.Desktop.Window;
+using Ragbrawl.Engine.Storage;
+using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Desktop;
 
@@ -31,6 +33,17 @@ public static class Program
         }
 
         var session = new GameSession(options, stdout);
+        if (options.StartZone is { } zone)
+        {
+            int level = options.StartLevel ?? 0;
+            if (StartProgress.Check(StartProgress.ShippedZones(), zone, level) is { } problem)
+            {
+                stderr.WriteLine($"ragbrawl: {problem}");
+                stderr.WriteLine(CommandLine.Usage);
+                return ExitUsage;
+            }
+            StartProgress.Write(session.Runtime.GetService<Preferences>()!, zone, level);
+        }
         if (options.Game.PrintEconomy) return EconomyPrinter.Run(session, stdout, stderr);
         if (options.Headless) return HeadlessHost.Run(session);
 

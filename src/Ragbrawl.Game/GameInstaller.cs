@@ -1,6 +1,7 @@
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Content.Scenes;
+using Ragbrawl.Game.Content.Scenes.Training;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Platform;
 
@@ -17,6 +18,9 @@ public static class GameInstaller
         runtime.Scenes.Register(GameScenes.Main, MainScene.Build);
         runtime.Scenes.Register(GameScenes.Showcase, ShowcaseScene.Build);
         runtime.Scenes.Register(GameScenes.Sandbox, SandboxScene.Build);
+        foreach (var map in ZoneScene.Maps) runtime.Scenes.Register(GameScenes.ZonePrefix + map, ZoneScene.For(map));
+        runtime.SetService<IInAppReviewService>(new LocalReviewService(runtime.Log));
+        runtime.Scenes.Register(TrainingScene.Path, TrainingScene.Build);
     }
 
     /// <summary>Load the scene the options ask for; false (with a logged warning) when that scene does not exist yet.</summary>

@@ -27,6 +27,9 @@ public sealed class GameOptions
     /// <summary>AI level for every enemy instead of the one its definition gives.</summary>
     public float? EnemyAILevel { get; set; }
 
+    /// <summary>The sandbox street's set by map name ("City", "Harbor", "Subway", "Training"); the City when not given.</summary>
+    public string? SandboxStreet { get; set; }
+
     /// <summary>The scene the run starts in.</summary>
     public string StartScene => Showcase ? GameScenes.Showcase : Sandbox ? GameScenes.Sandbox : GameScenes.Main;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ragbrawl.Game;
+using Ragbrawl.Game.Content.Scenes.Zones;
 
 namespace Ragbrawl.Desktop.Cli;
 
@@ -20,6 +21,7 @@ public static class CommandLine
         new("--frames", "N", "stop after N frames", (o, v) => o.Frames = PositiveInt(v, "--frames")),
         new("--events", null, "print one JSON object per game event on stdout", (o, _) => o.Events = true),
         new("--screenshot", "FILE", "(window) save the last frame as PNG before exiting", (o, v) => o.Screenshot = v),
+        new("--window-size", "WxH", "(window) open at this size in pixels, e.g. 800x600 (never larger than the monitor)", (o, v) => o.WindowSize = Size(v)),
         new("--autoplay", null, "a bot plays the game", (o, _) => o.Game.Autoplay = true),
         new("--sandbox", null, "one street, the player against the first zone's enemies, one at a time", (o, _) => o.Game.Sandbox = true),
         new("--showcase", null, "the drawing, UI and input test bed", (o, _) => o.Game.Showcase = true),
@@ -28,6 +30,9 @@ public static class CommandLine
         new("--record-motion", "SIDE:FILE", "(sandbox) record the left or right stick, while held, as a motion file", (o, v) => o.Game.RecordMotion = MotionRecording(v)),
         new("--player-ai", "LEVEL", "(sandbox, autoplay) AI level of the bot that plays the player, 0..1", (o, v) => o.Game.PlayerAILevel = Level(v, "--player-ai")),
         new("--enemy-ai", "LEVEL", "(sandbox) AI level of every enemy, 0..1, instead of their own", (o, v) => o.Game.EnemyAILevel = Level(v, "--enemy-ai")),
+        new("--street", "MAP", "(sandbox) dress the street as City, Harbor, Subway or Training", (o, v) => o.Game.SandboxStreet = Street(v)),
+        new("--zone", "Z", "start in zone Z (-1: the training); written to the data folder", (o, v) => o.StartZone = Int(v, "--zone")),
+        new("--level", "L", "(with --zone) start at level L of that zone", (o, v) => o.StartLevel = Int(v, "--level")),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     };
 
@@ -62,14 +67,20 @@ public static class CommandLine
             throw new UsageException("--sandbox and --showcase are different scenes; give one");
         if (options.Game.PrintEconomy && (options.Game.Sandbox || options.Game.Showcase))
             throw new UsageException("--print-economy boots the game itself; drop --sandbox / --showcase");
-        if ((options.Game.RecordMotion is not null || options.Game.EnemyAILevel is not null) && !options.Game.Sandbox)
-            throw new UsageException("--record-motion and --enemy-ai work in the sandbox; add --sandbox");
+        if ((options.Game.RecordMotion is not null || options.Game.EnemyAILevel is not null || options.Game.SandboxStreet is not null) && !options.Game.Sandbox)
+            throw new UsageException("--record-motion, --enemy-ai and --street work in the sandbox; add --sandbox");
         if (options.Game.PlayerAILevel is not null && !(options.Game.Sandbox && options.Game.Autoplay))
             throw new UsageException("--player-ai sets the bot's level; add --sandbox --autoplay");
         if (options.Game.RecordMotion is not null && options.Game.Autoplay)
             throw new UsageException("--record-motion records your own sticks; drop --autoplay");
+        if (options.StartLevel is not null && options.StartZone is null)
+            throw new UsageException("--level needs --zone");
+        if (options.StartZone is not null && (options.Game.Sandbox || options.Game.Showcase || options.Game.PrintEconomy))
+            throw new UsageException("--zone starts the game on the road; drop --sandbox / --showcase / --print-economy");
         if (options.Screenshot is not null && options.Headless)
             throw new UsageException("--screenshot needs the window; drop --headless");
+        if (options.WindowSize is not null && options.Headless)
+            throw new UsageException("--window-size needs the window; drop --headless");
         return options;
     }
 
@@ -90,6 +101,10 @@ public static class CommandLine
     static float Level(string v, string flag) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f is >= 0 and <= 1 ? f : throw new UsageException($"{flag} needs a level from 0 to 1, not '{v}'");
 
+    static string Street(string v) =>
+        Array.Find(ZoneSets.Names, n => string.Equals(n, v, StringComparison.OrdinalIgnoreCase))
+            ?? throw new UsageException($"--street needs one of {string.Join(", ", ZoneSets.Names)}, not '{v}'");
+
     static MotionRecording MotionRecording(string v)
     {
         int colon = v.IndexOf(':');
@@ -98,6 +113,15 @@ public static class CommandLine
         if (side is not ("left" or "right") || file.Length == 0)
             throw new UsageException($"--record-motion needs left:FILE or right:FILE, not '{v}'");
         return new MotionRecording(side == "right", file);
+    }
+
+    static (int, int) Size(string v)
+    {
+        var parts = v.Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+            return (w, h);
+        throw new UsageException($"--window-size needs WIDTHxHEIGHT from 320x240 up, not '{v}'");
     }
 
     static int Int(string v, string flag) =>

@@ -13,5 +13,10 @@ public sealed class LaunchOptions
     public long? Frames { get; set; }
     public bool Events { get; set; }
     public string? Screenshot { get; set; }
+    /// <summary>--zone / --level: the place on the road written to the data folder before the start.</summary>
+    public int? StartZone { get; set; }
+    public int? StartLevel { get; set; }
+    /// <summary>Size the window opens at, in pixels; null for the default. It never opens larger than its monitor.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
     public GameOptions Game { get; } = new();
 }

@@ -1,3 +1,5 @@
+using Ragbrawl.Engine.Input;
+
 namespace Ragbrawl.Desktop.Hosts;
 
 /// <summary>No window and no native library: fixed 1/60 s frames, as fast as the CPU allows.</summary>
@@ -8,7 +10,13 @@ public static class HeadlessHost
     public static int Run(GameSession session)
     {
         session.Begin("headless");
-        while (!session.Finished) session.Runtime.Tick(FrameTime);
+        // No fingers of its own: the feed only brings in the ones a bot holds down.
+        var touches = Touches.Of(session.Runtime);
+        while (!session.Finished)
+        {
+            touches.Feed(ReadOnlySpan<Contact>.Empty);
+            session.Runtime.Tick(FrameTime);
+        }
         session.End();
         return 0;
     }

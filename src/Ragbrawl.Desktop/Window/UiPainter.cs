@@ -58,7 +58,10 @@ internal sealed class UiPainter : IGuiPainter
             var info = new NPatchInfo
             {
                 Source = new Rectangle(0, 0, source.Width, source.Height),
-                Left = (int)b.Left, Top = (int)b.Top, Right = (int)b.Right, Bottom = (int)b.Bottom,
+                Left = (int)b.Left,
+                Top = (int)b.Top,
+                Right = (int)b.Right,
+                Bottom = (int)b.Bottom,
                 Layout = NPatchLayout.NinePatch,
             };
             Raylib.DrawTextureNPatch(tex, info, ToRect(r), Vector2.Zero, 0, tint);

@@ -10,7 +10,7 @@ using Ragbrawl.Engine.UI;
 namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
-/// The game in a window: 1280×720, resizable, F11 for full screen, at most the runtime's target
+/// The game in a window: 1280×720 (or --window-size, never larger than the monitor), resizable, F11 for full screen, at most the runtime's target
 /// frame rate (vsync does nothing under a virtual X server, so frames are paced here). Each frame
 /// reads the devices, ticks the engine (which draws), optionally saves the frame, and shows it.
 /// </summary>
@@ -24,18 +24,14 @@ public static class WindowHost
     /// <summary>The window, watched by <paramref name="probe"/> (the window benchmark measures through it).</summary>
     internal static int Run(GameSession session, TextWriter stderr, WindowProbe probe)
     {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            stderr.WriteLine($"ragbrawl: cannot open a window: {problem}. Run under an X server (e.g. xvfb-run) or use --headless.");
-            return Program.ExitNoDisplay;
-        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var (width, height) = session.Options.WindowSize ?? (Width, Height);
+        if (!WindowStartup.Open(width, height, Title, session.Runtime.GetService<Preferences>(), stderr)) return Program.ExitNoDisplay;
 
         var runtime = session.Runtime;
         bool terminate = false;
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(runtime.GetService<Preferences>());
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's pause, not quit
         Raylib.SetTargetFPS(0);
 
@@ -92,26 +88,6 @@ public static class WindowHost
         }
         return exitCode;
     }
-
-    /// <summary>
-    /// The window opens without multisampling, which is then known to be wanted or not from the GL
-    /// renderer it got; when wanted it opens again with 4× MSAA (the sample count is fixed at creation).
-    /// </summary>
-    static void OpenWindow(Preferences? preferences)
-    {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, Title);
-        GlRenderer = GlInfo.Renderer();
-        if (!Antialiasing.Wanted(preferences, GlRenderer)) return;
-        Raylib.CloseWindow();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, Title);
-        Antialiased = true;
-    }
-
-    /// <summary>The GL renderer of the last window opened, and whether it was opened with antialiasing.</summary>
-    internal static string GlRenderer { get; private set; } = "";
-    internal static bool Antialiased { get; private set; }
 
     /// <summary>Wait out the rest of the frame so frames start at most <paramref name="fps"/> times a second.</summary>
     static void Pace(Stopwatch clock, double frameStart, int fps)

@@ -86,11 +86,13 @@ public sealed class AIController : Component, IFighterAI
         bool hasEnemy = enemy.IsAlive();
         distance = hasEnemy ? me!.GetDistanceFromEnemy() : 0;
         healthStatus = me!.GetHealth();
+        staminaStatus = me.GetStamina();
         trapped = me.isTrapped;
         leanState = me.GetLeanStatus();
         armStatus = me.GetArmStatus();
         if (!hasEnemy) return;
         enemyHealthStatus = enemy!.GetHealth();
+        enemyStaminaStatus = enemy.GetStamina();
         enemyTrapped = enemy.isTrapped;
         enemyLeanState = enemy.GetLeanStatus();
         enemyArmStatus = enemy.GetArmStatus();
@@ -225,7 +227,8 @@ public sealed class AIController : Component, IFighterAI
             else if (!me.isReverse && enemyZ < myZ) me.OnTwoTimesTap(JoystickPosition.Left);
         }
 
-        if (motion.useEnemyDistance && !CompareMotionValues(motion.enemyDistanceOperator, distance, motion.enemyDistanceValue)) return false;
+        // Without an opponent there is no distance to strike at or close: a move that depends on one waits.
+        if (motion.useEnemyDistance && (!enemy.IsAlive() || !CompareMotionValues(motion.enemyDistanceOperator, distance, motion.enemyDistanceValue))) return false;
         if (motion.useHealthStatus && !CompareMotionValues(motion.healthOperator, healthStatus, motion.healthValue)) return false;
         if (motion.useStaminaStatus && !CompareMotionValues(motion.staminaOperator, staminaStatus, motion.staminaValue)) return false;
         if (motion.useTrapStatus && trapped != motion.isTrapped) return false;

@@ -172,24 +172,31 @@ public sealed partial class RagdollPlayerController
         if (isDead || !_initialised) return;
         LegsMoving();
         HoldAnchorInJumpRange();
+        TrackExertion();
         if (setRightArmPos) DriveArm(RightHand, RightArm, rightHandWeaponController, armRightPos, rightWeaponLastDirection.X, ref timerForRightArmBodyMove, ref rightArmBodyMoveDirection);
         if (setLeftArmPos) DriveArm(LeftHand, LeftArm, leftHandWeaponController, armLeftPos, leftWeaponLastDirection.X, ref timerForLeftArmBodyMove, ref leftArmBodyMoveDirection);
     }
 
     void DriveArm(int hand, int arm, WeaponController? weapon, Vector3 target, float x, ref float pushTimer, ref float pushSide)
     {
-        if (ragdollControlPaused || InSlowMotion || weapon is null || weapon.firing) return;
-        var handMuscle = Muscle(hand);
-        RigidBody? driven;
-        if (handMuscle is { detached: false })
-        {
-            driven = handMuscle.rb;
-            if (driven is not null) driven.Velocity = Vector3.Zero;
-        }
-        else driven = Muscle(arm)?.rb;
+        if (ragdollControlPaused || InSlowMotion) return;
+        var driven = DrivenBody(hand, arm, weapon);
         if (driven is null) return;
+        if (driven == Muscle(hand)?.rb) driven.Velocity = Vector3.Zero;
         driven.AddForce(ArmForce(target - driven.Position, force, maxForce), forcemode);
         BodyPush(x, ref pushTimer, ref pushSide);
+    }
+
+    /// <summary>
+    /// The body an arm's stick pulls: the hand, or the arm itself once the hand is torn off; none
+    /// while the hand's weapon is gone (destroyed, not merely unset) or firing, or when the arm
+    /// itself is torn off, which then lies where it fell.
+    /// </summary>
+    internal RigidBody? DrivenBody(int hand, int arm, WeaponController? weapon)
+    {
+        if (!weapon.IsAlive() || weapon!.firing) return null;
+        if (Muscle(hand) is { detached: false } handMuscle) return handMuscle.rb;
+        return Muscle(arm) is { detached: false } armMuscle ? armMuscle.rb : null;
     }
 
     /// <summary>F = force × e × |e|, capped at maxForce: the harder the hand lags, the stronger the pull.</summary>

@@ -80,7 +80,10 @@ public sealed class WeaponController : Component
         var holder = ragdollPlayerController;
         if (accessory is null || holder is null) return;
         var struck = collision.SceneObject;
-        if (struck.Layer != Runtime.Layers.NameToLayer(RagdollPlayerController.MuscleLayer) || !canHurt || holder.isDead) return;
+        int muscleLayer = Runtime.Layers.NameToLayer(RagdollPlayerController.MuscleLayer);
+        // A part torn off or removed since the last strike is no body part any more: that contact is over even if no end was reported.
+        if (!canHurt && (!collidedObject.IsAlive() || collidedObject!.Layer != muscleLayer)) canHurt = true;
+        if (struck.Layer != muscleLayer || !canHurt || holder.isDead) return;
         var muscle = struck.GetComponentInParent<RagdollMuscleController>();
         var target = muscle?.ragdollPlayerController;
         if (muscle is null || target is null || target.isDead) return;

@@ -4,6 +4,7 @@ using Ragbrawl.Engine;
 using Ragbrawl.Engine.Physics;
 using Ragbrawl.Engine.Timing;
 using Ragbrawl.Engine.Tweening;
+using Ragbrawl.Game.Zones;
 
 namespace Ragbrawl.Game.Flow;
 
@@ -14,6 +15,7 @@ public sealed partial class GameController
     const float NormalMaximumFrameStep = 0.33333334f;
     const float SlowMotionScale = 0.1f;
     internal const int CoinsPerReward = 5;
+    const float CoinBounceWait = 0.6f;
 
     /// <summary>A fight is under way and not paused.</summary>
     [RuntimeState] public bool isPlaying;
@@ -35,18 +37,13 @@ public sealed partial class GameController
         OnStartFight?.Invoke();
     }
 
+    /// <summary>Tell the listeners that a fight (re)starts; the zone raises it when it has placed the fighters.</summary>
+    public void RaiseStartFight() => OnStartFight?.Invoke();
+
     /// <summary>End the fight without a result (leaving a scene, a test).</summary>
     public void EndFight()
     {
         isPlaying = false;
-        OnEndFight?.Invoke();
-    }
-
-    /// <summary>As far as the fight goes: play stops and the listeners learn the fight is over.</summary>
-    public void LevelFailed()
-    {
-        isPlaying = false;
-        Runtime.Events.Emit("level_failed", ("zone", zoneLevel), ("level", missionLevel));
         OnEndFight?.Invoke();
     }
 
@@ -84,9 +81,22 @@ public sealed partial class GameController
             coin.SetActive(true);
             var u = Random.InsideUnitCircle;
             var target = new Vector3(centerOfSpawnPos.X + 4 * u.X, 0.2f, centerOfSpawnPos.Z + 4 * u.Y);
+            var pickup = coin.GetComponent<MoneyController>();
+            if (pickup is not null) pickup.moneyAmount = coinValue;
             if (coin.GetComponent<RigidBody>() is { } body)
                 body.TweenJump(target, 2, 1, 0.5f).SetEase(Ease.OutCubic);
+            if (pickup is not null) StartRoutine(pickup.Bounce(CoinBounceWait));
         }
+    }
+
+    /// <summary>Add <paramref name="money"/> to the player's money and keep it; returns the new total.</summary>
+    public int AddMoney(int money)
+    {
+        this.money += money;
+        Prefs.SetInt(PreferenceKeys.Money, this.money);
+        OnMoneyChange?.Invoke();
+        EmitRoad("money", ("amount", money), ("total", this.money));
+        return this.money;
     }
 
     /// <summary>Put <paramref name="obj"/> and everything below it on <paramref name="layer"/>.</summary>

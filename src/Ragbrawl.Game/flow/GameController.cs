@@ -1,13 +1,20 @@
+using System.Numerics;
 using Ragbrawl.Engine;
+using Ragbrawl.Engine.Cameras;
+using Ragbrawl.Engine.Scenes;
 using Ragbrawl.Engine.Storage;
+using Ragbrawl.Game.Audio;
 using Ragbrawl.Game.Data;
+using Ragbrawl.Game.Screens;
+using Ragbrawl.Game.Zones;
 
 namespace Ragbrawl.Game.Flow;
 
 /// <summary>
 /// Runs the game from the moment the main scene opens: the single instance that survives scene
-/// loads, assembles the economy, restores the saved progress and builds the zone list. The fight,
-/// the zone flow and the screens add their parts to this class in files of their own.
+/// loads, assembles the economy, restores the saved progress, builds the zone list, loads the
+/// zone scene of the current zone on top of the main scene and drives each level through it.
+/// The fight, the level road and the saved progress are parts of this class in files of their own.
 /// </summary>
 public sealed partial class GameController : Component
 {
@@ -20,6 +27,23 @@ public sealed partial class GameController : Component
     /// <summary>Authored default selection; holds a "Null" entry for each hand.</summary>
     public SavedPlayerAccessories[] defaultAccessories = Array.Empty<SavedPlayerAccessories>();
 
+    /// <summary>
+    /// Authored: this controller loads and drives the zone scenes. The main scene's controller does;
+    /// the sandbox's and the tests' controllers only keep the fight's flags and the progress.
+    /// </summary>
+    public bool loadsZones;
+
+    // ---- authored references of the main scene ----
+    public SceneObject? mainUI;
+    public SceneObject? inGameUI;
+    public PauseUIController? pauseUIController;
+    public ChooseGadgetUIV3Controller? chooseGadgetUIController;
+    public LevelCompleteUIController? levelCompletedUIController;
+    public LevelFailedUIController? levelFailedUIController;
+    public BossFightUIController? bossFightUIController;
+    public TranstitionController? transtitionController;
+    public VirtualCamera? inGameCam;
+
     /// <summary>Zone index into <see cref="zones"/>; -1 is the training zone.</summary>
     [RuntimeState] public int zoneLevel = -1;
     /// <summary>Level index within the current zone.</summary>
@@ -30,6 +54,18 @@ public sealed partial class GameController : Component
     [RuntimeState] public bool musicStatus = true;
     [RuntimeState] public bool bloodStatus = true;
 
+    /// <summary>The next <see cref="LoadLevel"/> reloads the zone scene (true) or continues in the loaded one (false).</summary>
+    [RuntimeState] public bool clearLoad = true;
+    /// <summary>The next zone scene load shows the main menu instead of starting a fight.</summary>
+    [RuntimeState] public bool showMainScreen = true;
+    [RuntimeState] public Scene? zoneScene;
+    [RuntimeState] public ZoneController? zoneController;
+    [RuntimeState] public TrainingZoneController? trainingZoneController;
+    [RuntimeState] public Vector3 defaultInGameCamPosition;
+    [RuntimeState] public CameraBrain? cameraBrain;
+    [RuntimeState] public InGameUIController? inGameUIController;
+    [RuntimeState] public MainUIController? mainUIController;
+
     /// <summary>The assembled zones followed by the repetitions; entries share zone records.</summary>
     [RuntimeState] public List<Zone> zones = new();
 
@@ -38,9 +74,13 @@ public sealed partial class GameController : Component
 
     public int _missionLevel => missionLevel;
     public int _zoneLevel => zoneLevel;
+    public InGameUIController? _inGameUIController => inGameUIController;
+    public BossFightUIController? _bossFightUIController => bossFightUIController;
 
     [RuntimeState] Preferences? _preferences;
     [RuntimeState] SaveFiles? _saveFiles;
+    [RuntimeState] Action<Scene, LoadMode>? _sceneLoaded;
+    [RuntimeState] Action? _playStartFightFeedbacks;
 
     protected override void Awake()
     {
@@ -54,14 +94,35 @@ public sealed partial class GameController : Component
         LoadConfigs();
         Runtime.Scenes.DontDestroyOnLoad(SceneObject);
         instance = this;
+        // The analytics calls of the game start belong here.
+        if (inGameCam is not null) defaultInGameCamPosition = inGameCam.Transform.Position;
+        _sceneLoaded ??= OnSceneLoaded;
+        Runtime.Scenes.SceneLoaded += _sceneLoaded;
+        cameraBrain = FindObjectOfType<CameraBrain>();
+        inGameUIController = FindObjectOfType<InGameUIController>(includeInactive: true);
+        mainUIController = FindObjectOfType<MainUIController>(includeInactive: true);
         Time.TargetFrameRate = 60;
         LoadGame();
         OnMoneyChange?.Invoke();
+        mainUI?.SetActive(false);
+        inGameUI?.SetActive(false);
+        foreach (var scene in Runtime.Scenes.LoadedScenes)
+            if (scene.Path.Contains(ZoneScenePathMark, StringComparison.Ordinal)) zoneScene = scene;
         BuildZoneList(SettingProvider.Instance);
+        _playStartFightFeedbacks ??= () => FeedbacksController.instance?.startFightFeedbacks?.PlayFeedbacks();
+        OnStartFight += _playStartFightFeedbacks;
+    }
+
+    protected override void Start()
+    {
+        if (!loadsZones) return;
+        EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.paused);
+        LoadLevel();
     }
 
     protected override void OnDestroy()
     {
+        if (_sceneLoaded is not null && SceneObject.Runtime is { } runtime) runtime.Scenes.SceneLoaded -= _sceneLoaded;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 

@@ -12,13 +12,21 @@ namespace Ragbrawl.Game.InputModule;
 /// The dual virtual joystick: a touch on the left half of the screen steers the left arm, one on
 /// the right half the right arm. The base sits where the finger came down and follows a finger
 /// that leaves its rim; the vector from base to finger is reported every physics step, scaled so a
-/// full deflection has length 1. Two touches on the same side within 0.3 s raise
-/// <see cref="OnTwoTimesTap"/> with that side. Only a fighter whose component is enabled reads
+/// full deflection has length 1. Two short taps on the same side (each a brief touch that barely
+/// moves, the second ending within 0.3 s of the first) raise <see cref="OnTwoTimesTap"/> with that
+/// side; a drag that is let go and picked up again is no tap. The sticks are drawn half
+/// transparent so the fight shows through them, and not at all while the game stands still. Only a fighter whose component is enabled reads
 /// the screen; computer-controlled fighters carry it disabled.
 /// </summary>
 public sealed class InputController : Component
 {
     internal const float DoubleTapWindow = 0.3f;
+    /// <summary>Longest touch that still counts as a tap, seconds.</summary>
+    internal const float TapDuration = 0.2f;
+    /// <summary>Farthest a tap may travel, as a share of the base's size.</summary>
+    internal const float TapTravel = 0.15f;
+    /// <summary>Opacity of the drawn sticks.</summary>
+    internal const float StickAlpha = 0.5f;
     const float MinLength = 0.00001f;
 
     public float maxMagnitude = 1;
@@ -34,7 +42,7 @@ public sealed class InputController : Component
     [RuntimeState] public float jostickBigSize;
     [RuntimeState] public float jostickSmallSize;
     [RuntimeState] public List<InputTouch> touches = new();
-    [RuntimeState] float _lastLeftBegan = float.NegativeInfinity, _lastRightBegan = float.NegativeInfinity;
+    [RuntimeState] float _lastLeftTap = float.NegativeInfinity, _lastRightTap = float.NegativeInfinity;
     [RuntimeState] Action? _reset;
     [RuntimeState] Action<bool>? _paused;
     [RuntimeState] GameController? _listened;
@@ -81,25 +89,39 @@ public sealed class InputController : Component
     internal void Began(int fingerId, Vector2 position)
     {
         var side = position.X >= (_screen?.Width ?? Screen.Of(Runtime).Width) / 2 ? JoystickPosition.Right : JoystickPosition.Left;
-        touches.Add(new InputTouch { touchId = fingerId, firstInputPos = new Vector3(position, 0), presentInputPos = new Vector3(position, 0), joystickPosition = side });
+        var at = new Vector3(position, 0);
+        touches.Add(new InputTouch { touchId = fingerId, firstInputPos = at, presentInputPos = at, downPos = at, beganTime = Time.GameTime, joystickPosition = side });
         OnTouchBegan?.Invoke(side);
-        float now = Time.GameTime;
-        ref float last = ref side == JoystickPosition.Left ? ref _lastLeftBegan : ref _lastRightBegan;
-        if (now - last <= DoubleTapWindow)
-        {
-            last = float.NegativeInfinity;
-            OnTwoTimesTap?.Invoke(side);
-        }
-        else last = now;
     }
 
     internal void Ended(int fingerId)
     {
         int i = IndexOf(fingerId);
         if (i < 0) return;
-        var side = touches[i].joystickPosition;
+        var touch = touches[i];
+        var side = touch.joystickPosition;
         touches.RemoveAt(i);
         OnTouchEnd?.Invoke(side);
+        CountTap(touch);
+    }
+
+    /// <summary>A brief touch that barely moved is a tap; the second tap on a side soon after the first is a double tap.</summary>
+    void CountTap(InputTouch touch)
+    {
+        float now = Time.GameTime;
+        ref float last = ref touch.joystickPosition == JoystickPosition.Left ? ref _lastLeftTap : ref _lastRightTap;
+        bool tap = now - touch.beganTime <= TapDuration && touch.travel <= jostickBigSize * TapTravel;
+        if (!tap)
+        {
+            last = float.NegativeInfinity;
+            return;
+        }
+        if (now - last <= DoubleTapWindow)
+        {
+            last = float.NegativeInfinity;
+            OnTwoTimesTap?.Invoke(touch.joystickPosition);
+        }
+        else last = now;
     }
 
     int IndexOf(int fingerId)
@@ -126,6 +148,7 @@ public sealed class InputController : Component
         if (i < 0) return;
         var touch = touches[i];
         touch.presentInputPos = new Vector3(position, 0);
+        touch.travel = MathF.Max(touch.travel, Vector3.Distance(touch.downPos, touch.presentInputPos));
         touch.direction = touch.presentInputPos - touch.firstInputPos;
         if (isFree)
         {
@@ -146,15 +169,19 @@ public sealed class InputController : Component
 
     protected override void OnGUI()
     {
-        if (!IsPlaying) return;
+        // A paused game (time stopped) is not being played either.
+        if (!IsPlaying || Time.TimeScale == 0) return;
         var gui = Gui.Of(Runtime);
         int height = Screen.Of(Runtime).Height;
+        var tint = gui.Color;
+        gui.Color = new Color(1, 1, 1, StickAlpha);
         foreach (var touch in touches)
         {
             if (joystickBig is not null) gui.DrawTexture(Square(touch.firstInputPos, jostickBigSize, height), joystickBig, ScaleMode.ScaleAndCrop);
             ClampKnob(touch);
             if (joystickSmall is not null) gui.DrawTexture(Square(touch.presentInputPos, jostickSmallSize, height), joystickSmall, ScaleMode.ScaleAndCrop);
         }
+        gui.Color = tint;
     }
 
     /// <summary>Pull the knob back onto the base's rim when the finger is beyond it.</summary>

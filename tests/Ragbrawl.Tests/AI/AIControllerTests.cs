@@ -131,6 +131,22 @@ public class AIControllerTests
         if (ends) Assert.False(d.Me.setRightArmPos); // the touch ended with the motion
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_close_range_motion_starts_only_against_an_opponent(bool hasOpponent, bool starts)
+    {
+        var m = Numbered(5);
+        m.useEnemyDistance = true;
+        m.enemyDistanceValue = 2;
+        var d = new Duel(m);
+        if (!hasOpponent) d.Me.enemy = null;
+        d.Ai.CalculateCharactersStates();
+        d.Ai.CheckNextMotion();
+        Assert.Equal(starts, d.Ai.rightHandMotion is not null);
+        Assert.Equal(starts, d.Me.setRightArmPos);
+    }
+
     [Fact]
     public void A_single_time_motion_plays_through_when_its_conditions_fail()
     {

@@ -22,6 +22,10 @@ public class CommandLineTests
     [InlineData("--sandbox", "--autoplay", "--player-ai", "1.5")]
     [InlineData("--sandbox", "--player-ai", "0.5")]
     [InlineData("--enemy-ai", "0.5")]
+    [InlineData("--window-size", "800")]
+    [InlineData("--window-size", "100x100")]
+    [InlineData("--window-size", "-800x600")]
+    [InlineData("--headless", "--window-size", "800x600")]
     public void Bad_command_lines_print_one_error_and_the_usage_and_exit_2(params string[] args)
     {
         var stdout = new StringWriter();
@@ -42,10 +46,11 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Bot_duel_and_recording_flags_are_read()
+    public void Bot_duel_recording_and_window_size_flags_are_read()
     {
         var duel = CommandLine.Parse(new[] { "--sandbox", "--autoplay", "--player-ai", "0.9", "--enemy-ai", "0.2" });
         Assert.Equal((0.9f, 0.2f), (duel.Game.PlayerAILevel!.Value, duel.Game.EnemyAILevel!.Value));
+        Assert.Equal((2560, 1080), CommandLine.Parse(new[] { "--sandbox", "--window-size", "2560x1080" }).WindowSize);
         var record = CommandLine.Parse(new[] { "--sandbox", "--record-motion", "left:motions/new.json" });
         Assert.Equal(new Ragbrawl.Game.MotionRecording(false, "motions/new.json"), record.Game.RecordMotion);
     }

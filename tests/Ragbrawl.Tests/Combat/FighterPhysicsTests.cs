@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ragbrawl.Engine;
 using Ragbrawl.Engine.Physics;
 using Ragbrawl.Engine.Rendering;
 using Ragbrawl.Game.Combat;
@@ -49,15 +50,19 @@ public class FighterPhysicsTests
         var bat = p.rightHandWeaponController!;
         Assert.Equal("BaseballBat", bat.accessory!.accessoyName);
         p.OnTouchBegan(JoystickPosition.Right);
-        float fastestTip = 0;
+        float fastestTip = 0, lowestStamina = 100;
         for (int k = 0; k < 200; k++)
         {
             p.OnTouchMove(JoystickPosition.Right, Chop(k * 0.02f % 1f));
             w.Steps(1);
+            lowestStamina = MathF.Min(lowestStamina, p.GetStamina());
             var tip = bat.Transform.Position + bat.Transform.Up * 0.8f;
             fastestTip = MathF.Max(fastestTip, bat.rb!.GetPointVelocity(tip).Length());
         }
         Assert.True(fastestTip > 10, $"the tip reached only {fastestTip:F1} units/s");
+        // The AI reads the swinging as spent stamina; the opponent who stood still is rested.
+        Assert.True(lowestStamina < 60, $"a fighter chopping for 4 s read no less than {lowestStamina:F0} stamina");
+        Assert.True(e.GetStamina() > 85, $"a fighter standing still reads {e.GetStamina():F0} stamina");
         Assert.Contains(w.Events, ev => ev.Contains("\"hit\"") && ev.Contains("\"attacker\":\"player\"") && ev.Contains("\"target\":\"enemy#1\""));
     }
 
@@ -135,8 +140,32 @@ public class FighterPhysicsTests
         Assert.True(arm.bloodForDetach!.ActiveSelf);
         Assert.True(arm.Transform.Position.Y < 0.6f, "the torn arm should have fallen to the street");
         Assert.Contains(w.Events, ev => ev.Contains("\"detach\"") && ev.Contains("UpperArmR"));
-        // The stump still steers: the arm itself is driven with a tiny reach.
+        // A torn-off arm is no longer the fighter's to steer: the stick leaves it lying on the street.
+        e.OnTouchBegan(JoystickPosition.Right);
+        for (int i = 0; i < 50; i++)
+        {
+            e.OnTouchMove(JoystickPosition.Right, new Vector3(0, 1, 0));
+            w.Steps(1);
+        }
+        Assert.Null(e.DrivenBody(10, 2, club));
+        Assert.True(arm.Transform.Position.Y < 0.6f, "a torn arm must not rise with the stick");
+    }
+
+    [Fact]
+    public void A_stump_steers_its_arm_until_the_hand_weapon_is_removed()
+    {
+        using var w = new FightWorld();
+        var (p, e) = w.StartDuel();
+        var arm = e.MuscleParts[2]!;
+        var hand = e.MuscleParts[10]!;
+        var club = e.rightHandWeaponController!;
+        Assert.True(hand.AddDamage(60, hand.Transform.Position, p, 14));
+        Assert.False(arm.detached);
         Assert.Equal(0.2f, e.Reach(handDetached: true), 3);
+        Assert.Same(arm.rb, e.DrivenBody(10, 2, club));
+        w.Seconds(15.5f);
+        Assert.False(club.IsAlive());
+        Assert.Null(e.DrivenBody(10, 2, club));
     }
 
     [Fact]
@@ -182,7 +211,8 @@ public class FighterPhysicsTests
         var p = w.Player();
         var club = new Player
         {
-            stamina = 1000, attackPower = 1,
+            stamina = 1000,
+            attackPower = 1,
             playerAccessories = new() { new() { accessory = w.Item("BaseballBat"), accessorySlot = AccessorySlot.main_hand }, new() { accessory = w.Item("Null"), accessorySlot = AccessorySlot.off_hand } },
         };
         var e = w.Enemy(1.2f, club);

@@ -99,7 +99,8 @@ public class GunTests
         var p = w.Player("Pistol", "Null");
         var e = w.Enemy(3f, new Ragbrawl.Game.Data.Player
         {
-            stamina = 1, attackPower = 1,
+            stamina = 1,
+            attackPower = 1,
             playerAccessories = new() { new() { accessory = w.Item("BaseballBat"), accessorySlot = AccessorySlot.main_hand } },
         });
         FightWorld.Link(p, e);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Input;
+using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.InputModule;
 using static Ragbrawl.Game.Data.Enums;
 
@@ -90,19 +91,49 @@ public class JoystickTests
         Assert.Equal(new Vector3(900, 390, 0), t.presentInputPos);
     }
 
-    [Fact]
-    public void Two_touches_of_the_same_stick_within_0_3_s_raise_a_double_tap_with_that_side()
+    /// <summary>Two touches of the left stick: each held for its time and dragged by its pixels, the second coming down after a pause.</summary>
+    [Theory]
+    [InlineData(0.05f, 0f, 0.1f, 0.05f, 0f, true)]    // two short taps: a double tap
+    [InlineData(0.05f, 10f, 0.15f, 0.05f, 5f, true)]  // a little wobble is still a tap
+    [InlineData(0.6f, 150f, 0.1f, 0.05f, 0f, false)]  // a drag let go and touched again
+    [InlineData(0.05f, 0f, 0.1f, 0.6f, 150f, false)]  // a tap, then a drag
+    [InlineData(0.1f, 60f, 0.1f, 0.1f, 60f, false)]   // two quick flicks travel too far to be taps
+    [InlineData(0.05f, 0f, 0.5f, 0.05f, 0f, false)]   // two taps too far apart
+    public void Only_two_short_taps_of_the_same_stick_raise_a_double_tap(float firstHeld, float firstDrag, float pause, float secondHeld, float secondDrag, bool doubleTap)
     {
         using var s = new Sticks();
-        s.Input.Began(1, new Vector2(100, 300));
-        s.Input.Ended(1);
-        s.World.Seconds(0.2f);
-        s.Input.Began(2, new Vector2(120, 320));
-        Assert.Contains("tap Left", s.Log);
-        s.Input.Ended(2);
+        Touch(s, 1, firstHeld, firstDrag);
+        s.World.Seconds(pause);
+        Touch(s, 2, secondHeld, secondDrag);
+        Assert.Equal(doubleTap, s.Log.Contains("tap Left"));
         s.World.Seconds(0.5f);
-        s.Input.Began(3, new Vector2(100, 300));
-        Assert.Single(s.Log, l => l.StartsWith("tap"));
+        Touch(s, 3, 0.05f, 0);
+        Assert.True(s.Log.Count(l => l.StartsWith("tap")) <= 1, "a third tap long after is no second double tap");
+    }
+
+    static void Touch(Sticks s, int finger, float held, float drag)
+    {
+        s.Input.Began(finger, new Vector2(100, 300));
+        s.World.Seconds(held / 2);
+        s.Input.Moved(finger, new Vector2(100 + drag, 300));
+        s.World.Seconds(held / 2);
+        s.Input.Ended(finger);
+    }
+
+    [Fact]
+    public void The_sticks_are_drawn_half_transparent_and_not_at_all_while_time_stands_still()
+    {
+        using var s = new Sticks();
+        s.Input.joystickBig = JoystickImages.Base;
+        s.Input.joystickSmall = JoystickImages.Knob;
+        s.Input.Began(1, new Vector2(100, 300));
+        s.World.Steps(1);
+        var draws = Gui.Of(s.World.Runtime).FrameDraws;
+        Assert.Equal(2, draws.Count);
+        Assert.All(draws, d => Assert.Equal(InputController.StickAlpha, d.Tint.A, 3));
+        s.World.Runtime.Time.TimeScale = 0;
+        s.World.Steps(1);
+        Assert.Empty(Gui.Of(s.World.Runtime).FrameDraws);
     }
 
     [Fact]

@@ -25,7 +25,12 @@ public class SavedProgressTests
         var gc = world.AddGameController();
         var expected = new Dictionary<string, int>
         {
-            ["zoneLevel"] = -1, ["money"] = 0, ["vibrateStatus"] = 1, ["soundStatus"] = 1, ["musicStatus"] = 1, ["bloodStatus"] = blood,
+            ["zoneLevel"] = -1,
+            ["money"] = 0,
+            ["vibrateStatus"] = 1,
+            ["soundStatus"] = 1,
+            ["musicStatus"] = 1,
+            ["bloodStatus"] = blood,
         };
         Assert.Equal(expected, new Preferences(world.Folder, new()).Values);
         Assert.Equal(bloodDefault, gc.bloodStatus);
@@ -47,7 +52,10 @@ public class SavedProgressTests
         var gc = world.AddGameController();
         var statuses = new Dictionary<string, bool>
         {
-            ["vibrateStatus"] = gc.vibrateStatus, ["soundStatus"] = gc.soundStatus, ["musicStatus"] = gc.musicStatus, ["bloodStatus"] = gc.bloodStatus,
+            ["vibrateStatus"] = gc.vibrateStatus,
+            ["soundStatus"] = gc.soundStatus,
+            ["musicStatus"] = gc.musicStatus,
+            ["bloodStatus"] = gc.bloodStatus,
         };
         Assert.All(statuses, s => Assert.Equal(s.Key != key, s.Value));
         Assert.Equal((3, 120), (gc.zoneLevel, gc.money));

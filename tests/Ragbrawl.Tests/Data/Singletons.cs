@@ -14,5 +14,9 @@ internal static class Singletons
         SettingProvider.ResetInstance();
         GameController.ResetInstance();
         RemoteConfig.Reset();
+        // A runtime that a test left behind is never torn down: its live singletons are forgotten here.
+        Ragbrawl.Game.Ads.AdManager.instance = null;
+        Ragbrawl.Game.Audio.FeedbacksController.instance = null;
+        Ragbrawl.Game.Audio.EnvironmentMusicController.instance = null;
     }
 }

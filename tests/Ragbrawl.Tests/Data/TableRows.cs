@@ -20,20 +20,20 @@ internal static class TableRows
         IEnumerable<SettingProvider.Enemy>? enemies = null,
         IEnumerable<string>? offers = null,
         IEnumerable<SettingProvider.Equipable>? equipables = null) => new()
-    {
-        zones = zones?.ToList() ?? new(),
-        levels = levels?.ToList() ?? new(),
-        enemies = enemies?.ToList() ?? new(),
-        rewardOffers = (offers ?? Array.Empty<string>()).Select(s => new SettingProvider.RewardOffer { slot = s }).ToList(),
-        equipables = equipables?.ToList() ?? new(),
-        cityGang = new[] { Member("c0"), Member("c1", fat: true), Member("c2") },
-        harborGang = new[] { Member("h0") },
-        subwayGang = new[] { Member("s0") },
-        cityBoss = Member("cityBoss", fat: true),
-        harborBoss = Member("harborBoss"),
-        subwayBoss = Member("subwayBoss"),
-        zoneEnemyStrengthMultipliers = new(),
-    };
+        {
+            zones = zones?.ToList() ?? new(),
+            levels = levels?.ToList() ?? new(),
+            enemies = enemies?.ToList() ?? new(),
+            rewardOffers = (offers ?? Array.Empty<string>()).Select(s => new SettingProvider.RewardOffer { slot = s }).ToList(),
+            equipables = equipables?.ToList() ?? new(),
+            cityGang = new[] { Member("c0"), Member("c1", fat: true), Member("c2") },
+            harborGang = new[] { Member("h0") },
+            subwayGang = new[] { Member("s0") },
+            cityBoss = Member("cityBoss", fat: true),
+            harborBoss = Member("harborBoss"),
+            subwayBoss = Member("subwayBoss"),
+            zoneEnemyStrengthMultipliers = new(),
+        };
 
     public static SettingProvider.Zone Zone(string id, string levelList, string gang = "City Gang", string map = "City", bool repeat = false, string boss = "Boss") =>
         new() { id = id, levelList = levelList, gangType = gang, mapType = map, repeat = repeat, bossName = boss };

@@ -1,14 +1,14 @@
 namespace Ragbrawl.Tests.Desktop;
 
-/// <summary>A test that needs a virtual X server: skipped (with the reason) when xvfb-run is not installed.</summary>
+/// <summary>A test that needs a virtual X server: skipped (with the reason) when Xvfb is not installed.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (XvfbRun is null) Skip = "xvfb-run is not installed; the window cannot be tested here";
+        if (Xvfb is null) Skip = "Xvfb is not installed; the window cannot be tested here";
     }
 
-    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+    public static string? Xvfb { get; } = FindOnPath("Xvfb");
 
     static string? FindOnPath(string name)
     {

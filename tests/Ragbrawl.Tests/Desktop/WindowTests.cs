@@ -6,16 +6,15 @@ public class WindowTests
 {
     static readonly string Program = Path.Combine(AppContext.BaseDirectory, "ragbrawl.dll");
 
-    static (int code, string stderr) Run(string? wrapper, IEnumerable<string> args, bool withoutDisplay = false)
+    /// <summary>Run the program with DISPLAY set to <paramref name="display"/>, or removed when null.</summary>
+    static (int code, string stderr) Run(string? display, IEnumerable<string> args)
     {
-        var start = new ProcessStartInfo(wrapper ?? "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        if (wrapper is not null)
-        {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
-        }
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(Program);
         foreach (var a in args) start.ArgumentList.Add(a);
-        if (withoutDisplay) start.Environment.Remove("DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("XAUTHORITY");
         using var p = Process.Start(start)!;
         var stderr = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
@@ -27,19 +26,39 @@ public class WindowTests
     public void Without_a_display_the_window_exits_3_with_a_clear_message()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var (code, stderr) = Run(null, new[] { "--showcase", "--frames", "5" }, withoutDisplay: true);
+        var (code, stderr) = Run(null, new[] { "--showcase", "--frames", "5" });
         Assert.Equal(3, code);
         Assert.Contains("cannot open a window", stderr);
         Assert.Contains("--headless", stderr);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720)]   // fits: unchanged
+    [InlineData(2560, 1440, 1920, 1080, 1920, 1080)] // too big: same shape, as big as the monitor allows
+    [InlineData(2560, 1080, 1280, 720, 1280, 540)]   // a wide window on a small monitor keeps its shape
+    [InlineData(800, 600, 0, 0, 800, 600)]           // a monitor of unknown size leaves the window as asked
+    public void A_window_opens_no_larger_than_its_monitor(int w, int h, int mw, int mh, int fw, int fh) =>
+        Assert.Equal((fw, fh), Ragbrawl.Desktop.Window.WindowStartup.Fit(w, h, mw, mh));
+
+    [DisplayFact]
+    public void A_display_without_OpenGL_is_a_message_and_exit_3_not_a_crash()
+    {
+        using var display = new VirtualDisplay("-extension", "GLX");
+        var (code, stderr) = Run(display.Name, new[] { "--showcase", "--frames", "5" });
+        Assert.True(code == 3, $"exit {code}: {stderr}");
+        Assert.Contains("cannot open a window", stderr);
+        Assert.Contains("OpenGL", stderr);
+    }
+
     [DisplayFact]
     public void Showcase_screenshot_shows_sky_street_panel_and_buttons()
     {
-        var file = Path.Combine(Path.GetTempPath(), $"ragbrawl-shot-{Guid.NewGuid():N}", "out.png");
+        var folder = Path.Combine(Path.GetTempPath(), $"ragbrawl-shot-{Guid.NewGuid():N}");
+        var file = Path.Combine(folder, "out.png");
         try
         {
-            var (code, stderr) = Run(DisplayFactAttribute.XvfbRun, new[] { "--showcase", "--seconds", "3", "--screenshot", file });
+            using var display = new VirtualDisplay();
+            var (code, stderr) = Run(display.Name, new[] { "--showcase", "--seconds", "3", "--screenshot", file });
             Assert.True(code == 0, $"exit {code}: {stderr}");
             var png = PngReader.Load(file);
             Assert.Equal((1280, 720), (png.Width, png.Height));
@@ -61,7 +80,8 @@ public class WindowTests
         }
         finally
         {
-            Directory.Delete(Path.GetDirectoryName(file)!, true);
+            // A run that failed before writing leaves no folder; the failure above is what counts.
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
         }
     }
 }

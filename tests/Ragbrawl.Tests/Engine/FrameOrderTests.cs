@@ -96,48 +96,48 @@ public class FrameOrderTests
         switch (name)
         {
             case "created inactive, activated after one frame":
-            {
-                var parent = f.Scene.CreateObject("Parent");
-                parent.SetActive(false);
-                var child = parent.AddChild("Child");
-                var r = child.AddComponent<Recorder>();
-                journal = r.Journal;
-                f.Frames(1);
-                Assert.Empty(journal);
-                parent.SetActive(true);
-                f.Frames(1);
-                break;
-            }
+                {
+                    var parent = f.Scene.CreateObject("Parent");
+                    parent.SetActive(false);
+                    var child = parent.AddChild("Child");
+                    var r = child.AddComponent<Recorder>();
+                    journal = r.Journal;
+                    f.Frames(1);
+                    Assert.Empty(journal);
+                    parent.SetActive(true);
+                    f.Frames(1);
+                    break;
+                }
             case "deactivated mid-frame":
-            {
-                var killer = f.Scene.CreateObject("Killer").AddComponent<Deactivator>();
-                var victim = f.Scene.CreateObject("Victim");
-                var r = victim.AddComponent<Recorder>();
-                journal = r.Journal;
-                killer.Target = victim;
-                killer.AtFrame = 2;
-                f.Frames(3);
-                break;
-            }
+                {
+                    var killer = f.Scene.CreateObject("Killer").AddComponent<Deactivator>();
+                    var victim = f.Scene.CreateObject("Victim");
+                    var r = victim.AddComponent<Recorder>();
+                    journal = r.Journal;
+                    killer.Target = victim;
+                    killer.AtFrame = 2;
+                    f.Frames(3);
+                    break;
+                }
             case "destroyed with delay":
-            {
-                var obj = f.Scene.CreateObject("Doomed");
-                var r = obj.AddComponent<Recorder>();
-                journal = r.Journal;
-                f.Runtime.Destroy(obj, 0.06f);
-                f.Frames(6);
-                break;
-            }
+                {
+                    var obj = f.Scene.CreateObject("Doomed");
+                    var r = obj.AddComponent<Recorder>();
+                    journal = r.Journal;
+                    f.Runtime.Destroy(obj, 0.06f);
+                    f.Frames(6);
+                    break;
+                }
             case "component disabled":
-            {
-                var obj = new SceneObject("Off");
-                var r = obj.AddComponent<Recorder>();
-                journal = r.Journal;
-                r.Enabled = false;
-                f.Scene.Add(obj);
-                f.Frames(2);
-                break;
-            }
+                {
+                    var obj = new SceneObject("Off");
+                    var r = obj.AddComponent<Recorder>();
+                    journal = r.Journal;
+                    r.Enabled = false;
+                    f.Scene.Add(obj);
+                    f.Frames(2);
+                    break;
+                }
         }
         Assert.Equal(expected, journal.Select(j => j.Split(':')[1]).Where(h => h is not ("LateUpdate" or "OnGUI" or "FixedUpdate")));
     }

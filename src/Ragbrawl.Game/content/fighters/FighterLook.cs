@@ -33,8 +33,14 @@ public sealed record FighterLook(
     /// <summary>A gang boss: taller, dark clothes with the gang's colour as trim.</summary>
     public static FighterLook Boss(Color gang) => Enemy(gang) with
     {
-        Name = "Boss", Scale = 1.15f, Girth = 1.15f, MassFactor = 1.5f,
-        Shirt = Color.FromBytes(34, 34, 40), Trim = gang, Pants = Color.FromBytes(20, 20, 24), Hair = Color.FromBytes(200, 200, 200),
+        Name = "Boss",
+        Scale = 1.15f,
+        Girth = 1.15f,
+        MassFactor = 1.5f,
+        Shirt = Color.FromBytes(34, 34, 40),
+        Trim = gang,
+        Pants = Color.FromBytes(20, 20, 24),
+        Hair = Color.FromBytes(200, 200, 200),
     };
 
     /// <summary>The colour families of the gangs: City warm reds, Harbor blues, Subway greens.</summary>

@@ -138,6 +138,12 @@ public static class FighterTemplates
         virtualCamera.LookAt = body.Chest.Transform;
         fighter.mainMenuCam = virtualCamera;
 
+        if (isBoss)
+        {
+            loadout.bossCam = BossIntro.Camera(root, body.Chest, look.Scale);
+            loadout.bossTitle = BossIntro.Title(root, look.Scale);
+        }
+
         loadout.player = new Player { playerName = look.Name, stamina = 1, attackPower = 1 };
         foreach (var item in items)
             if (item.accessoyName == FireFistName) loadout.fireFistBoosterWeapon = item;

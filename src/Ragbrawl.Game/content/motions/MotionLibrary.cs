@@ -16,43 +16,64 @@ public static class MotionLibrary
 {
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "motions");
 
-    const float Striking = 1.7f, Close = 1.1f, Far = 1.5f, Crowded = 0.9f;
+    const float Striking = 1.7f, Close = 1.1f, Far = 1.5f, Crowded = 0.9f, Guarding = 2.2f, BossStriking = 1.8f;
+    /// <summary>Opponent's stamina above this: it stands still (its hands are at rest).</summary>
+    const float Resting = 85;
+    /// <summary>Opponent's stamina below this: it is swinging.</summary>
+    const float Swinging = 60;
 
+    /// <summary>
+    /// Every level closes in and strikes: the clumsy moves are slower and wider and cool down
+    /// longer, the sharp ones are fast overheads on short cool-downs. Against an opponent who
+    /// stands still even a poor fighter keeps swinging; one who swings is met with a guard.
+    /// </summary>
     public static List<AIMotion> Enemy() => new()
     {
         Move("approach", JoystickPosition.Right, MotionType.continuous, 0.5f).Distance(RelationalOperator.higherThan, Far),
         Move("approach", JoystickPosition.Left, MotionType.continuous, 0.45f).Distance(RelationalOperator.higherThan, Far),
         Move("approach_clumsy", JoystickPosition.Right, MotionType.repeat, 0.15f).Distance(RelationalOperator.higherThan, Far),
+        Move("approach_clumsy", JoystickPosition.Left, MotionType.repeat, 0.25f).Distance(RelationalOperator.higherThan, Far),
         Move("retreat", JoystickPosition.Left, MotionType.continuous, 0.8f, sleep: 2f).Distance(RelationalOperator.lowerThan, Close).Health(RelationalOperator.lowerThan, 35),
         Move("retreat", JoystickPosition.Left, MotionType.continuous, 0.6f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, Crowded),
         Move("overhead", JoystickPosition.Right, MotionType.singleTime, 0.85f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, Striking),
         Move("swing", JoystickPosition.Right, MotionType.singleTime, 0.6f, sleep: 0.4f).Distance(RelationalOperator.lowerThan, Striking),
         Move("thrust", JoystickPosition.Right, MotionType.singleTime, 0.7f, sleep: 0.4f).Distance(RelationalOperator.lowerThan, Striking),
         Move("uppercut", JoystickPosition.Right, MotionType.singleTime, 0.55f, sleep: 0.6f).Distance(RelationalOperator.lowerThan, Close),
+        Move("chop", JoystickPosition.Right, MotionType.singleTime, 0.3f, sleep: 0.8f).Distance(RelationalOperator.lowerThan, Striking),
+        Move("poke", JoystickPosition.Right, MotionType.singleTime, 0.2f, sleep: 0.8f).Distance(RelationalOperator.lowerThan, Striking),
+        // Pressing an opponent who stands still: the same blows again, sooner.
+        Move("chop", JoystickPosition.Right, MotionType.singleTime, 0.35f, sleep: 0.3f).Distance(RelationalOperator.lowerThan, Striking).EnemyStamina(RelationalOperator.higherThan, Resting),
+        Move("overhead", JoystickPosition.Right, MotionType.singleTime, 0.65f, sleep: 0.2f).Distance(RelationalOperator.lowerThan, Striking).EnemyStamina(RelationalOperator.higherThan, Resting),
         Move("swing", JoystickPosition.Left, MotionType.singleTime, 0.5f, sleep: 0.8f).Distance(RelationalOperator.lowerThan, Striking),
-        Move("guard", JoystickPosition.Left, MotionType.singleTime, 0.75f, sleep: 1f).Distance(RelationalOperator.lowerThan, 2.2f),
-        Move("guard_low", JoystickPosition.Left, MotionType.singleTime, 0.35f, sleep: 1f).Distance(RelationalOperator.lowerThan, 2.2f),
+        Move("poke", JoystickPosition.Left, MotionType.singleTime, 0.2f, sleep: 1f).Distance(RelationalOperator.lowerThan, Striking),
+        Move("guard", JoystickPosition.Left, MotionType.singleTime, 0.75f, sleep: 1f).Distance(RelationalOperator.lowerThan, Guarding).EnemyStamina(RelationalOperator.lowerThan, Swinging),
+        Move("guard_low", JoystickPosition.Left, MotionType.singleTime, 0.35f, sleep: 1f).Distance(RelationalOperator.lowerThan, Guarding).EnemyStamina(RelationalOperator.lowerThan, Swinging),
         Move("aim", JoystickPosition.Right, MotionType.continuous, 0.65f, sleep: 1f).Distance(RelationalOperator.higherThan, Striking),
-        Move("flail", JoystickPosition.Right, MotionType.singleTime, 0.1f, sleep: 0.5f),
-        Move("flail", JoystickPosition.Left, MotionType.singleTime, 0.1f, sleep: 0.5f),
+        Move("aim", JoystickPosition.Right, MotionType.continuous, 0.3f, sleep: 2f).Distance(RelationalOperator.higherThan, Striking),
+        Move("flail", JoystickPosition.Right, MotionType.singleTime, 0.1f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, Guarding),
+        Move("flail", JoystickPosition.Left, MotionType.singleTime, 0.1f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, Guarding),
         Move("jump_back", JoystickPosition.TwoHand, MotionType.singleTime, 0.7f, startSleep: 3f, sleep: 6f).Distance(RelationalOperator.lowerThan, Close).Health(RelationalOperator.lowerThan, 50),
         Move("jump_in", JoystickPosition.TwoHand, MotionType.singleTime, 0.4f, startSleep: 3f, sleep: 8f).Distance(RelationalOperator.higherThan, 3.5f),
     };
 
-    /// <summary>Bosses strike harder and more often: faster overheads, shorter cool-downs, less flailing.</summary>
+    /// <summary>Bosses strike harder and more often: fast overheads from further out, short cool-downs, both arms on the attack, no flailing.</summary>
     public static List<AIMotion> Boss() => new()
     {
         Move("approach", JoystickPosition.Right, MotionType.continuous, 0.55f).Distance(RelationalOperator.higherThan, Far),
         Move("approach", JoystickPosition.Left, MotionType.continuous, 0.5f).Distance(RelationalOperator.higherThan, Far),
+        Move("approach_clumsy", JoystickPosition.Right, MotionType.repeat, 0.3f).Distance(RelationalOperator.higherThan, Far),
         Move("retreat", JoystickPosition.Left, MotionType.continuous, 0.65f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, Crowded),
-        Move("overhead_fast", JoystickPosition.Right, MotionType.singleTime, 0.9f, sleep: 0.3f).Distance(RelationalOperator.lowerThan, 2.0f),
-        Move("overhead", JoystickPosition.Right, MotionType.singleTime, 0.85f, sleep: 0.3f).Distance(RelationalOperator.lowerThan, 2.0f),
-        Move("swing", JoystickPosition.Right, MotionType.singleTime, 0.7f, sleep: 0.3f).Distance(RelationalOperator.lowerThan, 2.0f),
-        Move("thrust", JoystickPosition.Right, MotionType.singleTime, 0.75f, sleep: 0.3f).Distance(RelationalOperator.lowerThan, 2.0f),
-        Move("overhead_fast", JoystickPosition.Left, MotionType.singleTime, 0.8f, sleep: 0.6f).Distance(RelationalOperator.lowerThan, 2.0f),
-        Move("guard", JoystickPosition.Left, MotionType.singleTime, 0.75f, sleep: 0.6f).Distance(RelationalOperator.lowerThan, 2.4f).EnemyHealth(RelationalOperator.higherThan, 30),
-        Move("aim", JoystickPosition.Right, MotionType.continuous, 0.65f, sleep: 0.8f).Distance(RelationalOperator.higherThan, Striking),
-        Move("flail", JoystickPosition.Right, MotionType.singleTime, 0.2f, sleep: 0.5f),
+        Move("overhead_fast", JoystickPosition.Right, MotionType.singleTime, 0.9f, sleep: 0.2f).Distance(RelationalOperator.lowerThan, BossStriking),
+        Move("overhead", JoystickPosition.Right, MotionType.singleTime, 0.85f, sleep: 0.2f).Distance(RelationalOperator.lowerThan, BossStriking),
+        Move("swing", JoystickPosition.Right, MotionType.singleTime, 0.7f, sleep: 0.2f).Distance(RelationalOperator.lowerThan, BossStriking),
+        Move("thrust", JoystickPosition.Right, MotionType.singleTime, 0.75f, sleep: 0.2f).Distance(RelationalOperator.lowerThan, BossStriking),
+        Move("chop", JoystickPosition.Right, MotionType.singleTime, 0.4f, sleep: 0.2f).Distance(RelationalOperator.lowerThan, BossStriking),
+        Move("overhead", JoystickPosition.Right, MotionType.singleTime, 0.6f, sleep: 0.1f).Distance(RelationalOperator.lowerThan, BossStriking).EnemyStamina(RelationalOperator.higherThan, Resting),
+        Move("overhead_fast", JoystickPosition.Left, MotionType.singleTime, 0.8f, sleep: 0.4f).Distance(RelationalOperator.lowerThan, BossStriking),
+        Move("chop", JoystickPosition.Left, MotionType.singleTime, 0.45f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, BossStriking),
+        Move("guard", JoystickPosition.Left, MotionType.singleTime, 0.75f, sleep: 0.6f).Distance(RelationalOperator.lowerThan, 2.4f).EnemyStamina(RelationalOperator.lowerThan, Swinging),
+        Move("aim", JoystickPosition.Right, MotionType.continuous, 0.65f, sleep: 0.8f).Distance(RelationalOperator.higherThan, BossStriking),
+        Move("aim", JoystickPosition.Right, MotionType.continuous, 0.35f, sleep: 1.2f).Distance(RelationalOperator.higherThan, BossStriking),
         Move("jump_in", JoystickPosition.TwoHand, MotionType.singleTime, 0.6f, startSleep: 2f, sleep: 5f).Distance(RelationalOperator.higherThan, 3f),
     };
 
@@ -82,6 +103,14 @@ public static class MotionLibrary
         m.useHealthStatus = true;
         m.healthOperator = op;
         m.healthValue = value;
+        return m;
+    }
+
+    static AIMotion EnemyStamina(this AIMotion m, RelationalOperator op, float value)
+    {
+        m.useEnemyStaminaStatus = true;
+        m.enemyStaminaOperator = op;
+        m.enemyStaminaValue = value;
         return m;
     }
 

@@ -1,7 +1,16 @@
+using System.Numerics;
 using Ragbrawl.Engine;
+using Ragbrawl.Engine.Audio;
+using Ragbrawl.Engine.Cameras;
 using Ragbrawl.Engine.Scenes;
+using Ragbrawl.Game.Ads;
+using Ragbrawl.Game.AI;
+using Ragbrawl.Game.Audio;
+using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Content.Gangs;
 using Ragbrawl.Game.Content.Items;
+using Ragbrawl.Game.Content.Pickups;
+using Ragbrawl.Game.Content.Screens;
 using Ragbrawl.Game.Content.Tables;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Flow;
@@ -10,21 +19,32 @@ namespace Ragbrawl.Game.Content.Scenes;
 
 /// <summary>
 /// "Scenes/Main": the setting provider, then the remote settings (whose fetch may land before
-/// the game controller exists), then the game controller. Objects are filled in before they
-/// enter the scene, so that their creation sees the authored values.
+/// the game controller exists), the ad manager, the feedback hub and the music, the cameras,
+/// the screens, and last the game controller, which finds them all at its creation and loads
+/// the zone. Objects are filled in before they enter the scene, so that their creation sees the
+/// authored values.
 /// </summary>
 public static class MainScene
 {
     public static void Build(Scene scene)
     {
+        FightLayers.Install(scene.Runtime);
         var templateItems = TemplateItems.Create();
         scene.Add(SettingProviderObject(GangRoster.Create(templateItems)));
         var remote = new SceneObject("RemoteSettingProvider");
         remote.AddComponent<RemoteSettingProvider>();
         scene.Add(remote);
-        scene.Add(GameControllerObject(templateItems));
-        // Until the zones and menus arrive, the main scene shows the menu dummy on a street.
-        MenuStage.Build(scene, templateItems);
+        scene.CreateObject("AdManager").AddComponent<AdManager>();
+        AudioObjects(scene, out _);
+        var inGameCam = FightCameras(scene);
+        var gcObj = GameControllerObject(templateItems);
+        var gc = gcObj.GetComponent<GameController>()!;
+        gc.loadsZones = true;
+        gc.inGameCam = inGameCam;
+        gc.moneyInstance = CoinTemplate.Build(collectable: true);
+        MainScreens.Build(scene, gc);
+        if (scene.Runtime.GetService<GameOptions>() is { Autoplay: true }) scene.CreateObject("Autoplay").AddComponent<ScreenBot>();
+        scene.Add(gcObj);
     }
 
     internal static SceneObject SettingProviderObject(GangRoster gangs)
@@ -51,5 +71,37 @@ public static class MainScene
         controller.economySettings = new EconomySettings { accessoriesForUnlocks = templateItems };
         controller.defaultAccessories = DefaultSelection.Create();
         return obj;
+    }
+
+    /// <summary>The feedback hub and the environment music (its filter and loop), which survive scene loads; the music waits to be started.</summary>
+    internal static FeedbackSounds AudioObjects(Scene scene, out EnvironmentMusicController music)
+    {
+        var sounds = new FeedbackSounds();
+        FeedbackHubBuilder.Build(scene.CreateObject("FeedbacksController"), sounds);
+        var o = scene.CreateObject("EnvironmentMusic");
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = SynthClips.MusicLoop();
+        source.Loop = true;
+        source.Category = SoundCategory.Music;
+        source.Volume = 0.45f;
+        o.AddComponent<LowPassFilter>();
+        music = o.AddComponent<EnvironmentMusicController>();
+        return sounds;
+    }
+
+    /// <summary>The main camera with its brain, and the in-game camera that follows the fight from the street's −x side.</summary>
+    internal static VirtualCamera FightCameras(Scene scene)
+    {
+        var cameraObj = scene.CreateObject("Main Camera");
+        cameraObj.Tag = Camera.MainCameraTag;
+        cameraObj.AddComponent<Camera>().FieldOfView = 45;
+        cameraObj.AddComponent<CameraBrain>();
+        var follow = scene.CreateObject("InGameCam").AddComponent<VirtualCamera>();
+        follow.Priority = 20;
+        follow.FollowOffset = new Vector3(-4.6f, 0.9f, 0.6f);
+        follow.LookAtOffset = new Vector3(0, 0.1f, 0.6f);
+        follow.FieldOfView = 45;
+        follow.FollowDamping = 0.3f;
+        return follow;
     }
 }

@@ -11,6 +11,7 @@ using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Content.Fighters;
 using Ragbrawl.Game.Content.Gangs;
 using Ragbrawl.Game.Content.Items;
+using Ragbrawl.Game.Content.Scenes.Zones;
 using Ragbrawl.Game.Content.Tables;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Flow;
@@ -23,25 +24,28 @@ public static class SandboxScene
     public static void Build(Scene scene)
     {
         FightLayers.Install(scene.Runtime);
-        StreetSet.Build(scene);
+        var street = scene.Runtime.GetService<GameOptions>()?.SandboxStreet ?? ZoneSets.City;
+        ZoneSets.Build(street, scene, StreetSpan.Sandbox);
 
         var gc = Services(scene);
-        var sounds = new FeedbackSounds();
-        FeedbackHubBuilder.Build(scene.CreateObject("FeedbacksController"), sounds);
-        Music(scene);
+        var sounds = MainScene.AudioObjects(scene, out var music);
+        music.StartMusic();
+        music.SetEnvironment(EnvironmentType.normal);
 
         var items = gc.economySettings.accessoriesForUnlocks;
-        var brain = Cameras(scene, out var follow);
-        _ = brain;
+        var follow = MainScene.FightCameras(scene);
         var zone = scene.CreateObject("SandboxZone").AddComponent<SandboxZone>();
         zone.playerTemplate = FighterTemplates.Player(items, sounds);
-        zone.enemyTemplate = FighterTemplates.Enemy(items, sounds, FighterLook.City);
-        zone.fatEnemyTemplate = FighterTemplates.FatEnemy(items, sounds, FighterLook.City);
-        zone.bossTemplate = FighterTemplates.Boss(items, sounds, FighterLook.City);
+        // The street's own gang, so that each set is seen with the colours it was made for.
+        var gang = street switch { ZoneSets.Harbor => FighterLook.Harbor, ZoneSets.Subway => FighterLook.Subway, _ => FighterLook.City };
+        zone.enemyTemplate = FighterTemplates.Enemy(items, sounds, gang);
+        zone.fatEnemyTemplate = FighterTemplates.FatEnemy(items, sounds, gang);
+        zone.bossTemplate = FighterTemplates.Boss(items, sounds, gang);
         var first = gc.zones.Count > 0 ? gc.zones[0] : null;
         zone.zone = first;
         zone.enemyDefinitions = first?.levels?.Where(l => l.players is not null).SelectMany(l => l.players!).ToList() ?? new List<Player>();
         if (zone.enemyDefinitions.Count == 0) zone.enemyDefinitions.Add(SandboxZone.StandingEnemy(items));
+        else zone.bossDefinition = zone.enemyDefinitions[^1];
         zone.followCamera = follow;
         zone.pausedBanner = PauseCanvas(scene);
         zone.PrewarmPool();
@@ -54,7 +58,7 @@ public static class SandboxScene
         scene.Add(MainScene.SettingProviderObject(GangRoster.Create(templateItems)));
         var gcObj = MainScene.GameControllerObject(templateItems);
         var gc = gcObj.GetComponent<GameController>()!;
-        gc.moneyInstance = Coin();
+        gc.moneyInstance = Pickups.CoinTemplate.Build(collectable: false);
         scene.Add(gcObj);
         return GameController.instance ?? gc;
     }
@@ -67,47 +71,4 @@ public static class SandboxScene
         canvas.AddComponent<Canvas>().ReferenceResolution = new Vector2(1280, 720);
         return PausedBanner.Build(canvas).SceneObject;
     }
-
-    static SceneObject Coin()
-    {
-        var o = new SceneObject("Coin");
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.Cylinder(0.12f, 0.03f, 14);
-        r.SharedMaterial = new Material("coin", Color.FromBytes(250, 205, 60));
-        var rb = o.AddComponent<RigidBody>();
-        rb.IsKinematic = true;
-        o.AddComponent<EffectLifetime>().seconds = 6;
-        o.SetActive(false);
-        return o;
-    }
-
-    static void Music(Scene scene)
-    {
-        var o = scene.CreateObject("EnvironmentMusic");
-        var source = o.AddComponent<AudioSource>();
-        source.Clip = SynthClips.MusicLoop();
-        source.Loop = true;
-        source.Category = SoundCategory.Music;
-        source.Volume = 0.45f;
-        o.AddComponent<LowPassFilter>();
-        var music = o.AddComponent<EnvironmentMusicController>();
-        music.StartMusic();
-        music.SetEnvironment(EnvironmentType.normal);
-    }
-
-    static CameraBrain Cameras(Scene scene, out VirtualCamera follow)
-    {
-        var cameraObj = scene.CreateObject("Main Camera");
-        cameraObj.Tag = Camera.MainCameraTag;
-        cameraObj.AddComponent<Camera>().FieldOfView = 45;
-        var brain = cameraObj.AddComponent<CameraBrain>();
-        follow = scene.CreateObject("InGameCam").AddComponent<VirtualCamera>();
-        follow.Priority = 20;
-        follow.FollowOffset = new Vector3(-4.6f, 0.9f, 0.6f);
-        follow.LookAtOffset = new Vector3(0, 0.1f, 0.6f);
-        follow.FieldOfView = 45;
-        follow.FollowDamping = 0.3f;
-        return brain;
-    }
-
 }

@@ -34,8 +34,10 @@ public sealed class SandboxZone : Component, IZoneController
     public SceneObject? enemyTemplate;
     public SceneObject? fatEnemyTemplate;
     public SceneObject? bossTemplate;
-    /// <summary>The enemies to send, in order, round and round; the boss is the last one.</summary>
+    /// <summary>The enemies to send, in order, round and round.</summary>
     public List<Player> enemyDefinitions = new();
+    /// <summary>The definition among them that comes as the boss, if any.</summary>
+    public Player? bossDefinition;
     /// <summary>The zone whose multipliers the enemies get, if any.</summary>
     public Zone? zone;
     public Engine.Cameras.VirtualCamera? followCamera;
@@ -140,7 +142,7 @@ public sealed class SandboxZone : Component, IZoneController
         float playerZ = player.FighterPosition.Z;
         bool fromAhead = playerZ <= 0;
         float z = playerZ + (fromAhead ? OpponentGap : -OpponentGap);
-        var template = index == enemyDefinitions.Count - 1 && bossTemplate is not null ? bossTemplate
+        var template = definition == bossDefinition && bossTemplate is not null ? bossTemplate
             : definition.isFat && fatEnemyTemplate is not null ? fatEnemyTemplate : enemyTemplate!;
         var obj = TemplatePool.Of(Runtime).Instantiate(template, new Vector3(0, 0, z), Engine.MathUtil.Euler(0, fromAhead ? 180 : 0, 0));
         obj.Name = $"Enemy{_enemies}";

@@ -1,0 +1,321 @@
+using System.Collections;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Cameras;
+using Ragbrawl.Engine.Diagnostics;
+using Ragbrawl.Engine.Scenes;
+using Ragbrawl.Engine.Timing;
+using Ragbrawl.Game.Ads;
+using Ragbrawl.Game.Audio;
+using Ragbrawl.Game.Data;
+using Ragbrawl.Game.Platform;
+using Ragbrawl.Game.Zones;
+using static Ragbrawl.Game.Data.Enums;
+
+namespace Ragbrawl.Game.Flow;
+
+// The road of a level: loading the zone scene, the loadout, the fight's start, its end won or
+// lost, revive, pause, and the services the zones ask for (cameras, level numbers, enemies).
+public sealed partial class GameController
+{
+    const string ZoneScenePathMark = "/Zones/";
+    public const string TrainingSceneName = "Training";
+    const float LevelFailedScreenDelay = 4;
+    static readonly BoosterType[] NoBoosters = Array.Empty<BoosterType>();
+
+    /// <summary>The zone at <see cref="zoneLevel"/>; none in the training zone.</summary>
+    public Zone? CurrentZone => zoneLevel >= 0 && zoneLevel < zones.Count ? zones[zoneLevel] : null;
+
+    /// <summary>
+    /// The zone after the current one; the last entry of the list is its own successor, so that a
+    /// player who gets there goes on playing it instead of running off the end of the list.
+    /// </summary>
+    public Zone? NextZone => zones.Count == 0 ? null : zones[Math.Min(zoneLevel + 1, zones.Count - 1)];
+
+    bool InTraining => zoneLevel < 0;
+    Level? CurrentLevel => CurrentZone?.levels is { } levels && missionLevel < levels.Length ? levels[missionLevel] : null;
+
+    /// <summary>Load the current zone's scene (behind the transition when one is open), or continue with the next level in it.</summary>
+    public void LoadLevel()
+    {
+        if (!clearLoad)
+        {
+            if (InTraining) return;
+            levelCompletedUIController?.SceneObject.SetActive(false);
+            zoneController!.ContinueZone(zoneLevel, out missionLevel);
+            inGameUIController?.SetUI(0, CurrentLevel?.EnemyCount ?? 0);
+            StartRoutine(Loadout(false));
+            return;
+        }
+        if (InTraining && !Runtime.Scenes.IsRegistered(GameScenes.ZonePrefix + TrainingSceneName))
+        {
+            // A build without the training zone starts at the first zone, as if the training were done.
+            Log.Debug("the training zone is not in this build; the road starts at the first zone");
+            zoneLevel = 0;
+            Prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
+        }
+        string path = GameScenes.ZonePrefix + (InTraining ? TrainingSceneName : zones[zoneLevel].zone);
+        if (zoneScene is { IsLoaded: true } open && transtitionController is not null)
+        {
+            transtitionController.OnHide.AddListener(() => Runtime.Scenes.UnloadAsync(open));
+            transtitionController.OnAfterHide.AddListener(() =>
+            {
+                levelCompletedUIController?.SceneObject.SetActive(false);
+                Runtime.Scenes.Load(path, LoadMode.Additive);
+            });
+            transtitionController.SceneObject.SetActive(true);
+            return;
+        }
+        if (zoneScene is { IsLoaded: true } stale) Runtime.Scenes.UnloadAsync(stale);
+        Runtime.Scenes.Load(path, LoadMode.Additive);
+    }
+
+    void OnSceneLoaded(Scene scene, LoadMode mode)
+    {
+        if (!loadsZones || !scene.Path.Contains(ZoneScenePathMark, StringComparison.Ordinal)) return;
+        if (AdManager.instance is { } ads)
+        {
+            ads.LoadTheAd(TarnixAdTypeFlag.Rewarded);
+            ads.LoadTheAd(TarnixAdTypeFlag.Interstitial);
+        }
+        LoadPlayerAccessoriesFromSaved();
+        clearLoad = false;
+        zoneScene = scene;
+        Runtime.Scenes.SetActiveScene(scene);
+        if (InTraining)
+        {
+            trainingZoneController = FindInScene<TrainingZoneController>(scene);
+            mainUI?.SetActive(false);
+            showMainScreen = false;
+            zoneController = null;
+        }
+        else
+        {
+            EnvironmentMusicController.instance?.StartMusic();
+            trainingZoneController = null;
+            zoneController = FindInScene<ZoneController>(scene);
+            zoneController!.InitZone(zones[zoneLevel], NextZone!, zoneLevel, out missionLevel);
+            inGameUIController?.SetUI(0, CurrentLevel?.EnemyCount ?? 0);
+            if (showMainScreen)
+            {
+                EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.paused);
+                mainUI?.SetActive(true);
+                inGameUI?.SetActive(false);
+                showMainScreen = false;
+                if (zoneController.player?.GetComponent<Combat.RagdollPlayerController>()?.mainMenuCam is { } menuCam) SetActiveCamera(menuCam);
+                mainUIController?.SetUI(zones[zoneLevel], NextZone!, missionLevel);
+            }
+        }
+        if (mainUI is { ActiveSelf: true }) return;
+        // The analytics calls of a level start belong here; the training reports its start from StartLevel.
+        if (!InTraining) EmitRoad("level_start");
+        if (InTraining)
+        {
+            trainingZoneController?.StartFight();
+            inGameUI?.SetActive(false);
+        }
+        else
+        {
+            zoneController!.StartFight(NoBoosters);
+            inGameUI?.SetActive(true);
+        }
+        EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
+    }
+
+    /// <summary>The first component of type T in the scene's objects, inactive ones included.</summary>
+    static T? FindInScene<T>(Scene scene) where T : class
+    {
+        foreach (var root in scene.RootObjects)
+            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>The main menu's play button: the loadout, then the fight.</summary>
+    public void ChooseGadget(bool isMainScreen) => StartRoutine(Loadout(isMainScreen));
+
+    IEnumerator Loadout(bool isMainScreen)
+    {
+        if (isPlaying) yield break;
+        mainUI?.SetActive(false);
+        var zone = zoneController;
+        if (missionLevel == 0 && zone is not null)
+        {
+            zone.ShowBoss();
+            EmitRoad("boss_show");
+            yield return Wait.Seconds(0.5f);
+            zone.ShowBossTitle();
+            FeedbacksController.instance?.bossShowFeedbacks?.PlayFeedbacks();
+            yield return Wait.Seconds(2);
+            if (zone.player?.GetComponent<Combat.RagdollPlayerController>()?.mainMenuCam is { } menuCam) SetActiveCamera(menuCam);
+            yield return Wait.Seconds(2);
+            yield return Wait.EndOfFrame;
+            if (inGameCam is not null) SetActiveCamera(inGameCam);
+        }
+        if (zoneLevel >= 0 && CurrentLevel is { chooseGadgets: true } && chooseGadgetUIController is not null
+            && zone?.player?.GetComponent<Combat.RagdollPlayerController>() is { } fighter
+            && chooseGadgetUIController.Activate(missionLevel, isMainScreen, fighter.fullHealth, fighter.currentHealth))
+            yield break;
+        StartLevel(NoBoosters);
+    }
+
+    /// <summary>The fight of the current level begins with the chosen boosters.</summary>
+    public void StartLevel(BoosterType[] boosterTypes)
+    {
+        chooseGadgetUIController?.SceneObject.SetActive(false);
+        // The analytics calls of a level start belong here.
+        EmitRoad("level_start");
+        if (InTraining) trainingZoneController?.StartFight();
+        else
+        {
+            zoneController?.StartFight(boosterTypes);
+            inGameUI?.SetActive(true);
+        }
+        EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
+        isPlaying = true;
+        OnStartFight?.Invoke();
+    }
+
+    public void RestartLevel()
+    {
+        clearLoad = true;
+        LoadLevel();
+    }
+
+    public void GoMainMenu()
+    {
+        showMainScreen = true;
+        clearLoad = true;
+        LoadLevel();
+    }
+
+    /// <summary>A level is won: record it, show the level complete screen, and move on to the next zone when this one is done.</summary>
+    public void LevelCompleted(bool isBoss)
+    {
+        isPlaying = false;
+        OnEndFight?.Invoke();
+        // The analytics calls of a completed level belong here.
+        EmitRoad("level_complete", ("boss", isBoss));
+        if (InTraining)
+        {
+            // The training is always done by its one fight, with or without its controller.
+            Zone? trainingZone = null;
+            clearLoad = true;
+            trainingZoneController?.LevelCompleted(out clearLoad, out trainingZone);
+            ResetAccessories();
+            if (levelCompletedUIController is not null && trainingZone is not null && zones.Count > 0)
+                StartRoutine(levelCompletedUIController.ShowUI(-1, trainingZone, zones[0], missionLevel, inGameUI, isBoss));
+        }
+        else
+        {
+            zoneController!.LevelCompleted(out clearLoad);
+            if (isBoss) ResetAccessories();
+            else ResetLastSelectedAccessories();
+            if (levelCompletedUIController is not null)
+                StartRoutine(levelCompletedUIController.ShowUI(zoneLevel, zones[zoneLevel], NextZone!, missionLevel, inGameUI, isBoss));
+        }
+        if (clearLoad) EmitRoad("zone_complete");
+        if (zoneLevel is 1 or 5 && clearLoad) StartRoutine(ShowRate());
+        if (!clearLoad) return;
+        showMainScreen = true;
+        zoneLevel = Math.Min(zoneLevel + 1, zones.Count - 1);
+        Prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
+        ClearCameraTargets();
+    }
+
+    /// <summary>The player's fighter has died: the fight ends, and 4 s later the level failed screen offers a revive.</summary>
+    public void LevelFailed()
+    {
+        if (zoneScene is null)
+        {
+            // No zone is loaded (the sandbox, a test): the fight only stops.
+            isPlaying = false;
+            EmitRoad("level_failed");
+            OnEndFight?.Invoke();
+            return;
+        }
+        inGameUI?.SetActive(false);
+        ClearCameraTargets();
+        // The analytics calls of a failed level belong here.
+        isPlaying = false;
+        inGameUIController?.ToggleLeftArrow(false, true);
+        inGameUIController?.ToggleRightArrow(false, true);
+        EmitRoad("level_failed");
+        OnEndFight?.Invoke();
+        if (InTraining)
+        {
+            // The training has no revive and no level record: it starts again from its first step.
+            Invoke(RestartLevel, LevelFailedScreenDelay);
+            return;
+        }
+        if (levelFailedUIController is not null)
+            StartRoutine(levelFailedUIController.ShowUI(LevelFailedScreenDelay, zones[zoneLevel], NextZone!, missionLevel, inGameUI));
+    }
+
+    public void Revive()
+    {
+        if (zoneController is null) return;
+        inGameUI?.SetActive(true);
+        EmitRoad("revive");
+        zoneController.ReviveZone();
+    }
+
+    public void PauseGame()
+    {
+        if (!isPlaying) return;
+        isPlaying = false;
+        pauseUIController?.SceneObject.SetActive(true);
+    }
+
+    public void ToggleStatus(bool status) => isPlaying = status;
+
+    /// <summary>Show <paramref name="camera"/>: one above the camera shown now.</summary>
+    public void SetActiveCamera(VirtualCamera camera)
+    {
+        cameraBrain = FindObjectOfType<CameraBrain>();
+        var shown = CameraRegistry.Of(Runtime).HighestPriority;
+        if (shown == camera) return;
+        camera.Priority = (shown?.Priority ?? 0) + 1;
+    }
+
+    void ClearCameraTargets()
+    {
+        if (inGameCam is null) return;
+        inGameCam.Follow = null;
+        inGameCam.LookAt = null;
+    }
+
+    /// <summary>The level counted from 0 across zones; 0 in the training zone.</summary>
+    public int GetLevel()
+    {
+        if (InTraining) return 0;
+        int level = 0;
+        for (int i = 0; i < zoneLevel && i < zones.Count; i++) level += zones[i].levels?.Length ?? 0;
+        return level + missionLevel;
+    }
+
+    public Player GetEnemy(int zoneIndex, int missionIndex, int enemyIndex) => zones[zoneIndex].levels![missionIndex].players![enemyIndex];
+
+    /// <summary>Ask for a rating: request the review flow, then launch it when the request went through.</summary>
+    public IEnumerator ShowRate()
+    {
+        var review = Runtime.GetService<IInAppReviewService>();
+        if (review is null) yield break;
+        var request = review.RequestReviewFlow();
+        yield return Wait.Until(() => request.IsDone);
+        if (!request.Succeeded) yield break;
+        var launch = review.LaunchReviewFlow(request);
+        yield return Wait.Until(() => launch.IsDone);
+    }
+
+    /// <summary>A road event with where the player stands: the zone (-1 in the training), the level in it and the level across zones.</summary>
+    internal void EmitRoad(string name, params ReadOnlySpan<EventField> extra)
+    {
+        var events = Runtime.Events;
+        if (!events.Enabled) return;
+        var fields = new EventField[3 + extra.Length];
+        fields[0] = ("zone", zoneLevel);
+        fields[1] = ("level", missionLevel);
+        fields[2] = ("game_level", GetLevel());
+        extra.CopyTo(fields.AsSpan(3));
+        events.Emit(name, fields);
+    }
+}

@@ -1,0 +1,65 @@
+using Ragbrawl.Engine;
+using Ragbrawl.Game.InputModule;
+using static Ragbrawl.Game.Data.Enums;
+
+namespace Ragbrawl.Game.Zones;
+
+/// <summary>
+/// The tutorial's panels: one shown at a time by step, and on the shown one the hint of a thumb
+/// hides while that thumb is down, so the player sees the hint answer the touch.
+/// </summary>
+public sealed class TutorialUIController : Component
+{
+    public const string BottomName = "Bottom", LeftHintName = "Joystick-Left", RightHintName = "Joystick-Right";
+
+    /// <summary>Authored: the three panels, for step 0, step 1 and every later step.</summary>
+    public SceneObject?[] tutorialSteps = Array.Empty<SceneObject?>();
+
+    [RuntimeState] public InputController? inputController;
+    [RuntimeState] public bool init;
+    [RuntimeState] public SceneObject? activeStep;
+    [RuntimeState] Action<JoystickPosition>? _touchBegan, _touchEnd;
+
+    /// <summary>Listen to the player's sticks; only the first call counts.</summary>
+    public void Init(SceneObject player)
+    {
+        if (init) return;
+        init = true;
+        inputController = player.GetComponent<InputController>();
+        if (inputController is null) return;
+        _touchBegan ??= OnTouchBegan;
+        _touchEnd ??= OnTouchEnd;
+        inputController.OnTouchBegan += _touchBegan;
+        inputController.OnTouchEnd += _touchEnd;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!inputController.IsAlive()) return;
+        inputController!.OnTouchBegan -= _touchBegan;
+        inputController.OnTouchEnd -= _touchEnd;
+    }
+
+    /// <summary>Show the panel of <paramref name="step"/>: panel 0, panel 1, then the last panel for every later step.</summary>
+    public void Activate(int step)
+    {
+        foreach (var panel in tutorialSteps) panel?.SetActive(false);
+        int index = Math.Min(step <= 0 ? 0 : step == 1 ? 1 : 2, tutorialSteps.Length - 1);
+        activeStep = index >= 0 ? tutorialSteps[index] : null;
+        activeStep?.SetActive(true);
+        bool opening = !SceneObject.ActiveSelf;
+        SceneObject.SetActive(true);
+        if (opening) TrainingEvents.Emit(Runtime, "screen", ("name", "tutorial"));
+    }
+
+    public void OnTouchBegan(JoystickPosition joystickPosition) => Hint(joystickPosition)?.SetActive(false);
+
+    public void OnTouchEnd(JoystickPosition joystickPosition) => Hint(joystickPosition)?.SetActive(true);
+
+    SceneObject? Hint(JoystickPosition joystickPosition)
+    {
+        if (!activeStep.IsAlive()) return null;
+        string name = joystickPosition == JoystickPosition.Right ? RightHintName : LeftHintName;
+        return activeStep!.Transform.Find($"{BottomName}/{name}")?.SceneObject;
+    }
+}

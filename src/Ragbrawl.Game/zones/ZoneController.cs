@@ -1,0 +1,376 @@
+using System.Collections;
+using System.Numerics;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Rendering;
+using Ragbrawl.Engine.Timing;
+using Ragbrawl.Game.Combat;
+using Ragbrawl.Game.Data;
+using Ragbrawl.Game.Equipment;
+using Ragbrawl.Game.Flow;
+using static Ragbrawl.Game.Data.Enums;
+
+namespace Ragbrawl.Game.Zones;
+
+/// <summary>
+/// Runs one zone scene: a straight street along +z with one stretch per level, closed behind by
+/// the start wall and ahead by the gate. It places both for the saved level, (re)creates the
+/// player's fighter with its items and boosters, spawns the level's enemies, keeps fighters on
+/// the stretch, shows the off-screen arrows and stores the level reached.
+/// </summary>
+public sealed partial class ZoneController : Component, IZoneController, IPlayerFighterSource
+{
+    public const string BlocksName = "Blocks", VirtualWallName = "VirtualWall", WallGlowPath = "VirtualWall/Locked/BasicZoneWallRed";
+    public const string ActivePlayerName = "Active Player";
+    const float MenuTurn = 83;
+    const float LevelsPerStreet = 5;
+    const float WallGlowReach = 3, WallGlowMaxRate = 2;
+    const float WarningCheckInterval = 0.3f, WarningDistance = 6, GateArrowDistance = 3;
+    const float StreetHalfWidth = 3, StreetHalfHeight = 20;
+    static readonly Vector3 Back = new(0, 0, -1);
+
+    public PlayerController? player;
+    public PlayerController? playerBig;
+    public PlayerController? enemy;
+    public PlayerController? enemyFat;
+    public PlayerController? boss;
+    public SceneObject? zoneStartPoint;
+    public SceneObject? zoneEndPoint;
+    public SceneObject? checkpoint;
+    [RuntimeState] public Vector3 checkpointStartPosition;
+    [RuntimeState] public int missionLevel;
+    [RuntimeState] public int zoneLevel;
+    [RuntimeState] public int enemyLevel;
+    [RuntimeState] public Zone? zone;
+    [RuntimeState] public Zone? nextZone;
+    [RuntimeState] public List<RagdollPlayerController?> enemies = new();
+    [RuntimeState] public float distanceBeetweenMissions = 1;
+    [RuntimeState] public CheckpointController? checkpointController;
+    [RuntimeState] public SceneObject? playerSample;
+    [RuntimeState] public RagdollPlayerController? activeEnemy;
+    [RuntimeState] public SceneObject? activeDummyBoss;
+    [RuntimeState] public bool medKitUsed;
+    [RuntimeState] public bool bossBoosterActive;
+    [RuntimeState] public bool fireFistBoosterActive;
+    [RuntimeState] public float bossBoosterDuration = -1;
+    [RuntimeState] public float fireFistBoosterDuration = -1;
+    [RuntimeState] public BoosterType[]? selectedBoosters;
+    [RuntimeState] public ParticleEmitter? leftWall;
+    [RuntimeState] public ParticleEmitter? rightWall;
+    [RuntimeState] public float warningCheckTimer;
+    [RuntimeState] public bool checkpointActive;
+    [RuntimeState] public bool spawnMultipleEnemy = true;
+
+    [RuntimeState] RagdollPlayerController? _playerFighter;
+    [RuntimeState] Action? _activateGate, _deactivateGate;
+    [RuntimeState] GameController? _listened;
+
+    public bool IsTrainingZone => false;
+
+    /// <summary>The player's fighter as a ragdoll; none before the first <see cref="ActivatePlayer"/>.</summary>
+    public RagdollPlayerController? PlayerFighter => _playerFighter.IsAlive() ? _playerFighter : null;
+
+    static GameController Game => GameController.instance ?? throw new InvalidOperationException("a zone needs the game controller");
+
+    protected override void Awake()
+    {
+        checkpoint!.SetActive(false);
+        checkpointStartPosition = checkpoint.Transform.Position;
+        PointCamera(player);
+        checkpointController = checkpoint.GetComponent<CheckpointController>();
+        playerSample = Instantiate(player!.SceneObject, player.Transform.Parent);
+        playerSample.Name = "Player Sample";
+        playerSample.SetActive(false);
+        leftWall = zoneStartPoint!.Transform.Find(WallGlowPath)?.SceneObject.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
+        rightWall = checkpoint.Transform.Find(WallGlowPath)?.SceneObject.GetComponent<ParticleEmitter>();
+        if (GameController.instance is { } gc)
+        {
+            _activateGate ??= () => checkpoint.SetActive(true);
+            _deactivateGate ??= () => checkpoint.SetActive(false);
+            gc.OnStartFight += _activateGate;
+            gc.OnEndFight += _deactivateGate;
+            _listened = gc;
+        }
+    }
+
+    // The game controller outlives every zone scene.
+    protected override void OnDestroy()
+    {
+        if (_listened is null) return;
+        _listened.OnStartFight -= _activateGate;
+        _listened.OnEndFight -= _deactivateGate;
+    }
+
+    /// <summary>The level reached in this zone, from the preference store; a missing key is stored as 0.</summary>
+    public void LoadGame()
+    {
+        var prefs = Runtime.GetService<Engine.Storage.Preferences>()!;
+        var key = PreferenceKeys.MissionLevel(zoneLevel);
+        if (prefs.HasKey(key)) missionLevel = prefs.GetInt(key);
+        else prefs.SetInt(key, 0);
+    }
+
+    public void InitZone(Zone zone, Zone nextZone, int zoneLevel, out int _missionLevel)
+    {
+        checkpointActive = false;
+        this.zoneLevel = zoneLevel;
+        this.zone = zone;
+        this.nextZone = nextZone;
+        enemyLevel = 0;
+        LoadGame();
+        _missionLevel = missionLevel;
+        Game.RemoveLastSelectedAccessories();
+        ActivatePlayer(rotatePlayer: true, false, false, false);
+        if (PlayerFighter?.mainMenuCam is { } menuCam) Game.SetActiveCamera(menuCam);
+        if (Game.inGameCam is { } cam) cam.Transform.Position = Game.defaultInGameCamPosition;
+        distanceBeetweenMissions = (zoneEndPoint!.Transform.Position.Z - zoneStartPoint!.Transform.Position.Z) / LevelsPerStreet;
+        PlaceGate();
+        if (missionLevel != 0)
+        {
+            zoneStartPoint.Transform.Position = checkpoint!.Transform.Position + Back * (distanceBeetweenMissions * 1.5f);
+            zoneStartPoint.Transform.Find(BlocksName)?.SceneObject.SetActive(false);
+            zoneStartPoint.Transform.Find(VirtualWallName)?.SceneObject.SetActive(true);
+        }
+        player!.Transform.Position = StretchMiddle();
+        foreach (var template in (ReadOnlySpan<PlayerController?>)[boss, enemyFat, enemy, playerBig]) template?.SceneObject.SetActive(false);
+    }
+
+    public void ContinueZone(int zoneLevel, out int _missionLevel)
+    {
+        checkpointActive = false;
+        spawnMultipleEnemy = true;
+        this.zoneLevel = zoneLevel;
+        enemyLevel = 0;
+        LoadGame();
+        _missionLevel = missionLevel;
+        PlaceGate();
+        zoneStartPoint!.Transform.Position = checkpoint!.Transform.Position + Back * distanceBeetweenMissions;
+        zoneStartPoint.Transform.Find(BlocksName)?.SceneObject.SetActive(false);
+        if (zoneStartPoint.Transform.Find(VirtualWallName)?.SceneObject is { } wall)
+        {
+            wall.SetActive(false);
+            wall.SetActive(true);
+        }
+    }
+
+    void PlaceGate()
+    {
+        var p = checkpointStartPosition;
+        checkpoint!.Transform.Position = new Vector3(p.X, p.Y, p.Z + distanceBeetweenMissions * missionLevel);
+    }
+
+    /// <summary>Midway between start wall and gate, at the gate's x and y: where the player stands and is put back.</summary>
+    public Vector3 StretchMiddle()
+    {
+        var gate = checkpoint!.Transform.Position;
+        return gate + Back * ((gate.Z - zoneStartPoint!.Transform.Position.Z) * 0.5f);
+    }
+
+    /// <summary>Replace the player's fighter by a fresh instance at the same place, keeping its health fraction.</summary>
+    public void ActivatePlayer(bool rotatePlayer, bool runBooster, bool bigPlayer, bool activateFireFist)
+    {
+        var current = player.IsAlive() ? player : null;
+        var p = current is null ? Vector3.Zero : StandingPoint(current);
+        current?.GetComponent<RagdollPlayerController>()?.ToggleHealthBar(false);
+        var template = bigPlayer ? playerBig!.SceneObject : playerSample!;
+        var rotation = rotatePlayer ? MathUtil.Euler(0, MenuTurn, 0) : Quaternion.Identity;
+        var fresh = SpawnFighter(template, p, rotation, playerSample!.Transform.Parent, ActivePlayerName);
+        float h = 1;
+        if (current is not null)
+        {
+            float g = current.GetComponent<RagdollPlayerController>() is { } old && old.fullHealth > 0 ? old.GetHealth() : 100;
+            Destroy(current.SceneObject);
+            h = g > 0 ? g / 100 : 1;
+        }
+        SetPlayer(fresh);
+        Game.LoadPlayerAccessoriesFromSaved();
+        player!.SetPlayerAccessories(false, activateFireFist);
+        if (bigPlayer) StartRoutine(fresh.ToggleBossBoosterTranstitionEffects(true));
+        if (activateFireFist) StartRoutine(fresh.ToggleFireFistBoosterTranstitionEffects(true));
+        if (Game.isPlaying) fresh.ToggleHealthBar(true);
+        if (medKitUsed)
+        {
+            player.ClearDropped();
+            player.ShowHealEffects();
+            medKitUsed = false;
+        }
+        else fresh.SetHealth(h);
+        PointCamera(player);
+        if (FirstLivingEnemy() is { } foe)
+        {
+            activeEnemy = foe;
+            Link(foe, fresh);
+            fresh.EnemyChanged(0);
+        }
+        if (runBooster && selectedBoosters is { Length: > 0 }) StartRoutine(ActivateBoosters());
+    }
+
+    /// <summary>Where a fighter stands: its body's place on the street at its root's height.</summary>
+    static Vector3 StandingPoint(PlayerController fighter)
+    {
+        var f = fighter.GetComponent<RagdollPlayerController>();
+        var root = fighter.Transform.Position;
+        if (f is null || f.MuscleParts.Length == 0) return root;
+        var body = f.FighterPosition;
+        return new Vector3(body.X, root.Y, body.Z);
+    }
+
+    void SetPlayer(RagdollPlayerController fighter)
+    {
+        fighter.eventName = "player";
+        _playerFighter = fighter;
+        player = fighter.GetComponent<PlayerController>();
+    }
+
+    /// <summary>Every fighter of the zone enters the street through here, so that a pool can take over making them.</summary>
+    RagdollPlayerController SpawnFighter(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent, string name)
+    {
+        var obj = Instantiate(template, position, rotation, parent);
+        obj.Name = name;
+        obj.SetActive(true);
+        return obj.GetComponent<RagdollPlayerController>()!;
+    }
+
+    void PointCamera(PlayerController? target)
+    {
+        if (GameController.instance?.inGameCam is not { } cam || target is null) return;
+        var f = target.GetComponent<RagdollPlayerController>();
+        var anchor = f is not null && f.PlayerParts.Length > RagdollPlayerController.BodyAnchor ? f.PlayerParts[RagdollPlayerController.BodyAnchor]?.Transform : null;
+        cam.Follow = anchor ?? target.Transform;
+        cam.LookAt = cam.Follow;
+    }
+
+    static void Link(RagdollPlayerController a, RagdollPlayerController b)
+    {
+        a.enemy = b;
+        b.enemy = a;
+    }
+
+    public void ResetPlayerBoosters()
+    {
+        selectedBoosters = null;
+        ActivatePlayer(false, false, false, false);
+    }
+
+    public IEnumerator ActivateBoosters()
+    {
+        var boosters = selectedBoosters;
+        if (boosters is null) yield break;
+        foreach (var booster in boosters)
+        {
+            yield return Wait.Seconds(0.5f);
+            switch (booster)
+            {
+                case BoosterType.fireFist: ToggleFireFistBooster(true, -1); break;
+                case BoosterType.shield when PlayerFighter is { } f: StartRoutine(f.ToggleShieldBooster(true, -1)); break;
+                case BoosterType.boss: ToggleBossBooster(true, -1); break;
+            }
+        }
+    }
+
+    public void ToggleBossBooster(bool active, float duration)
+    {
+        bossBoosterActive = active;
+        bossBoosterDuration = duration;
+        if (!active && PlayerFighter is { } f) StartRoutine(f.ToggleBossBoosterTranstitionEffects(false));
+        ActivatePlayer(false, false, bigPlayer: active, false);
+    }
+
+    public void ToggleFireFistBooster(bool active, float duration)
+    {
+        fireFistBoosterActive = active;
+        fireFistBoosterDuration = duration;
+        if (!active && PlayerFighter is { } f) StartRoutine(f.ToggleFireFistBoosterTranstitionEffects(false));
+        ActivatePlayer(false, false, false, activateFireFist: active);
+    }
+
+    protected override void Update()
+    {
+        CheckOffScreen();
+        if (!Game.isPlaying) return;
+        float dt = Time.DeltaTime;
+        if (bossBoosterActive && bossBoosterDuration > 0 && (bossBoosterDuration -= dt) < 0) ToggleBossBooster(false, -1);
+        if (fireFistBoosterActive && fireFistBoosterDuration > 0 && (fireFistBoosterDuration -= dt) < 0) ToggleFireFistBooster(false, -1);
+        if (PlayerFighter is not { } fighter) return;
+        Glow(leftWall, fighter);
+        Glow(rightWall, fighter);
+    }
+
+    static void Glow(ParticleEmitter? wall, RagdollPlayerController fighter)
+    {
+        if (wall is null) return;
+        float d = Vector3.Distance(fighter.FighterPosition, wall.Transform.Position);
+        wall.EmissionRate = d > WallGlowReach ? 0 : Math.Clamp(WallGlowReach - d, 0, WallGlowMaxRate);
+    }
+
+    /// <summary>Every 0.3 s of a fight: arrows towards enemies out of sight, and towards the open gate.</summary>
+    void CheckOffScreen()
+    {
+        if (!Game.isPlaying) return;
+        warningCheckTimer += Time.DeltaTime;
+        if (warningCheckTimer < WarningCheckInterval) return;
+        warningCheckTimer = 0;
+        if (PlayerFighter is not { } fighter) return;
+        var at = fighter.FighterPosition;
+        bool right = false, rightDanger = false, left = false;
+        foreach (var e in enemies)
+        {
+            if (!e.IsAlive() || e!.isDead) continue;
+            var p = e.FighterPosition;
+            if (Vector3.Distance(p, at) <= WarningDistance) continue;
+            if (p.Z > at.Z) right = rightDanger = true;
+            else left = true;
+        }
+        if (checkpointActive && Vector3.Distance(checkpoint!.Transform.Position, at) > GateArrowDistance) right = true;
+        var hud = Game._inGameUIController;
+        hud?.ToggleRightArrow(right, rightDanger);
+        hud?.ToggleLeftArrow(left, left);
+    }
+
+    public bool CheckCharacter(Vector3 characterPosition, out Vector3 correctPos)
+    {
+        correctPos = Vector3.Zero;
+        if (checkpointActive) return true;
+        var p = characterPosition;
+        float start = zoneStartPoint!.Transform.Position.Z, gate = checkpoint!.Transform.Position.Z;
+        if (p.Y >= -StreetHalfHeight && p.Y <= StreetHalfHeight && p.X >= -StreetHalfWidth && p.X <= StreetHalfWidth && p.Z >= start - 1 && p.Z <= gate + 1) return true;
+        correctPos = StretchMiddle();
+        Runtime.Events.Emit("street_correction", ("x", p.X), ("z", p.Z));
+        return false;
+    }
+
+    public void StartFight(BoosterType[] boosterTypes)
+    {
+        selectedBoosters = boosterTypes;
+        Game.isPlaying = true;
+        if (activeDummyBoss.IsAlive()) Destroy(activeDummyBoss);
+        activeDummyBoss = null;
+        ActivatePlayer(false, runBooster: true, false, false);
+        SpawnNewEnemy();
+        Game.RaiseStartFight();
+        checkpointController?.CloseGate();
+    }
+
+    /// <summary>A won level: the next index is stored; true through <paramref name="zoneCompleted"/> when it was the last.</summary>
+    public void LevelCompleted(out bool zoneCompleted)
+    {
+        zoneCompleted = false;
+        missionLevel += 1;
+        Runtime.GetService<Engine.Storage.Preferences>()!.SetInt(PreferenceKeys.MissionLevel(zoneLevel), missionLevel);
+        if (missionLevel >= (zone?.levels?.Length ?? 0)) zoneCompleted = true;
+    }
+
+    RagdollPlayerController? FirstLivingEnemy()
+    {
+        foreach (var e in enemies)
+            if (e.IsAlive() && !e!.isDead) return e;
+        return null;
+    }
+
+    int LivingEnemyCount()
+    {
+        int n = 0;
+        foreach (var e in enemies)
+            if (e.IsAlive() && !e!.isDead) n++;
+        return n;
+    }
+}

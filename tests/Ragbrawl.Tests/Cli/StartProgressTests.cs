@@ -1,0 +1,59 @@
+using Ragbrawl.Desktop;
+using Ragbrawl.Engine.Storage;
+using Ragbrawl.Game.Flow;
+using Ragbrawl.Tests.Data;
+using Ragbrawl.Tests.Engine;
+
+namespace Ragbrawl.Tests.Cli;
+
+/// <summary>`--zone Z --level L`: a place on the road written to the data folder, or refused.</summary>
+[Collection("singletons")]
+public sealed class StartProgressTests
+{
+    [Theory]
+    [InlineData(-1, 0, true)]
+    [InlineData(-1, 1, false)]
+    [InlineData(0, 4, true)]
+    [InlineData(0, 5, false)]
+    [InlineData(1, 5, true)]
+    [InlineData(-2, 0, false)]
+    [InlineData(0, -1, false)]
+    [InlineData(209, 0, false)]
+    public void Only_places_on_the_shipped_road_are_accepted(int zone, int level, bool accepted)
+    {
+        var zones = StartProgress.ShippedZones();
+        Assert.Equal(accepted, StartProgress.Check(zones, zone, level) is null);
+        Assert.Null(Ragbrawl.Game.Data.SettingProvider.Instance);
+    }
+
+    [Fact]
+    public void A_place_on_the_road_is_in_the_data_folder_when_the_game_starts()
+    {
+        Singletons.Reset();
+        using var dir = new TempFolder();
+        var stdout = new StringWriter();
+        int code = Program.Run(new[] { "--headless", "--zone", "1", "--level", "3", "--frames", "3", "--events", "--data-dir", dir.Path }, stdout, new StringWriter());
+        Singletons.Reset();
+        Assert.Equal(0, code);
+        var prefs = new Preferences(dir.Path, new Ragbrawl.Engine.Diagnostics.Logger());
+        Assert.Equal(1, prefs.GetInt(PreferenceKeys.ZoneLevel));
+        Assert.Equal(3, prefs.GetInt(PreferenceKeys.MissionLevel(1)));
+        Assert.Contains("\"zone\":1,\"level\":3", stdout.ToString());
+    }
+
+    [Theory]
+    [InlineData("0", "5")]
+    [InlineData("-3", "0")]
+    [InlineData("1000", "0")]
+    public void A_place_off_the_road_is_refused_with_exit_2_and_nothing_written(string zone, string level)
+    {
+        using var dir = new TempFolder();
+        var stderr = new StringWriter();
+        int code = Program.Run(new[] { "--headless", "--zone", zone, "--level", level, "--data-dir", dir.Path }, new StringWriter(), stderr);
+        Assert.Equal(Program.ExitUsage, code);
+        var lines = stderr.ToString().Split('\n');
+        Assert.StartsWith("ragbrawl: --zone", lines[0]);
+        Assert.StartsWith("usage:", lines[1]);
+        Assert.False(File.Exists(Path.Combine(dir.Path, Preferences.FileName)));
+    }
+}

@@ -1,0 +1,167 @@
+using Ragbrawl.Engine.UI;
+using Ragbrawl.Game.Combat;
+using Ragbrawl.Game.Content.Fighters;
+using Xunit;
+using static Ragbrawl.Game.Data.Enums;
+
+namespace Ragbrawl.Tests.Zones;
+
+/// <summary>The level's enemies, the boss and revive. Zone 0: two enemies in level 0, one boss in level 4.</summary>
+[Collection("singletons")]
+public sealed class EncounterTests
+{
+    static void Kill(RagdollPlayerController f) => f.BloodLoss(1e6f);
+
+    [Fact]
+    public void Beating_a_levels_enemies_one_after_another_opens_the_gate_1_5_s_after_the_last_death()
+    {
+        using var w = new RoadWorld(0, 0);
+        w.StartFight();
+        Assert.Equal(1, w.Zone.enemyLevel);
+        Kill(w.Zone.activeEnemy!);
+        w.Run(1.4f);
+        Assert.Equal(1, w.Zone.enemyLevel);
+        w.Run(0.2f);
+        Assert.Equal(2, w.Zone.enemyLevel);
+        Kill(w.Zone.activeEnemy!);
+        Assert.Equal("ENEMIES 0/2", w.Game._inGameUIController!.enemyCounter!.Text);
+        w.Run(1.4f);
+        Assert.False(w.Zone.checkpointActive);
+        w.Run(0.2f);
+        Assert.True(w.Zone.checkpointActive);
+        Assert.True(w.Zone.checkpointController!.cleared);
+        Assert.Equal(1, w.CountEvents("gate_open"));
+        Assert.False(w.Player.isReverse);
+    }
+
+    [Fact]
+    public void The_boss_jumps_in_over_the_wall_with_its_AI_off_and_its_banner_shown()
+    {
+        using var w = new RoadWorld(0, 4);
+        w.StartFight();
+        var boss = w.Zone.activeEnemy!;
+        Assert.True(boss.isBoss);
+        Assert.False(boss.GetComponent<Ragbrawl.Game.AI.AIController>()!.Enabled);
+        Assert.True(w.Game.bossFightUIController!.banner!.ActiveSelf);
+        w.Run(1.2f);
+        Assert.True(boss.GetComponent<Ragbrawl.Game.AI.AIController>()!.Enabled);
+    }
+
+    [Fact]
+    public void Beating_the_boss_completes_the_zone_without_a_gate()
+    {
+        using var w = new RoadWorld(0, 4);
+        w.StartFight();
+        Kill(w.Zone.activeEnemy!);
+        w.Run(1.6f);
+        Assert.Equal(1, w.CountEvents("zone_complete"));
+        Assert.Empty(w.Zone.enemies);
+        Assert.False(w.Zone.checkpointActive);
+        Assert.Equal(1, w.Game.zoneLevel);
+    }
+
+    [Theory]
+    [InlineData("Big Tony", "Big", "Tony", true)]
+    [InlineData("Tony", "Tony", null, false)]
+    [InlineData("The Old Man", "The", "Old", true)]
+    public void The_boss_title_shows_the_first_word_and_the_second_on_its_own_line(string name, string first, string? second, bool secondShown)
+    {
+        using var w = new RoadWorld(0, 0);
+        var definition = w.Game.GetEnemy(0, w.Zone.zone!.levels!.Length - 1, 0);
+        definition.playerName = name;
+        w.Zone.ShowBoss();
+        w.Zone.ShowBossTitle();
+        var title = w.Zone.activeDummyBoss!.GetComponent<Ragbrawl.Game.Equipment.PlayerController>()!.bossTitle!;
+        Assert.True(title.ActiveSelf);
+        Assert.Equal(first, title.Transform.Find($"{BossIntro.TitleParent}/{BossIntro.FirstLine}")!.SceneObject.GetComponent<Label>()!.Text);
+        var line = title.Transform.Find($"{BossIntro.TitleParent}/{BossIntro.SecondLine}")!.SceneObject;
+        Assert.Equal(secondShown, line.ActiveSelf);
+        if (second is not null) Assert.Equal(second, line.GetComponent<Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(0, false)]
+    public void The_first_enemy_walks_in_in_front_of_the_gate_when_the_screen_reaches_past_it(float cameraZ, bool atGate)
+    {
+        using var w = new RoadWorld(0, 0);
+        var cam = Ragbrawl.Engine.Cameras.Camera.Main(w.Runtime)!;
+        cam.Transform.SetPositionAndRotation(new System.Numerics.Vector3(-9, 1, cameraZ), Ragbrawl.Engine.MathUtil.LookRotation(System.Numerics.Vector3.UnitX, System.Numerics.Vector3.UnitY));
+        float front = cam.ViewportToWorldPoint(new System.Numerics.Vector3(1, 1, 9)).Z + 2;
+        float z = w.Zone.GetSpawnPositionZ(0, out bool reverse, out bool jumping);
+        Assert.True(reverse);
+        float gate = w.Zone.checkpoint!.Transform.Position.Z;
+        if (atGate)
+        {
+            Assert.False(jumping);
+            Assert.Equal(gate - 1, z, 3);
+        }
+        else Assert.Equal(jumping ? front - 3 : front, z, 3);
+    }
+
+    [Fact]
+    public void A_revive_on_the_boss_level_leaves_the_boss_its_health_and_stands_a_fresh_fighter_midway()
+    {
+        using var w = new RoadWorld(0, 4);
+        w.StartFight();
+        w.Run(1.2f);
+        var boss = w.Zone.activeEnemy!;
+        boss.BloodLoss(boss.fullHealth * 0.3f * boss.Toughness);
+        float health = boss.currentHealth;
+        Kill(w.Player);
+        w.Run(0.5f);
+        w.Game.Revive();
+        Assert.Same(boss, w.Zone.activeEnemy);
+        Assert.Equal(health, boss.currentHealth, 3);
+        Assert.False(boss.isDead);
+        Assert.Same(w.Player, boss.enemy);
+        Assert.Equal(w.Zone.StretchMiddle().Z, w.Zone.player!.Transform.Position.Z, 3);
+        Assert.True(w.Game.isPlaying);
+        Assert.Equal(100, w.Player.GetHealth(), 1);
+    }
+
+    [Fact]
+    public void A_revive_with_Titan_chosen_brings_an_ordinary_fighter_that_turns_Titan_half_a_second_later()
+    {
+        using var w = new RoadWorld(0, 0);
+        w.StartFight(BoosterType.boss);
+        w.Run(0.7f);
+        Kill(w.Player);
+        w.Run(0.5f);
+        w.Game.Revive();
+        Assert.True(w.Player.mainMenuCam!.Transform.LocalPosition.X > -5);
+        w.Run(0.6f);
+        Assert.True(w.Player.mainMenuCam!.Transform.LocalPosition.X < -5);
+    }
+
+    [Fact]
+    public void A_revive_after_the_gate_opened_leaves_it_open_and_the_street_unbounded()
+    {
+        using var w = new RoadWorld(0, 0);
+        w.StartFight();
+        w.Zone.checkpointActive = true;
+        w.Zone.checkpointController!.LevelCleared(false);
+        Kill(w.Player);
+        w.Run(0.5f);
+        w.Game.Revive();
+        Assert.True(w.Zone.checkpointActive);
+        Assert.True(w.Zone.checkpointController.cleared);
+        Assert.True(w.Zone.CheckCharacter(new System.Numerics.Vector3(5, 0, 200), out _));
+    }
+
+    [Fact]
+    public void Each_revive_leaves_one_more_corpse_of_the_player_in_the_street()
+    {
+        using var w = new RoadWorld(0, 0);
+        w.StartFight();
+        int Corpses() => w.Runtime.FindObjectsOfType<RagdollPlayerController>().Count(f => !f.isEnemy && f.isDead);
+        for (int revive = 1; revive <= 2; revive++)
+        {
+            Kill(w.Player);
+            w.Run(0.5f);
+            w.Game.Revive();
+            w.Tick();
+            Assert.Equal(revive, Corpses());
+        }
+    }
+}
