@@ -14,25 +14,22 @@ namespace Ragbrawl.Desktop.Window;
 /// </summary>
 internal sealed class DrawQueue
 {
-    public struct Item
+    public struct Draw
     {
         public EngineMaterial? Material;
         public EngineMesh Mesh;
         public Matrix4x4 World;
-        internal long Key;
     }
 
-    sealed class ByKey : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => a.Key.CompareTo(b.Key);
-    }
-
-    static readonly ByKey Order = new();
-    Item[] _items = new Item[256];
+    Draw[] _items = new Draw[256];
+    long[] _keys = new long[256];
+    int[] _order = new int[256];
     int _count;
 
     public int Count => _count;
-    public ReadOnlySpan<Item> Items => _items.AsSpan(0, _count);
+
+    /// <summary>The <paramref name="i"/>-th draw in drawing order.</summary>
+    public ref readonly Draw this[int i] => ref _items[_order[i]];
 
     public void Gather(IReadOnlyList<Renderer> renderers)
     {
@@ -57,20 +54,27 @@ internal sealed class DrawQueue
 
     void Add(EngineMaterial? material, EngineMesh mesh, in Matrix4x4 world)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _keys, _items.Length);
+            Array.Resize(ref _order, _items.Length);
+        }
         ref var item = ref _items[_count];
         item.Material = material;
         item.Mesh = mesh;
         item.World = world;
         bool seeThrough = material is not null && material.Color.A < 1;
         // Opaque draws sort by material, then mesh; see-through ones come after all of them, in their own order.
-        item.Key = seeThrough ? SeeThrough + _count : ((long)(Hash(material) & 0x3FFFFFFF) << 32) | (uint)Hash(mesh);
+        _keys[_count] = seeThrough ? SeeThrough + _count : ((long)(Hash(material) & 0x3FFFFFFF) << 32) | (uint)Hash(mesh);
+        _order[_count] = _count;
         _count++;
     }
 
     const long SeeThrough = 1L << 62;
 
-    void Sort() => Array.Sort(_items, 0, _count, Order);
+    // Keys and indices sort as plain arrays: no comparer, so nothing is allocated.
+    void Sort() => Array.Sort(_keys, _order, 0, _count);
 
     static int Hash(object? o) => o is null ? 0 : RuntimeHelpers.GetHashCode(o) & int.MaxValue;
 }

@@ -9,8 +9,8 @@ namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
 /// Draws a runtime's frame into the open window: the renderers (sorted by material, the shader
-/// bound once) and the particles (one batch) through the main camera, the sky behind them, then
-/// the UI. (The GUI pass follows in the components' OnGUI.)
+/// bound once, what lies outside the view skipped) and the particles (one batch) through the main
+/// camera, the sky behind them, then the UI. (The GUI pass follows in the components' OnGUI.)
 /// </summary>
 internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -42,12 +42,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var view = new Camera3D(eye, eye + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
             Raylib.BeginMode3D(view);
             _shader.Begin(Light(world, eye));
-            DrawRenderers(world);
+            DrawRenderers(world, new ViewFrustum(_shader.ViewProjection));
             _particles.Draw(_shader, world.Emitters);
             _shader.End();
             SkyBackdrop.Draw(sky, ColorConvert.ToRaylib(world.HorizonColor));
             Raylib.EndMode3D();
-            DrawCalls += _queue.Count + _particles.DrawCalls + 1;
+            DrawCalls += _particles.DrawCalls + 1;
         }
         Ui.Draw(UISystem.Of(runtime).DrawList);
         _meshes.EndFrame();
@@ -66,13 +66,25 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             new Vector2(world.FogStart, world.FogEnd));
     }
 
-    void DrawRenderers(RenderWorld world)
+    /// <summary>The queue's draws, each mesh chunk only where the camera may see it.</summary>
+    void DrawRenderers(RenderWorld world, in ViewFrustum view)
     {
         _queue.Gather(world.Renderers);
-        foreach (ref readonly var item in _queue.Items)
+        for (int i = 0; i < _queue.Count; i++)
         {
-            _shader.SetSurface(Surface(item.Material));
-            _shader.Draw(_meshes.Get(item.Mesh), item.World);
+            ref readonly var item = ref _queue[i];
+            bool surfaceSet = false;
+            foreach (var chunk in _meshes.Get(item.Mesh).Chunks)
+            {
+                if (!view.MaySee(chunk.Min, chunk.Max, item.World)) continue;
+                if (!surfaceSet)
+                {
+                    _shader.SetSurface(Surface(item.Material));
+                    surfaceSet = true;
+                }
+                _shader.Draw(chunk.Gpu, item.World);
+                DrawCalls++;
+            }
         }
     }
 

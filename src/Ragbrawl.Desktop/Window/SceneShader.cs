@@ -117,6 +117,9 @@ internal sealed class SceneShader : IDisposable
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
+    /// <summary>The camera's view-projection of the pass under way (raylib's layout).</summary>
+    public Matrix4x4 ViewProjection => _viewProjection;
+
     int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
     /// <summary>
