@@ -7,10 +7,12 @@ using EngineMesh = Ragbrawl.Engine.Rendering.Mesh;
 namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
-/// The frame's mesh draws, gathered from the renderers and put in order: opaque ones grouped by
-/// material (and mesh), so that consecutive draws share their surface uniforms; see-through ones
-/// after them, in the renderers' order, so that they blend over what is behind them. The arrays
-/// grow when a frame needs more and are reused after that.
+/// The frame's mesh draws, gathered from the renderers and put in order: first the opaque whole
+/// surfaces, nearest first so that the depth test spares the rasterizer what lies behind them,
+/// with the large merged sets (the background) after the rest and draws of one material at one
+/// distance together; then the dissolving ones (another shader); last the see-through ones, in
+/// the renderers' order, so that they blend over what is behind them. The arrays grow when a
+/// frame needs more and are reused after that.
 /// </summary>
 internal sealed class DrawQueue
 {
@@ -19,6 +21,7 @@ internal sealed class DrawQueue
         public EngineMaterial? Material;
         public EngineMesh Mesh;
         public Matrix4x4 World;
+        public bool Dissolving;
     }
 
     Draw[] _items = new Draw[256];
@@ -31,8 +34,9 @@ internal sealed class DrawQueue
     /// <summary>The <paramref name="i"/>-th draw in drawing order.</summary>
     public ref readonly Draw this[int i] => ref _items[_order[i]];
 
-    public void Gather(IReadOnlyList<Renderer> renderers)
+    public void Gather(IReadOnlyList<Renderer> renderers, Vector3 eye)
     {
+        _eye = eye;
         _count = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -64,14 +68,18 @@ internal sealed class DrawQueue
         item.Material = material;
         item.Mesh = mesh;
         item.World = world;
+        item.Dissolving = material is { IsDissolving: true };
         bool seeThrough = material is not null && material.Color.A < 1;
-        // Opaque draws sort by material, then mesh; see-through ones come after all of them, in their own order.
-        _keys[_count] = seeThrough ? SeeThrough + _count : ((long)(Hash(material) & 0x3FFFFFFF) << 32) | (uint)Hash(mesh);
+        long distance = Math.Clamp((long)(Vector3.Distance(world.Translation, _eye) * 4), 0, (1L << 20) - 1);
+        _keys[_count] = seeThrough ? SeeThrough + _count
+            : (item.Dissolving ? Dissolving : 0) | (mesh.TriangleCount > GpuMeshes.ChunkTriangles ? Background : 0)
+              | (distance << 36) | ((long)Hash(material) & 0xFFFFFFFFFL);
         _order[_count] = _count;
         _count++;
     }
 
-    const long SeeThrough = 1L << 62;
+    const long SeeThrough = 1L << 62, Dissolving = 1L << 61, Background = 1L << 60;
+    Vector3 _eye;
 
     // Keys and indices sort as plain arrays: no comparer, so nothing is allocated.
     void Sort() => Array.Sort(_keys, _order, 0, _count);

@@ -15,7 +15,7 @@ internal sealed class GpuMeshes : IDisposable
 {
     const int EvictAfterFrames = 600;
     /// <summary>Triangles per chunk of a large mesh: few enough that culling pays, enough that draws stay few.</summary>
-    const int ChunkTriangles = 768;
+    public const int ChunkTriangles = 768;
     readonly Dictionary<EngineMesh, GpuMesh> _entries = new(ReferenceEqualityComparer.Instance);
     readonly List<EngineMesh> _stale = new();
     long _frame;

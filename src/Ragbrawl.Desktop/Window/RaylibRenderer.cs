@@ -14,7 +14,9 @@ namespace Ragbrawl.Desktop.Window;
 /// </summary>
 internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
-    readonly SceneShader _shader = new();
+    readonly SceneShader _solid = new(dissolve: false), _dissolving = new(dissolve: true);
+    readonly int[] _chunkOrder = new int[4096];
+    readonly float[] _chunkDistance = new float[4096];
     readonly GpuMeshes _meshes = new();
     readonly GpuTextures _textures = new();
     readonly Fonts _fonts = new();
@@ -41,10 +43,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var eye = camera.Transform.Position;
             var view = new Camera3D(eye, eye + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
             Raylib.BeginMode3D(view);
-            _shader.Begin(Light(world, eye));
-            DrawRenderers(world, new ViewFrustum(_shader.ViewProjection));
-            _particles.Draw(_shader, world.Emitters);
-            _shader.End();
+            var light = Light(world, eye);
+            _solid.Begin(light);
+            DrawRenderers(world, light, new ViewFrustum(_solid.ViewProjection));
+            _solid.Begin(light);
+            _particles.Draw(_solid, world.Emitters);
+            _solid.End();
             SkyBackdrop.Draw(sky, ColorConvert.ToRaylib(world.HorizonColor));
             Raylib.EndMode3D();
             DrawCalls += _particles.DrawCalls + 1;
@@ -66,26 +70,48 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             new Vector2(world.FogStart, world.FogEnd));
     }
 
-    /// <summary>The queue's draws, each mesh chunk only where the camera may see it.</summary>
-    void DrawRenderers(RenderWorld world, in ViewFrustum view)
+    /// <summary>The queue's draws (the solid shader bound when they begin), each mesh chunk only where the camera may see it, nearest chunk first.</summary>
+    void DrawRenderers(RenderWorld world, in FrameLight light, in ViewFrustum view)
     {
-        _queue.Gather(world.Renderers);
+        _queue.Gather(world.Renderers, light.Camera);
+        var shader = _solid;
         for (int i = 0; i < _queue.Count; i++)
         {
             ref readonly var item = ref _queue[i];
-            bool surfaceSet = false;
-            foreach (var chunk in _meshes.Get(item.Mesh).Chunks)
+            var wanted = item.Dissolving ? _dissolving : _solid;
+            if (wanted != shader)
             {
-                if (!view.MaySee(chunk.Min, chunk.Max, item.World)) continue;
-                if (!surfaceSet)
-                {
-                    _shader.SetSurface(Surface(item.Material));
-                    surfaceSet = true;
-                }
-                _shader.Draw(chunk.Gpu, item.World);
-                DrawCalls++;
+                shader.End();
+                shader = wanted;
+                shader.Begin(light);
             }
+            var chunks = _meshes.Get(item.Mesh).Chunks;
+            int visible = NearestFirst(chunks, item.World, light.Camera, view);
+            if (visible > 0) shader.SetSurface(Surface(item.Material));
+            for (int k = 0; k < visible; k++) shader.Draw(chunks[_chunkOrder[k]].Gpu, item.World);
+            DrawCalls += visible;
         }
+        shader.End();
+    }
+
+    /// <summary>The chunks the camera may see, their indices in <see cref="_chunkOrder"/> nearest first; how many.</summary>
+    int NearestFirst(GpuMeshes.Chunk[] chunks, in Matrix4x4 world, Vector3 eye, in ViewFrustum view)
+    {
+        int n = 0;
+        for (int c = 0; c < chunks.Length && n < _chunkOrder.Length; c++)
+        {
+            if (!view.MaySee(chunks[c].Min, chunks[c].Max, world)) continue;
+            float d = Vector3.DistanceSquared(Vector3.Transform((chunks[c].Min + chunks[c].Max) * 0.5f, world), eye);
+            int k = n++;
+            for (; k > 0 && _chunkDistance[k - 1] > d; k--)
+            {
+                _chunkDistance[k] = _chunkDistance[k - 1];
+                _chunkOrder[k] = _chunkOrder[k - 1];
+            }
+            _chunkDistance[k] = d;
+            _chunkOrder[k] = c;
+        }
+        return n;
     }
 
     static SceneShader.Surface Surface(Engine.Rendering.Material? m) => m is null
@@ -99,6 +125,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _textures.Dispose();
         _fonts.Dispose();
         _particles.Dispose();
-        _shader.Dispose();
+        _solid.Dispose();
+        _dissolving.Dispose();
     }
 }

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
-/// The one shader of the 3D pass: flat shading from a directional sun and a sky/ground
-/// ambient, emission on top, distance fog, and the dissolve (cut above a noisy height, with a
-/// glowing rim at the cut).
+/// The shader of the 3D pass: flat shading from a directional sun and a sky/ground ambient,
+/// emission on top, distance fog, and in its dissolving form the dissolve (cut above a noisy
+/// height, with a glowing rim at the cut).
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
@@ -67,11 +67,11 @@ internal sealed class SceneShader : IDisposable
         void main() {
             vec3 n = normalize(fragNormal);
             float rim = 0.0;
-            if (cutoffHeight < 9999.0) {
-                float edge = cutoffHeight + (valueNoise(fragWorld * 5.0) - 0.5) * 2.0 * noiseStrength;
-                if (fragWorld.y > edge) discard;
-                rim = 1.0 - smoothstep(0.0, 0.06, edge - fragWorld.y);
-            }
+        #ifdef DISSOLVE
+            float edge = cutoffHeight + (valueNoise(fragWorld * 5.0) - 0.5) * 2.0 * noiseStrength;
+            if (fragWorld.y > edge) discard;
+            rim = 1.0 - smoothstep(0.0, 0.06, edge - fragWorld.y);
+        #endif
             vec4 albedo = baseColor * fragColor;
             vec3 c = albedo.rgb;
             if (unlit < 0.5) {
@@ -95,9 +95,14 @@ internal sealed class SceneShader : IDisposable
     /// <summary>What a draw's material asks of the fragment shader; compared with the last one so that only changes are uploaded.</summary>
     public readonly record struct Surface(Vector4 Color, Vector3 Emission, float Cutoff, float Noise, bool Unlit);
 
-    public SceneShader()
+    /// <summary>
+    /// The shader for whole surfaces, or with <paramref name="dissolve"/> the one that cuts: a
+    /// shader that may discard loses the early depth test (a software rasterizer then shades every
+    /// hidden fragment too), so only dissolving surfaces pay for it.
+    /// </summary>
+    public SceneShader(bool dissolve)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(Vertex, dissolve ? Fragment.Replace("#version 330", "#version 330\n#define DISSOLVE") : Fragment);
         _mvp = Loc("mvp");
         _model = Loc("matModel");
         _normal = Loc("matNormal");
