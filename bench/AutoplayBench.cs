@@ -11,7 +11,8 @@ namespace Ragbrawl.Bench;
 /// of the game's physics steps it takes over the engine's state (poses, motion, forces,
 /// constraint data; copied anew whenever bodies or constraints come or go) and takes the same step
 /// on its own. Its steps are timed apart and taken out of the game's time. Figures for the first
-/// 60 game seconds and for the whole run (600 unless a number of seconds is given).
+/// 60 game seconds and for the whole run (600 unless a number of seconds is given); --heaviest
+/// lists the frames that allocated most.
 /// </summary>
 public sealed class AutoplayBench : IBenchmark
 {
@@ -92,6 +93,8 @@ public sealed class AutoplayBench : IBenchmark
         Console.WriteLine($"first {early}");
         Console.WriteLine($"all {whole}; {GC.CollectionCount(0) - gen0} gen-0 collections; {runtime.Log.WarningCount} warnings");
         Console.WriteLine($"allocation by frame: {FrameAllocation.Of(frameBytes[..frame])}");
+        if (args.Contains("--heaviest"))
+            foreach (var i in Enumerable.Range(0, frame).OrderByDescending(i => frameBytes[i]).Take(25).Order()) Console.WriteLine($"frame {i} ({i / 60.0:F1} s): {frameBytes[i]}");
         Console.WriteLine($"inside the game, Jitter2's own step took {jitterSeconds / whole.GameWall:P0} of the time ({whole.GameSeconds / jitterSeconds:F1}x real time); " +
                           $"the raw world was copied anew {copies} times");
         Console.WriteLine($"{{\"bench\": \"autoplay\", {whole.Json("")}, {early.Json("_60")}, \"alloc_bytes_per_frame_median\": {FrameAllocation.Of(frameBytes[..frame]).Median:F1}}}");

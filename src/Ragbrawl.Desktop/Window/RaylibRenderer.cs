@@ -5,48 +5,48 @@ using Ragbrawl.Engine.Rendering;
 using Ragbrawl.Engine.UI;
 using Raylib_cs;
 using Camera = Ragbrawl.Engine.Cameras.Camera;
-using Material = Raylib_cs.Material;
-using Mesh = Raylib_cs.Mesh;
 
 namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
-/// Draws a runtime's frame into the open window: the sky, the renderers and particles through
-/// the main camera, then the UI. (The GUI pass follows in the components' OnGUI.)
+/// Draws a runtime's frame into the open window: first each camera that films into an image (a
+/// live preview), then the renderers (sorted by material, the shader bound once, what lies outside
+/// the view skipped) and the particles (one batch) through the main camera, the sky behind them,
+/// then the UI and its focus ring. (The GUI pass follows in the components' OnGUI.)
 /// </summary>
 internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
-    readonly SceneShader _shader = new();
+    readonly SceneShader _solid = new(dissolve: false), _dissolving = new(dissolve: true);
+    readonly int[] _chunkOrder = new int[4096];
+    readonly float[] _chunkDistance = new float[4096];
     readonly GpuMeshes _meshes = new();
     readonly GpuTextures _textures = new();
     readonly Fonts _fonts = new();
+    readonly DrawQueue _queue = new();
+    readonly ParticleBatch _particles = new();
     readonly GpuRenderTargets _targets = new();
-    readonly Mesh _particleCube;
-    Material _material;
 
-    public RaylibRenderer()
-    {
-        _material = Raylib.LoadMaterialDefault();
-        if (_shader.IsValid) _material.Shader = _shader.Shader;
-        _particleCube = Raylib.GenMeshCube(1, 1, 1);
-        Ui = new UiPainter(_textures, _fonts, _targets);
-    }
+    public RaylibRenderer() => Ui = new UiPainter(_textures, _fonts, _targets);
 
     public UiPainter Ui { get; }
 
-    /// <summary>Draws the last frame issued: 3D draws, the sky and the UI's batch.</summary>
+    /// <summary>Draws the last frame issued: the meshes, the particle batches, the sky and the UI's batch.</summary>
     public int DrawCalls { get; private set; }
 
     public void Render(Runtime runtime)
     {
         var world = RenderWorld.Of(runtime);
+        DrawCalls = 1; // the UI's batch
         DrawIntoTargets(runtime, world);
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.ClearBackground(ColorConvert.ToRaylib(world.SkyColor));
-        Raylib.DrawRectangleGradientV(0, 0, w, h, ColorConvert.ToRaylib(world.SkyColor), ColorConvert.ToRaylib(world.HorizonColor));
-        DrawCalls = 2; // the sky and the UI's batch
-
-        if (Camera.Main(runtime) is { } camera) DrawScene(world, camera);
+        var sky = ColorConvert.ToRaylib(world.SkyColor);
+        Raylib.ClearBackground(sky);
+        if (Camera.Main(runtime) is { } camera)
+        {
+            DrawScene(world, camera);
+            SkyBackdrop.Draw(sky, ColorConvert.ToRaylib(world.HorizonColor));
+            Raylib.EndMode3D();
+            DrawCalls++;
+        }
         var ui = UISystem.Of(runtime);
         Ui.Draw(ui.DrawList);
         Ui.DrawFocus(ui);
@@ -64,77 +64,87 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib.BeginTextureMode(_targets.Get(target));
             Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
             DrawScene(world, camera);
+            Raylib.EndMode3D();
             Raylib.EndTextureMode();
         }
     }
 
+    /// <summary>What <paramref name="camera"/> sees, drawn in its 3D mode, which is left open for the caller to add to and end.</summary>
     void DrawScene(RenderWorld world, Camera camera)
     {
         var eye = camera.Transform.Position;
         var view = new Camera3D(eye, eye + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
-        DrawRenderers(world, camera);
-        DrawParticles(world, camera);
-        Raylib.EndMode3D();
+        var light = Light(world, eye);
+        _solid.Begin(light);
+        DrawRenderers(world, camera, light, new ViewFrustum(_solid.ViewProjection));
+        _solid.Begin(light);
+        _particles.Draw(_solid, world.Emitters, camera);
+        _solid.End();
+        DrawCalls += _particles.DrawCalls;
     }
 
-    void DrawRenderers(RenderWorld world, Camera camera)
+    static FrameLight Light(RenderWorld world, Vector3 eye)
     {
-        var eye = camera.Transform.Position;
         var sun = world.Sun;
-        var sunDir = sun is null ? Vector3.Normalize(new Vector3(0.3f, -1, 0.4f)) : Vector3.Normalize(sun.Transform.Forward);
-        var sunColor = sun is null ? Vector3.One : ColorConvert.Rgb(sun.Color) * sun.Intensity;
-        var sky = sun is null ? new Vector3(0.5f) : ColorConvert.Rgb(sun.SkyAmbient);
-        var ground = sun is null ? new Vector3(0.3f) : ColorConvert.Rgb(sun.GroundAmbient);
-        _shader.SetFrame(sunDir, sunColor, sky, ground, eye, ColorConvert.Rgb(world.HorizonColor), new Vector2(world.FogStart, world.FogEnd));
-
-        var renderers = world.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (!r.Visible || !camera.Draws(r.Transform)) continue;
-            SetSurface(r.SharedMaterial);
-            switch (r)
-            {
-                case MeshRenderer { Mesh: { } mesh } mr:
-                    Raylib.DrawMesh(_meshes.Get(mesh), _material, Matrix4x4.Transpose(mr.Transform.LocalToWorldMatrix));
-                    DrawCalls++;
-                    break;
-                case SkinnedMeshRenderer { SharedMesh: { } skinned } smr:
-                    foreach (var part in skinned.BoneParts)
-                        if (smr.TryGetPartMatrix(part, out var m))
-                        {
-                            Raylib.DrawMesh(_meshes.Get(part.Mesh), _material, Matrix4x4.Transpose(m));
-                            DrawCalls++;
-                        }
-                    break;
-            }
-        }
+        return new FrameLight(
+            sun is null ? Vector3.Normalize(new Vector3(0.3f, -1, 0.4f)) : Vector3.Normalize(sun.Transform.Forward),
+            sun is null ? Vector3.One : ColorConvert.Rgb(sun.Color) * sun.Intensity,
+            sun is null ? new Vector3(0.5f) : ColorConvert.Rgb(sun.SkyAmbient),
+            sun is null ? new Vector3(0.3f) : ColorConvert.Rgb(sun.GroundAmbient),
+            eye,
+            ColorConvert.Rgb(world.HorizonColor),
+            new Vector2(world.FogStart, world.FogEnd));
     }
 
-    void SetSurface(Engine.Rendering.Material? m)
+    /// <summary>The queue's draws (the solid shader bound when they begin), each mesh chunk only where the camera may see it, nearest chunk first.</summary>
+    void DrawRenderers(RenderWorld world, Camera camera, in FrameLight light, in ViewFrustum view)
     {
-        if (m is null) { _shader.SetSurface(Vector4.One, Vector3.Zero, Engine.Rendering.Material.NoCutoff, 0, false); return; }
-        _shader.SetSurface(ColorConvert.Rgba(m.Color), ColorConvert.Rgb(m.GetColor(Engine.Rendering.Material.EmissionColor)),
+        _queue.Gather(world.Renderers, camera);
+        var shader = _solid;
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            ref readonly var item = ref _queue[i];
+            var wanted = item.Dissolving ? _dissolving : _solid;
+            if (wanted != shader)
+            {
+                shader.End();
+                shader = wanted;
+                shader.Begin(light);
+            }
+            var chunks = _meshes.Get(item.Mesh).Chunks;
+            int visible = NearestFirst(chunks, item.World, light.Camera, view);
+            if (visible > 0) shader.SetSurface(Surface(item.Material));
+            for (int k = 0; k < visible; k++) shader.Draw(chunks[_chunkOrder[k]].Gpu, item.World);
+            DrawCalls += visible;
+        }
+        shader.End();
+    }
+
+    /// <summary>The chunks the camera may see, their indices in <see cref="_chunkOrder"/> nearest first; how many.</summary>
+    int NearestFirst(GpuMeshes.Chunk[] chunks, in Matrix4x4 world, Vector3 eye, in ViewFrustum view)
+    {
+        int n = 0;
+        for (int c = 0; c < chunks.Length && n < _chunkOrder.Length; c++)
+        {
+            if (!view.MaySee(chunks[c].Min, chunks[c].Max, world)) continue;
+            float d = Vector3.DistanceSquared(Vector3.Transform((chunks[c].Min + chunks[c].Max) * 0.5f, world), eye);
+            int k = n++;
+            for (; k > 0 && _chunkDistance[k - 1] > d; k--)
+            {
+                _chunkDistance[k] = _chunkDistance[k - 1];
+                _chunkOrder[k] = _chunkOrder[k - 1];
+            }
+            _chunkDistance[k] = d;
+            _chunkOrder[k] = c;
+        }
+        return n;
+    }
+
+    static SceneShader.Surface Surface(Engine.Rendering.Material? m) => m is null
+        ? new SceneShader.Surface(Vector4.One, Vector3.Zero, Engine.Rendering.Material.NoCutoff, 0, false)
+        : new SceneShader.Surface(ColorConvert.Rgba(m.Color), ColorConvert.Rgb(m.GetColor(Engine.Rendering.Material.EmissionColor)),
             m.GetFloat(Engine.Rendering.Material.CutoffHeight), m.GetFloat(Engine.Rendering.Material.NoiseStrength), m.Unlit);
-    }
-
-    void DrawParticles(RenderWorld world, Camera camera)
-    {
-        var emitters = world.Emitters;
-        for (int i = 0; i < emitters.Count; i++)
-        {
-            if (!camera.Draws(emitters[i].Transform)) continue;
-            foreach (ref readonly var p in emitters[i].Particles)
-            {
-                // Particles glow in their own colour: unlit, so sparks read against any background.
-                _shader.SetSurface(ColorConvert.Rgba(p.Color), Vector3.Zero, Engine.Rendering.Material.NoCutoff, 0, true);
-                var m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
-                Raylib.DrawMesh(_particleCube, _material, Matrix4x4.Transpose(m));
-                DrawCalls++;
-            }
-        }
-    }
 
     public void Dispose()
     {
@@ -142,7 +152,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _textures.Dispose();
         _targets.Dispose();
         _fonts.Dispose();
-        Raylib.UnloadMesh(_particleCube);
-        _shader.Dispose();
+        _particles.Dispose();
+        _solid.Dispose();
+        _dissolving.Dispose();
     }
 }

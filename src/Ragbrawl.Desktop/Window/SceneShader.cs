@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
-/// The one shader of the 3D pass: flat shading from a directional sun and a sky/ground
-/// ambient, emission on top, distance fog, and the dissolve (cut above a noisy height, with a
-/// glowing rim at the cut).
+/// The shader of the 3D pass: flat shading from a directional sun and a sky/ground ambient,
+/// emission on top, distance fog, and in its dissolving form the dissolve (cut above a noisy
+/// height, with a glowing rim at the cut).
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
@@ -67,11 +67,11 @@ internal sealed class SceneShader : IDisposable
         void main() {
             vec3 n = normalize(fragNormal);
             float rim = 0.0;
-            if (cutoffHeight < 9999.0) {
-                float edge = cutoffHeight + (valueNoise(fragWorld * 5.0) - 0.5) * 2.0 * noiseStrength;
-                if (fragWorld.y > edge) discard;
-                rim = 1.0 - smoothstep(0.0, 0.06, edge - fragWorld.y);
-            }
+        #ifdef DISSOLVE
+            float edge = cutoffHeight + (valueNoise(fragWorld * 5.0) - 0.5) * 2.0 * noiseStrength;
+            if (fragWorld.y > edge) discard;
+            rim = 1.0 - smoothstep(0.0, 0.06, edge - fragWorld.y);
+        #endif
             vec4 albedo = baseColor * fragColor;
             vec3 c = albedo.rgb;
             if (unlit < 0.5) {
@@ -86,12 +86,26 @@ internal sealed class SceneShader : IDisposable
         """;
 
     public readonly Shader Shader;
-    readonly int _baseColor, _emission, _sunDirection, _sunColor, _skyAmbient, _groundAmbient,
+    readonly int _mvp, _model, _normal, _baseColor, _emission, _sunDirection, _sunColor, _skyAmbient, _groundAmbient,
         _cameraPosition, _fogColor, _fogRange, _cutoff, _noise, _unlit;
+    Matrix4x4 _viewProjection;
+    Surface _surface;
+    bool _surfaceSet;
 
-    public SceneShader()
+    /// <summary>What a draw's material asks of the fragment shader; compared with the last one so that only changes are uploaded.</summary>
+    public readonly record struct Surface(Vector4 Color, Vector3 Emission, float Cutoff, float Noise, bool Unlit);
+
+    /// <summary>
+    /// The shader for whole surfaces, or with <paramref name="dissolve"/> the one that cuts: a
+    /// shader that may discard loses the early depth test (a software rasterizer then shades every
+    /// hidden fragment too), so only dissolving surfaces pay for it.
+    /// </summary>
+    public SceneShader(bool dissolve)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(Vertex, dissolve ? Fragment.Replace("#version 330", "#version 330\n#define DISSOLVE") : Fragment);
+        _mvp = Loc("mvp");
+        _model = Loc("matModel");
+        _normal = Loc("matNormal");
         _baseColor = Loc("baseColor");
         _emission = Loc("emission");
         _sunDirection = Loc("sunDirection");
@@ -108,29 +122,72 @@ internal sealed class SceneShader : IDisposable
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
+    /// <summary>The camera's view-projection of the pass under way (raylib's layout).</summary>
+    public Matrix4x4 ViewProjection => _viewProjection;
+
     int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    public void SetFrame(Vector3 sunDirection, Vector3 sunColor, Vector3 sky, Vector3 ground, Vector3 camera, Vector3 fog, Vector2 fogRange)
+    /// <summary>
+    /// Start the 3D pass (inside BeginMode3D): the shader is bound once for all its draws and the
+    /// frame's light, fog and camera are uploaded.
+    /// </summary>
+    public void Begin(in FrameLight light)
     {
-        Set(_sunDirection, sunDirection);
-        Set(_sunColor, sunColor);
-        Set(_skyAmbient, sky);
-        Set(_groundAmbient, ground);
-        Set(_cameraPosition, camera);
-        Set(_fogColor, fog);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        _viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        Rlgl.EnableShader(Shader.Id);
+        Set(_sunDirection, light.SunDirection);
+        Set(_sunColor, light.SunColor);
+        Set(_skyAmbient, light.Sky);
+        Set(_groundAmbient, light.Ground);
+        Set(_cameraPosition, light.Camera);
+        Set(_fogColor, light.Fog);
+        Set(_fogRange, light.FogRange);
+        _surfaceSet = false;
     }
 
-    public void SetSurface(Vector4 color, Vector3 emission, float cutoff, float noise, bool unlit)
+    public void End()
     {
-        Raylib.SetShaderValue(Shader, _baseColor, color, ShaderUniformDataType.Vec4);
-        Set(_emission, emission);
-        Raylib.SetShaderValue(Shader, _cutoff, cutoff, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _noise, noise, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
-    void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    public void SetSurface(in Surface surface)
+    {
+        if (_surfaceSet && surface == _surface) return;
+        var last = _surface;
+        bool all = !_surfaceSet;
+        _surface = surface;
+        _surfaceSet = true;
+        if (all || surface.Color != last.Color) Set(_baseColor, surface.Color);
+        if (all || surface.Emission != last.Emission) Set(_emission, surface.Emission);
+        if (all || surface.Cutoff != last.Cutoff) Set(_cutoff, surface.Cutoff);
+        if (all || surface.Noise != last.Noise) Set(_noise, surface.Noise);
+        if (all || surface.Unlit != last.Unlit) Set(_unlit, surface.Unlit ? 1f : 0f);
+    }
+
+    /// <summary>
+    /// One mesh at <paramref name="world"/> (System.Numerics convention, row vectors): the
+    /// matrices raylib's own mesh draw would set, without its per-draw shader switch.
+    /// </summary>
+    public void Draw(in Mesh mesh, in Matrix4x4 world) => Draw(mesh, world, mesh.VertexCount);
+
+    public void Draw(in Mesh mesh, in Matrix4x4 world, int vertexCount)
+    {
+        var model = Matrix4x4.Transpose(world);
+        Rlgl.SetUniformMatrix(_mvp, _viewProjection * model);
+        Rlgl.SetUniformMatrix(_model, model);
+        Rlgl.SetUniformMatrix(_normal, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
+        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        Rlgl.DrawVertexArray(0, vertexCount);
+    }
+
+    unsafe void Set(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
+    unsafe void Set(int loc, Vector2 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec2, 1);
+    unsafe void Set(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+    unsafe void Set(int loc, Vector4 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
+
+/// <summary>The light, fog and camera of one frame's 3D pass.</summary>
+internal readonly record struct FrameLight(Vector3 SunDirection, Vector3 SunColor, Vector3 Sky, Vector3 Ground, Vector3 Camera, Vector3 Fog, Vector2 FogRange);

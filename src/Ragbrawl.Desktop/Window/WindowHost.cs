@@ -99,11 +99,6 @@ public static class WindowHost
         return exitCode;
     }
 
-    /// <summary>
-    /// The window opens without multisampling, which is then known to be wanted or not from the GL
-    /// renderer it got; when wanted it opens again with 4× MSAA (the sample count is fixed at creation).
-    /// </summary>
-
     /// <summary>Wait out the rest of the frame so frames start at most <paramref name="fps"/> times a second.</summary>
     static void Pace(Stopwatch clock, double frameStart, int fps)
     {

@@ -1,3 +1,4 @@
+using Ragbrawl.Engine.Storage;
 using Raylib_cs;
 
 namespace Ragbrawl.Desktop.Window;
@@ -14,6 +15,10 @@ namespace Ragbrawl.Desktop.Window;
 internal static class WindowStartup
 {
     const double RetryPause = 0.5;
+
+    /// <summary>The GL renderer of the last window opened, and whether it was opened with antialiasing.</summary>
+    public static string GlRenderer { get; private set; } = "";
+    public static bool Antialiased { get; private set; }
 
     /// <summary>True with the window open; false with the reason written to <paramref name="stderr"/>.</summary>
     public static bool Open(int width, int height, string title, Func<string, bool> wantsAntialiasing, TextWriter stderr)
@@ -44,10 +49,6 @@ internal static class WindowStartup
         FitToMonitor(width, height);
         return true;
     }
-
-    /// <summary>The GL renderer of the last window opened, and whether it was opened with antialiasing.</summary>
-    internal static string GlRenderer { get; private set; } = "";
-    internal static bool Antialiased { get; private set; }
 
     static bool Init(int width, int height, string title, ConfigFlags flags, TextWriter stderr)
     {

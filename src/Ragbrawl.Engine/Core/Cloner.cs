@@ -100,6 +100,71 @@ internal static class Cloner
         return value; // an asset or a shared record
     }
 
+    // ---- copying into an existing copy (a pooled copy made like new again; see FieldCopier) ----
+
+    static readonly ConcurrentDictionary<Type, MethodInfo?> ClearMethods = new();
+
+    /// <summary>
+    /// An authored reference field of a pooled copy from the original's value: redirected through
+    /// the map like a fresh copy's, except that the lists, arrays and dictionaries the copy already
+    /// has are refilled rather than replaced.
+    /// </summary>
+    internal static object? CopyValueInto(object? value, object? current, Dictionary<object, object> map)
+    {
+        if (value is null || current is null || ReferenceEquals(value, current) || value.GetType() != current.GetType())
+            return CopyValue(value, map);
+        switch (value)
+        {
+            case Array array when current is Array existing && existing.Length == array.Length:
+                var element = array.GetType().GetElementType()!;
+                if (element.IsValueType || element == typeof(string)) Array.Copy(array, existing, array.Length);
+                else for (int i = 0; i < array.Length; i++) existing.SetValue(CopyValueInto(array.GetValue(i), existing.GetValue(i), map), i);
+                return existing;
+            case IList list when current is IList existing && IsGeneric(value, typeof(List<>)):
+                existing.Clear();
+                foreach (var item in list) existing.Add(CopyValue(item, map));
+                return existing;
+            case IDictionary dict when current is IDictionary existing && IsGeneric(value, typeof(Dictionary<,>)):
+                existing.Clear();
+                foreach (DictionaryEntry e in dict) existing[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
+                return existing;
+        }
+        if (InstanceCopyCache.GetOrAdd(value.GetType(), static t => t.GetCustomAttribute<InstanceCopyAttribute>() is not null))
+        {
+            FieldCopier.CopyInto(value, current, map);
+            return current;
+        }
+        return CopyValue(value, map);
+    }
+
+    /// <summary>A run-time state reference field of a pooled copy as a new instance has it; a collection the copy holds is emptied and kept.</summary>
+    internal static object? FreshState(object? fresh, object? current, Dictionary<object, object> map)
+    {
+        if (fresh is null) return null;
+        if (current is not null && current.GetType() == fresh.GetType())
+        {
+            if (current is Array) return CopyValueInto(fresh, current, map);
+            if (ClearMethods.GetOrAdd(current.GetType(), static t => t.GetMethod("Clear", Type.EmptyTypes)) is { } clear)
+            {
+                clear.Invoke(current, null);
+                return current;
+            }
+        }
+        return fresh is Array || IsGeneric(fresh, typeof(List<>)) || IsGeneric(fresh, typeof(Dictionary<,>))
+            ? CopyValue(fresh, map)
+            : Activator.CreateInstance(fresh.GetType(), nonPublic: true);
+    }
+
+    static bool IsGeneric(object value, Type definition) =>
+        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
+
+    internal static IEnumerable<FieldInfo> AllFields(Type t)
+    {
+        for (var c = t; c is not null && c != typeof(Component) && c != typeof(object); c = c.BaseType)
+            foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                yield return f;
+    }
+
     /// <summary>Copyable instance fields of a component or plain class, base classes included, engine bookkeeping excluded.</summary>
     static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {

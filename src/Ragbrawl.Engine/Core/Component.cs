@@ -158,6 +158,14 @@ public abstract class Component
 
     internal bool EnabledField { get => _enabled; set => _enabled = value; }
 
+    /// <summary>A pooled copy's component made new again: not destroyed, not awake, not started.</summary>
+    internal void Revive()
+    {
+        IsDestroyed = false;
+        Awoken = false;
+        Started = false;
+    }
+
     public override string ToString() => $"{GetType().Name}({_owner?.Name})";
 
     public static bool operator ==(Component? a, Component? b)

@@ -186,7 +186,7 @@ public sealed class Runtime
         {
             var objs = _endOfFrameDestroys.ToArray();
             _endOfFrameDestroys.Clear();
-            foreach (var o in objs) DestroyImmediate(o);
+            foreach (var o in objs) EndLife(o);
         }
         Scenes.FinishPendingUnloads();
     }
@@ -302,7 +302,7 @@ public sealed class Runtime
         return (T)map[original];
     }
 
-    SceneObject Place(SceneObject copy, Transform? parent, Vector3? position, Quaternion? rotation)
+    internal SceneObject Place(SceneObject copy, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         if (position is { } p) copy.Transform.LocalPosition = p;
         if (rotation is { } r) copy.Transform.LocalRotation = r;
@@ -336,7 +336,33 @@ public sealed class Runtime
     public void Destroy(Component? component)
     {
         if (component is null || component.IsDestroyed) return;
+        // A pooled copy keeps its parts for its next use: the component is switched off instead.
+        if (component.SceneObject.Pool is not null)
+        {
+            component.Enabled = false;
+            return;
+        }
         _componentDestroys.Add(component);
+    }
+
+    /// <summary>The end of an object's life: a pooled copy's root goes back to its pool, one of its parts is switched off; anything else is destroyed.</summary>
+    void EndLife(SceneObject obj)
+    {
+        if (obj.Pool is not { } pool || obj.IsDestroyed)
+        {
+            DestroyImmediate(obj);
+            return;
+        }
+        obj.PendingDestroy = false;
+        if (ReferenceEquals(obj, pool.Root)) pool.Release(this);
+        else obj.SetActive(false);
+    }
+
+    /// <summary>Pending destroys of a pooled copy's objects are dropped when it goes back to its pool.</summary>
+    internal void ForgetDestroys(PooledCopy pool)
+    {
+        _delayedDestroys.RemoveAll(d => ReferenceEquals(d.obj.Pool, pool));
+        _endOfFrameDestroys.RemoveAll(o => ReferenceEquals(o.Pool, pool));
     }
 
     public void DestroyImmediate(SceneObject obj)

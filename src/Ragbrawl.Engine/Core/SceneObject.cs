@@ -28,6 +28,8 @@ public sealed class SceneObject
     public bool IsTemplate => Scene is null;
     public Runtime? Runtime => Scene?.Runtime;
     internal bool PendingDestroy { get; set; }
+    /// <summary>The pooled copy this object belongs to (it stays so when the object is moved out of its tree).</summary>
+    internal PooledCopy? Pool { get; set; }
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -157,6 +159,14 @@ public sealed class SceneObject
         if (c.IsDestroyed || c.SceneObject != this) return;
         live = Scene is not null && !IsDestroyed && ActiveInHierarchy;
         c.SetRunning(live && c.Enabled);
+    }
+
+    /// <summary>A pooled copy's object made new again: not destroyed, active as <paramref name="active"/>, outside every scene.</summary>
+    internal void Revive(bool active)
+    {
+        IsDestroyed = false;
+        PendingDestroy = false;
+        _activeSelf = active;
     }
 
     internal void MarkDestroyed()

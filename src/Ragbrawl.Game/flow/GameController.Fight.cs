@@ -14,7 +14,7 @@ public sealed partial class GameController
     const float NormalFixedStep = 0.02f;
     const float NormalMaximumFrameStep = 0.33333334f;
     const float SlowMotionScale = 0.1f;
-    const int CoinsPerReward = 5;
+    internal const int CoinsPerReward = 5;
     const float CoinBounceWait = 0.6f;
 
     /// <summary>A fight is under way and not paused.</summary>
@@ -76,7 +76,7 @@ public sealed partial class GameController
         for (int i = 0; i < CoinsPerReward; i++)
         {
             var rotation = MathUtil.Euler(Random.Range(0f, 360f), Random.Range(0f, 360f), Random.Range(0f, 360f));
-            var coin = Instantiate(moneyInstance, centerOfSpawnPos, rotation);
+            var coin = TemplatePool.Of(Runtime).Instantiate(moneyInstance, centerOfSpawnPos, rotation);
             coin.Transform.LocalScale = Vector3.One;
             coin.SetActive(true);
             var u = Random.InsideUnitCircle;

@@ -48,6 +48,7 @@ public static class SandboxScene
         else zone.bossDefinition = zone.enemyDefinitions[^1];
         zone.followCamera = follow;
         PauseCanvas(scene);
+        zone.PrewarmPool();
     }
 
     /// <summary>The tables and the game controller, so that items carry their configured damage and the selection is the player's.</summary>

@@ -14,7 +14,8 @@ namespace Ragbrawl.Game.Content.Scenes;
 /// The sandbox's zone: the player's fighter against the enemies of the first zone's levels, one
 /// at a time, with their items and AI levels; a beaten enemy is replaced after a short delay, a
 /// beaten player stands up anew, and both stay on the street. With --autoplay a bot plays the
-/// player; --enemy-ai and --player-ai set the levels for duels.
+/// player; --enemy-ai and --player-ai set the levels for duels. Fighters come from the template
+/// pool: a beaten one, once cleared away, is the next one of its kind.
 /// </summary>
 public sealed class SandboxZone : Component, IZoneController
 {
@@ -51,6 +52,20 @@ public sealed class SandboxZone : Component, IZoneController
 
     public bool IsTrainingZone => false;
 
+    /// <summary>
+    /// The fighters the street will need, made while the scene loads: two players (a beaten one is
+    /// cleared away as the next stands up), two of each kind of enemy (the next comes while the
+    /// last one's body still lies there) and two deaths' worth of coins.
+    /// </summary>
+    public void PrewarmPool()
+    {
+        var pool = TemplatePool.Of(Runtime);
+        if (playerTemplate is not null) pool.Prewarm(playerTemplate, 2);
+        foreach (var template in (ReadOnlySpan<SceneObject?>)[enemyTemplate, fatEnemyTemplate, bossTemplate])
+            if (template is not null) pool.Prewarm(template, 2);
+        if (GameController.instance?.moneyInstance is { } coin) pool.Prewarm(coin, 2 * GameController.CoinsPerReward);
+    }
+
     protected override void Start()
     {
         _options = Runtime.GetService<GameOptions>();
@@ -61,7 +76,7 @@ public sealed class SandboxZone : Component, IZoneController
 
     RagdollPlayerController SpawnPlayer()
     {
-        var obj = Instantiate(playerTemplate!, new Vector3(0, 0, 0), Quaternion.Identity);
+        var obj = TemplatePool.Of(Runtime).Instantiate(playerTemplate!, new Vector3(0, 0, 0), Quaternion.Identity);
         obj.Name = "Player";
         obj.SetActive(true);
         var fighter = obj.GetComponent<RagdollPlayerController>()!;
@@ -98,7 +113,7 @@ public sealed class SandboxZone : Component, IZoneController
         float z = playerZ + (fromAhead ? OpponentGap : -OpponentGap);
         var template = definition == bossDefinition && bossTemplate is not null ? bossTemplate
             : definition.isFat && fatEnemyTemplate is not null ? fatEnemyTemplate : enemyTemplate!;
-        var obj = Instantiate(template, new Vector3(0, 0, z), Engine.MathUtil.Euler(0, fromAhead ? 180 : 0, 0));
+        var obj = TemplatePool.Of(Runtime).Instantiate(template, new Vector3(0, 0, z), Engine.MathUtil.Euler(0, fromAhead ? 180 : 0, 0));
         obj.Name = $"Enemy{_enemies}";
         var fighter = obj.GetComponent<RagdollPlayerController>()!;
         fighter.isReverse = fromAhead;
