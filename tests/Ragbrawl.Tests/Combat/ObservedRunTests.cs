@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Storage;
@@ -31,7 +32,7 @@ public class ObservedRunTests
     {
         readonly TempFolder _folder = new();
 
-        public Sandbox(int seed, Action<string>? events)
+        public Sandbox(int seed, Action<string>? events, float? playerAI = null)
         {
             Singletons.Reset();
             FeedbacksController.instance = null;
@@ -39,7 +40,7 @@ public class ObservedRunTests
             if (events is not null) Runtime.Events.Attach(events);
             Runtime.SetService(new Preferences(_folder.Path, FileStore.Of(Runtime)));
             Runtime.SetService(new SaveFiles(_folder.Path, FileStore.Of(Runtime)));
-            var options = new GameOptions { Sandbox = true, Autoplay = true };
+            var options = new GameOptions { Sandbox = true, Autoplay = true, PlayerAILevel = playerAI };
             GameInstaller.Install(Runtime, options);
             GameInstaller.LoadStartScene(Runtime, options);
             Runtime.Tick(1f / 60);
@@ -99,6 +100,51 @@ public class ObservedRunTests
         var probe = lines.First(l => l.Contains("\"probe\""));
         Assert.Contains("\"value\":\"NaN\",\"far\":\"Infinity\",\"name\":\"bad\uFFFD\"", probe);
         Assert.Contains(lines, l => l.Contains("\"hit\""));
+    }
+
+    [Fact]
+    public void Beaten_fighters_and_everything_they_dropped_are_let_go()
+    {
+        var (destroyed, fighters) = PlayAndBeat();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // The fight goes on, and the pieces of the latest beaten fighter may still be in its
+        // contacts and effects until newer ones replace them: a handful, however long the run.
+        int kept = destroyed.Count(w => w.IsAlive);
+        Assert.True(fighters >= 20, $"only {fighters} fighters were beaten and removed");
+        Assert.True(kept <= 8, $"{kept} of {destroyed.Count} removed objects are still held ({string.Join(", ", destroyed.Where(w => w.IsAlive).Select(w => ((SceneObject)w.Target!).Name))}); {fighters} fighters were removed");
+    }
+
+    /// <summary>
+    /// Fights as they come, and every few seconds a beaten player or enemy, each dropping its
+    /// weapons and torn parts before it is cleared away; weak references to everything removed.
+    /// Its own frame, so that no local of the run outlives it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static (List<WeakReference> destroyed, int fighters) PlayAndBeat()
+    {
+        var destroyed = new List<WeakReference>();
+        int fighters = 0;
+        using var run = new Sandbox(6, null);
+        var seen = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        var live = new List<SceneObject>();
+        for (int second = 0; second < 240; second++)
+        {
+            if (second < 180 && second % 12 == 6) run.Zone.player?.BloodLoss(1e6f);
+            if (second < 180 && second % 12 == 0) run.Zone.enemy?.BloodLoss(1e6f);
+            run.Run(1);
+            foreach (var root in run.Runtime.Scenes.LoadedScenes.SelectMany(s => s.RootObjects))
+                if (seen.Add(root)) live.Add(root);
+            for (int i = live.Count - 1; i >= 0; i--)
+            {
+                if (!live[i].IsDestroyed) continue;
+                destroyed.Add(new WeakReference(live[i]));
+                if (live[i].Name.StartsWith("Enemy", StringComparison.Ordinal) || live[i].Name == "Player") fighters++;
+                live.RemoveAt(i);
+            }
+        }
+        return (destroyed, fighters);
     }
 
     [Fact]
