@@ -30,6 +30,31 @@ public class FileStoreTests
     }
 
     [Fact]
+    public void A_damaged_file_in_a_read_only_folder_is_read_as_far_as_it_can_be_and_each_fault_told_once()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File(Preferences.FileName), "{\"money\": 120, \"zoneLevel\": \"high\"}");
+        File.SetUnixFileMode(dir.File(Preferences.FileName), (UnixFileMode)0b110_110_110);
+        Unprivileged.Open(dir.Path, writable: false);
+        var log = new Logger();
+        var warnings = new List<string>();
+        log.Written += (_, m) => warnings.Add(m);
+        var prefs = Unprivileged.Run(() =>
+        {
+            var p = new Preferences(dir.Path, new FileStore(log));
+            for (int i = 0; i < 5; i++) p.SetInt("money", 200 + i);
+            return p;
+        });
+        Unprivileged.Open(dir.Path, writable: true);
+        Assert.Equal(204, prefs.GetInt("money"));
+        Assert.False(prefs.HasKey("zoneLevel"));
+        // The damage, which could not be set aside, and the folder that takes no writes: once each.
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains("cannot be set aside", warnings[0]);
+        Assert.Contains("cannot be written", warnings[1]);
+    }
+
+    [Fact]
     public void Temporary_files_of_killed_writes_are_removed_at_start_and_a_live_writer_keeps_its_own()
     {
         using var dir = new TempFolder();
