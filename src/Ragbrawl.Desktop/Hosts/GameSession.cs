@@ -30,11 +30,7 @@ public sealed class GameSession
         }
         else log.Echo = true;
 
-        // Writes killed half-way by an earlier run left their temporary files behind.
-        var files = FileStore.Of(Runtime);
-        files.RemoveLeftoverTemporaries(DataFolderPath);
-        Runtime.SetService(new Preferences(DataFolderPath, files));
-        Runtime.SetService(new SaveFiles(DataFolderPath, files));
+        Runtime.SetService(new SaveFiles(DataFolderPath, FileStore.Of(Runtime)));
         GameInstaller.Install(Runtime, options.Game);
     }
 
@@ -43,10 +39,17 @@ public sealed class GameSession
     public Runtime Runtime { get; }
     public string DataFolderPath { get; }
 
-    /// <summary>Emit "start" and load the first scene.</summary>
+    /// <summary>
+    /// Emit "start", open the data folder and load the first scene. The folder is read after
+    /// "start" so that what it reports (a damaged file) comes as warnings of this run.
+    /// </summary>
     public void Begin(string hostName)
     {
         Runtime.Events.Emit("start", ("seed", Seed), ("mode", Options.Game.Mode), ("host", hostName));
+        // Writes killed half-way by an earlier run left their temporary files behind.
+        var files = FileStore.Of(Runtime);
+        files.RemoveLeftoverTemporaries(DataFolderPath);
+        Runtime.SetService(new Preferences(DataFolderPath, files));
         GameInstaller.LoadStartScene(Runtime, Options.Game);
     }
 
