@@ -10,7 +10,7 @@ public static class EconomyPrinter
 
     public static int Run(GameSession session, TextWriter stdout, TextWriter stderr)
     {
-        session.Begin("headless");
+        session.Begin();
         var controller = GameController.instance;
         if (controller == null)
         {

@@ -40,6 +40,8 @@ public sealed class GameSession
             });
         }
 
+        // The run starts before the data folder opens, so that what the folder reports (a damaged file) comes as warnings of this run.
+        Runtime.Events.Emit("start", ("seed", Seed), ("mode", Options.Game.Mode), ("host", options.Headless ? "headless" : "window"));
         // Writes killed half-way by an earlier run left their temporary files behind.
         var files = FileStore.Of(Runtime);
         files.RemoveLeftoverTemporaries(DataFolderPath);
@@ -54,12 +56,8 @@ public sealed class GameSession
     public Runtime Runtime { get; }
     public string DataFolderPath { get; }
 
-    /// <summary>Emit "start" and load the first scene.</summary>
-    public void Begin(string hostName)
-    {
-        Runtime.Events.Emit("start", ("seed", Seed), ("mode", Options.Game.Mode), ("host", hostName));
-        GameInstaller.LoadStartScene(Runtime, Options.Game);
-    }
+    /// <summary>Load the first scene: the run proper begins.</summary>
+    public void Begin() => GameInstaller.LoadStartScene(Runtime, Options.Game);
 
     /// <summary>True once the run has reached its --seconds / --frames limit or the game asked to quit.</summary>
     public bool Finished

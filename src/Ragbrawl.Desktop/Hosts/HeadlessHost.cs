@@ -9,7 +9,7 @@ public static class HeadlessHost
 
     public static int Run(GameSession session)
     {
-        session.Begin("headless");
+        session.Begin();
         // No fingers of its own: the feed only brings in the ones a bot holds down.
         var touches = Touches.Of(session.Runtime);
         while (!session.Finished)

@@ -51,7 +51,7 @@ public static class WindowHost
 
         try
         {
-            session.Begin("window");
+            session.Begin();
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
             float dt = 0;

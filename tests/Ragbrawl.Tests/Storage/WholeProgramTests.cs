@@ -29,6 +29,7 @@ public class WholeProgramTests
         Assert.Equal(2, warnings.Count);
         Assert.Contains(warnings, w => w.Contains(Preferences.FileName) && w.Contains("2 readable keys are kept"));
         Assert.Contains(warnings, w => w.Contains("remote-config.cache") && w.Contains("set aside"));
+        Assert.Equal("start", events[0].GetProperty("event").GetString());
         Assert.Equal("stop", events[^1].GetProperty("event").GetString());
         Assert.Equal(120, new Preferences(dir.Path, new Ragbrawl.Engine.Diagnostics.Logger()).GetInt("money"));
         Assert.False(File.Exists(leftover));
