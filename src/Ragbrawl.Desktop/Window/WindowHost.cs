@@ -9,7 +9,7 @@ using Ragbrawl.Engine.UI;
 namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
-/// The game in a window: 1280×720 (or --window-size, never larger than the monitor), resizable, F11 for full screen, at most the runtime's target
+/// The game in a window: 1280×720 (or --window-size, never larger than the monitor), resizable, F11 for full screen, F12 for a screenshot in the data folder, at most the runtime's target
 /// frame rate (vsync does nothing under a virtual X server, so frames are paced here). Each frame
 /// reads the devices, ticks the engine (which draws), optionally saves the frame, and shows it.
 /// </summary>
@@ -46,9 +46,11 @@ public static class WindowHost
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
             float dt = 0;
+            int shots = 0;
             while (true)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                bool snap = Raylib.IsKeyPressed(KeyboardKey.F12);
                 RaylibDevices.Read(devices);
                 controls.Apply(devices, dt);
 
@@ -57,6 +59,8 @@ public static class WindowHost
                 runtime.Tick(dt);
                 bool closing = session.Finished || terminate || Raylib.WindowShouldClose();
                 if (closing && session.Options.Screenshot is { } file && !SaveScreenshot(file, stderr)) exitCode = 1;
+                // F12 keeps the frame as it is on screen, numbered, in the data folder.
+                if (snap) SaveScreenshot(Path.Combine(session.DataFolderPath, $"screenshot-{++shots:000}.png"), stderr);
                 Raylib.EndDrawing();
                 audio?.Pump();
                 stats.Add(clock.Elapsed.TotalSeconds - workStart);

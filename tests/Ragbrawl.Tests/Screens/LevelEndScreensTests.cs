@@ -141,7 +141,7 @@ public class LevelEndScreensTests
         Assert.True(screen.restartButton!.SceneObject.ActiveSelf);
         var strip = screen.GetComponentInChildren<ZoneProgressUIV3>()!;
         Assert.True(strip.isFail);
-        Assert.Equal(strip.failColor.R, strip.blinkImage!.Color.R, 1);
+        Assert.Same(strip.templist[rig.Game.missionLevel].GetComponent<Image>(), strip.blinkImage);
         rig.Press("HomeButton");
         rig.Seconds(2f);
         Assert.False(screen.SceneObject.ActiveSelf);
