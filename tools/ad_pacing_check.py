@@ -43,7 +43,7 @@ def main(events_path, analytics_path, settings_path):
         kind, t = e["event"], e["t"]
         if kind in ("level_start", "revive"):
             fighting_since = t
-        elif kind in ("level_complete", "level_failed") and fighting_since is not None:
+        elif kind in ("level_complete", "level_failed", "stop") and fighting_since is not None:
             fought += t - fighting_since
             fighting_since = None
         elif kind == "ad":
