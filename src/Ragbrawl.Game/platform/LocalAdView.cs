@@ -13,7 +13,7 @@ namespace Ragbrawl.Game.Platform;
 /// </summary>
 public sealed class LocalAdView : Component
 {
-    public const string CloseButtonName = "CloseButton";
+    public const string CloseButtonName = "AdCloseButton";
     public const int SortingOrder = 1000;
     // The banner sits above the in-game HUD but under the menus and screens, whose buttons stay whole.
     public const int BannerSortingOrder = 11;
