@@ -19,6 +19,7 @@ public static class CommandLine
         new("--data-dir", "DIR", "preferences and save files live here (default: $XDG_DATA_HOME/ragbrawl)", (o, v) => o.DataDir = v),
         new("--seconds", "S", "stop after S seconds of game time", (o, v) => o.Seconds = PositiveNumber(v, "--seconds")),
         new("--frames", "N", "stop after N frames", (o, v) => o.Frames = PositiveInt(v, "--frames")),
+        new("--stop-after", "EVENT+S", "stop S game seconds after the first event named EVENT (with --screenshot: that moment)", (o, v) => o.StopAfter = StopAfter(v)),
         new("--events", null, "print one JSON object per game event on stdout", (o, _) => o.Events = true),
         new("--screenshot", "FILE", "(window) save the last frame as PNG before exiting", (o, v) => o.Screenshot = v),
         new("--window-size", "WxH", "(window) open at this size in pixels, e.g. 800x600 (never larger than the monitor)", (o, v) => o.WindowSize = Size(v)),
@@ -124,6 +125,16 @@ public static class CommandLine
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
             return (w, h);
         throw new UsageException($"--window-size needs WIDTHxHEIGHT from 320x240 up, not '{v}'");
+    }
+
+    static (string, double) StopAfter(string v)
+    {
+        int plus = v.LastIndexOf('+');
+        var name = plus > 0 ? v[..plus] : v;
+        double seconds = 0;
+        if ((plus > 0 && !double.TryParse(v[(plus + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)) || seconds < 0 || name.Length == 0 || !name.All(c => char.IsAsciiLetterLower(c) || c == '_'))
+            throw new UsageException($"--stop-after needs an event name and a wait, like gate_open+1.5, not '{v}'");
+        return (name, seconds);
     }
 
     static int Int(string v, string flag) =>

@@ -18,5 +18,7 @@ public sealed class LaunchOptions
     public int? StartLevel { get; set; }
     /// <summary>Size the window opens at, in pixels; null for the default. It never opens larger than its monitor.</summary>
     public (int Width, int Height)? WindowSize { get; set; }
+    /// <summary>--stop-after EVENT+S: the run ends S game seconds after the first event of that name.</summary>
+    public (string Event, double Seconds)? StopAfter { get; set; }
     public GameOptions Game { get; } = new();
 }

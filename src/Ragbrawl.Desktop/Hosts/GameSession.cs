@@ -30,6 +30,16 @@ public sealed class GameSession
         }
         else log.Echo = true;
 
+        if (options.StopAfter is { } stop)
+        {
+            // Only the event's name is looked for in the line; the run's own output is left as it is.
+            var marker = $"\"event\":\"{stop.Event}\"";
+            Runtime.Events.Attach(line =>
+            {
+                if (_stopAt is null && line.Contains(marker, StringComparison.Ordinal)) _stopAt = Runtime.Time.TimeAsDouble + stop.Seconds;
+            });
+        }
+
         // Writes killed half-way by an earlier run left their temporary files behind.
         var files = FileStore.Of(Runtime);
         files.RemoveLeftoverTemporaries(DataFolderPath);
@@ -39,6 +49,7 @@ public sealed class GameSession
     }
 
     public LaunchOptions Options { get; }
+    double? _stopAt;
     public int Seed { get; }
     public Runtime Runtime { get; }
     public string DataFolderPath { get; }
@@ -60,7 +71,7 @@ public sealed class GameSession
             if (Options.Frames is { } frames && t.FrameCount >= frames) return true;
             // Seconds are compared with a little slack so that 5 s at 1/60 s per frame is 300 frames, not 301.
             if (Options.Seconds is { } seconds && t.TimeAsDouble >= seconds - 1e-6) return true;
-            return false;
+            return _stopAt is { } stopAt && t.TimeAsDouble >= stopAt;
         }
     }
 

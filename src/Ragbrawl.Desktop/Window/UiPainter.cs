@@ -117,6 +117,10 @@ internal sealed class UiPainter : IGuiPainter
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        // Back to quads: the next sprite sets its texture before it begins, and a change of draw
+        // mode there would drop that texture and draw a plain white square instead.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.End();
     }
 
     static void Corner(Vector2 f, UiRect r)

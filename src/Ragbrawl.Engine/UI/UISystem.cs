@@ -18,7 +18,7 @@ public sealed class UISystem : IEngineSystem
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _roots = new();
     readonly List<UIDrawItem> _drawList = new(256);
-    readonly List<(Selectable control, bool groupInteractable, Vector2 center)> _controls = new(64);
+    readonly List<(Selectable control, bool groupInteractable, Vector2 center, Canvas root)> _controls = new(64);
     readonly (int fingerId, Selectable? pressed)[] _pointers = new (int, Selectable?)[MaxPointers];
     int _pointerCount;
     Selectable? _focused;
@@ -75,7 +75,7 @@ public sealed class UISystem : IEngineSystem
         HandlePointers();
         HandleCommands();
         float udt = _runtime.Time.UnscaledDeltaTime;
-        foreach (var (control, groupInteractable, _) in _controls)
+        foreach (var (control, groupInteractable, _, _) in _controls)
             control.UpdateState(control == Focused, groupInteractable, udt);
     }
 
@@ -102,7 +102,7 @@ public sealed class UISystem : IEngineSystem
             rt.RectSize = root.Size;
             rt.CanvasRect = root;
             rt.ScreenRect = frame.ToScreen(root);
-            Visit(c.SceneObject, root, Affine.Identity, frame, 1f, true, true, rootNode: true);
+            Visit(c, c.SceneObject, root, Affine.Identity, frame, 1f, true, true, rootNode: true);
         }
         if (_focused is not null && !IsNavigable(_focused)) _focused = null;
     }
@@ -181,7 +181,7 @@ public sealed class UISystem : IEngineSystem
         return aWorld ? a.SortDepth < b.SortDepth : a.SortingOrder > b.SortingOrder;
     }
 
-    void Visit(SceneObject obj, Rect parentRect, Affine parentMap, CanvasFrame frame, float alpha, bool interactable, bool blocks, bool rootNode)
+    void Visit(Canvas canvas, SceneObject obj, Rect parentRect, Affine parentMap, CanvasFrame frame, float alpha, bool interactable, bool blocks, bool rootNode)
     {
         if (!obj.ActiveSelf) return;
         var rt = obj.GetComponent<RectTransform>();
@@ -230,14 +230,14 @@ public sealed class UISystem : IEngineSystem
                     _drawList.Add(new UIDrawItem(g, rt.ScreenRect, c.WithAlpha(MathUtil.Clamp01(c.A * alpha)), pixelsPerUnit, blocks));
                     break;
                 case Selectable { Enabled: true } s:
-                    _controls.Add((s, interactable, rt.ScreenRect.Center));
+                    _controls.Add((s, interactable, rt.ScreenRect.Center, canvas));
                     break;
             }
         }
 
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            Visit(children[i].SceneObject, local, map, frame, alpha, interactable, blocks, rootNode: false);
+            Visit(canvas, children[i].SceneObject, local, map, frame, alpha, interactable, blocks, rootNode: false);
     }
 
     // ---- pointer ----
@@ -267,7 +267,7 @@ public sealed class UISystem : IEngineSystem
     bool IsNavigable(Selectable s)
     {
         if (!s.IsAlive() || !s.Interactable) return false;
-        foreach (var (control, groupInteractable, _) in _controls)
+        foreach (var (control, groupInteractable, _, _) in _controls)
             if (control == s) return groupInteractable;
         return false;
     }
@@ -347,17 +347,31 @@ public sealed class UISystem : IEngineSystem
 
     bool StepFocused(int direction) => Focused is { } f && IsNavigable(f) && f.Step(direction);
 
-    /// <summary>Tab order is draw order.</summary>
+    /// <summary>
+    /// The canvas keyboard and gamepad focus stays on: the topmost one with a control that can be
+    /// pressed, so that Tab never wanders to a screen under the one shown on top.
+    /// </summary>
+    Canvas? TopCanvas()
+    {
+        for (int i = _controls.Count - 1; i >= 0; i--)
+            if (_controls[i].groupInteractable && _controls[i].control.Interactable) return _controls[i].root;
+        return null;
+    }
+
+    bool Reachable(int i, Canvas? top) => _controls[i].groupInteractable && _controls[i].control.Interactable && _controls[i].root == top;
+
+    /// <summary>Tab order is draw order, on the top canvas.</summary>
     void MoveFocusInOrder(int step)
     {
         int n = _controls.Count;
         if (n == 0) return;
+        var top = TopCanvas();
         int start = IndexOfControl(Focused);
-        if (start < 0) start = step > 0 ? -1 : 0;
+        if (start < 0 || _controls[start].root != top) start = step > 0 ? -1 : 0;
         for (int k = 1; k <= n; k++)
         {
             int i = ((start + step * k) % n + n) % n;
-            if (_controls[i].groupInteractable && _controls[i].control.Interactable) { _focused = _controls[i].control; return; }
+            if (Reachable(i, top)) { _focused = _controls[i].control; return; }
         }
     }
 
@@ -365,13 +379,15 @@ public sealed class UISystem : IEngineSystem
     void MoveFocus(Vector2 direction)
     {
         int from = IndexOfControl(Focused);
-        if (from < 0) { MoveFocusInOrder(+1); return; }
+        var top = TopCanvas();
+        if (from < 0 || _controls[from].root != top) { MoveFocusInOrder(+1); return; }
         var origin = _controls[from].center;
         float best = float.MaxValue;
         Selectable? choice = null;
-        foreach (var (control, groupInteractable, center) in _controls)
+        for (int i = 0; i < _controls.Count; i++)
         {
-            if (control == _controls[from].control || !groupInteractable || !control.Interactable) continue;
+            var (control, _, center, _) = _controls[i];
+            if (control == _controls[from].control || !Reachable(i, top)) continue;
             var d = center - origin;
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;

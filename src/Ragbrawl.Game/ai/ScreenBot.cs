@@ -12,12 +12,16 @@ namespace Ragbrawl.Game.AI;
 /// the player and presses the screens' buttons as a person would, with a finger on the button
 /// after a short look at the screen. On the loadout screen it takes the free card and now and
 /// then one more for an ad; from the reward suitcase it unlocks one item (now and then both); it
-/// revives once per level and otherwise goes home from a lost level; now and then it looks into
-/// the settings from the main menu. Its choices come from the run's seeded random source.
+/// revives a lost fight (at most once a level) or, now and then, lets the offer run out and goes
+/// home; now and then it looks into the settings from the main menu. On the street it walks the
+/// training until its enemy comes, into the open gate, and breaks a stalled fight (see below).
+/// Its choices come from the run's seeded random source.
 /// </summary>
 public sealed class ScreenBot : Component
 {
     const float LookTime = 0.6f;
+    /// <summary>Two new items to choose between are read for longer than a button is found.</summary>
+    const float RewardLookTime = 2.5f;
     const int FingerId = 90;
     const float ListEvery = 0.5f;
     const string Free = ChooseGadgetUIV3Controller.EquipName, Rewarded = ChooseGadgetUIV3Controller.EquipRVName;
@@ -32,12 +36,15 @@ public sealed class ScreenBot : Component
     [RuntimeState] int _unlocksPressed;
     [RuntimeState] bool _wantsBothUnlocks;
     [RuntimeState] int _revivedAtLevel = -1;
+    [RuntimeState] bool? _wantsRevive;
     // The first main menu is looked around once: the settings open and close again.
     [RuntimeState] bool _visitSettings = true;
     [RuntimeState] float _listedFor = ListEvery;
     [RuntimeState] List<Button> _buttons = new();
     [RuntimeState] readonly List<Button> _candidates = new();
-    [RuntimeState] readonly TrainingDrill _drill = new();
+    [RuntimeState] readonly StickDrill _drill = new();
+    [RuntimeState] Combat.RagdollPlayerController? _opponent;
+    [RuntimeState] float _opponentHealth, _sinceDamage, _walked;
 
     protected override void Update()
     {
@@ -65,7 +72,7 @@ public sealed class ScreenBot : Component
         }
         if (target is null) return;
         _seenFor += Time.UnscaledDeltaTime;
-        if (_seenFor < LookTime) return;
+        if (_seenFor < (Array.IndexOf(Unlocks, target.Name) >= 0 ? RewardLookTime : LookTime)) return;
         var rect = target.GetComponent<RectTransform>()!.ScreenRect;
         var screen = Screen.Of(Runtime);
         _fingerAt = new Vector2(rect.X + rect.Width / 2, screen.Height - (rect.Y + rect.Height / 2));
@@ -130,9 +137,14 @@ public sealed class ScreenBot : Component
             if (_visitSettings) return Visible("SettingsButton") ?? play;
             return play;
         }
-        if (Visible("ReviveButton") is { } revive)
-            return _revivedAtLevel != gc.GetLevel() ? revive : null;
-        if (gc.levelFailedUIController is { } failed && failed.SceneObject.ActiveInHierarchy && Visible("HomeButton") is { } home) return home;
+        if (gc.levelFailedUIController is { } failed && failed.SceneObject.ActiveInHierarchy)
+        {
+            // Once per lost fight: revive (at most once a level), or let the offer run out and go home.
+            _wantsRevive ??= _revivedAtLevel != gc.GetLevel() && Random.Value < 0.6f;
+            if (Visible("ReviveButton") is { } revive) return _wantsRevive == true ? revive : null;
+            return Visible("HomeButton");
+        }
+        _wantsRevive = null;
         return Visible("ResumeButton");
     }
 
@@ -150,6 +162,8 @@ public sealed class ScreenBot : Component
         _candidates.Clear();
         foreach (var b in _buttons)
             if (Pressable(b) && Array.IndexOf(names, b.Name) >= 0) _candidates.Add(b);
+        // The one already looked at stays the choice while it can be pressed.
+        if (_seen is not null && _candidates.Contains(_seen)) return _seen;
         return _candidates.Count == 0 ? null : _candidates[Random.Range(0, _candidates.Count)];
     }
 
@@ -159,12 +173,63 @@ public sealed class ScreenBot : Component
         b.IsAlive() && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponent<RectTransform>() is { ScreenRect.Width: > 4 } rect
         && UISystem.Of(b.Runtime).HitTest(rect.ScreenRect.Center)?.GetComponentInParent<Selectable>() == b;
 
+    const float PatienceSeconds = 4, BackOffSeconds = 0.6f, ChargeSeconds = 1.6f;
+
+    /// <summary>
+    /// The bot in charge of each new fighter of the player; the walk through the training until
+    /// its enemy comes, into the open gate, and at an opponent whose health has not dropped for a
+    /// while (out of reach, armless and left alone by the AI, or locked body to body): a step back
+    /// for room and a charge in, swinging.
+    /// </summary>
     void DriveThePlayer()
     {
-        var training = GameController.instance?.trainingZoneController;
-        _drill.Drive(training.IsAlive() ? training!.player?.GetComponent<Combat.RagdollPlayerController>() : null, Time.DeltaTime);
-        var fighter = GameController.instance?.zoneController?.PlayerFighter;
-        if (fighter is null || fighter.isDead || fighter.GetComponent<AIController>() is not null) return;
-        AutoplayBot.Attach(fighter, null);
+        var gc = GameController.instance;
+        float dt = Time.DeltaTime;
+        var training = gc?.trainingZoneController;
+        var trainee = training.IsAlive() ? training!.player?.GetComponent<Combat.RagdollPlayerController>() : null;
+        if (trainee is { isDead: false } && !HasOpponent(trainee))
+        {
+            _drill.Walk(trainee, 1, dt);
+            return;
+        }
+        var fighter = gc?.zoneController?.PlayerFighter;
+        if (fighter is not null && !fighter.isDead && fighter.GetComponent<AIController>() is null) AutoplayBot.Attach(fighter, null);
+        if (fighter is { isDead: false } && gc!.zoneController!.checkpointActive && gc.isPlaying && !HasOpponent(fighter))
+        {
+            // The open gate is ahead: walk into it.
+            _drill.Walk(fighter, 1, dt);
+            return;
+        }
+        var live = trainee is { isDead: false } ? trainee : fighter;
+        if (live is null || live.isDead || !HasOpponent(live) || gc is not { isPlaying: true })
+        {
+            _opponent = null;
+            _drill.Stop();
+            return;
+        }
+        var foe = live.enemy!;
+        if (foe != _opponent || foe.currentHealth < _opponentHealth)
+        {
+            _opponent = foe;
+            _opponentHealth = foe.currentHealth;
+            _sinceDamage = 0;
+            _drill.Stop();
+            return;
+        }
+        _sinceDamage += dt;
+        if (_sinceDamage < PatienceSeconds) return;
+        // Stalled: step back for room, then charge in swinging.
+        _walked += dt;
+        float towards = foe.FighterPosition.Z >= live.FighterPosition.Z ? 1 : -1;
+        if (_walked < BackOffSeconds) _drill.Walk(live, -towards, dt);
+        else if (_walked < BackOffSeconds + ChargeSeconds) _drill.Walk(live, towards, dt);
+        else
+        {
+            _walked = 0;
+            _sinceDamage = 0;
+            _drill.Stop();
+        }
     }
+
+    static bool HasOpponent(Combat.RagdollPlayerController f) => f.enemy is { isDead: false } e && !e.IsDestroyed;
 }

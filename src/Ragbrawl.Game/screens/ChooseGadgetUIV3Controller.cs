@@ -338,7 +338,6 @@ public sealed class ChooseGadgetUIV3Controller : Component
                 {
                     UIHelper.SetButtonInteractable(b, true);
                     b.OnClick.AddListener(() => RewardedTake(index));
-                    focus ??= b;
                 }
             }
             else
@@ -356,7 +355,8 @@ public sealed class ChooseGadgetUIV3Controller : Component
             items.Add(card);
             UIHelper.RefreshLayoutGroupsImmediateAndRecursive(card);
         }
-        if (focus is not null && UISystem.Of(Runtime).Focused is null or { IsDestroyed: true }) UIHelper.Focus(focus);
+        // Enter takes the free card; a card paid for with an ad is never one key press away.
+        if (focus is not null) UIHelper.Focus(focus);
     }
 
     void FreeTake(int x)

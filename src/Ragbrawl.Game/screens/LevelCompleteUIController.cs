@@ -8,7 +8,6 @@ using Ragbrawl.Engine.Tweening;
 using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.Ads;
 using Ragbrawl.Game.Audio;
-using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Equipment;
 using Ragbrawl.Game.Flow;
@@ -142,17 +141,11 @@ public sealed class LevelCompleteUIController : Component
     }
 
     /// <summary>The player's fighter: the training zone's when there is one, else the zone's.</summary>
-    PlayerController? Player()
+    static PlayerController? Player()
     {
-        PlayerController? found = null;
-        foreach (var source in Runtime.FindObjectsOfType<IPlayerFighterSource>())
-        {
-            var pc = source.PlayerFighter?._playerController;
-            if (pc is null) continue;
-            if (source is IZoneController { IsTrainingZone: true }) return pc;
-            found ??= pc;
-        }
-        return found;
+        var gc = GameController.instance;
+        if (gc?.trainingZoneController is { } training && training.IsAlive() && training.player.IsAlive()) return training.player;
+        return gc?.zoneController is { } zone && zone.IsAlive() && zone.player.IsAlive() ? zone.player : null;
     }
 
     public void ShowRewardUI()

@@ -38,7 +38,7 @@ internal sealed class GameRig : IDisposable
         GameInstaller.Install(Runtime, options);
         GameInstaller.LoadStartScene(Runtime, options);
         Seconds(0.5f);
-        Assert.True(Game.mainUI!.ActiveSelf, "the main menu shows once the zone has loaded");
+        if (zoneLevel >= 0) Assert.True(Game.mainUI!.ActiveSelf, "the main menu shows once the zone has loaded");
     }
 
     public Runtime Runtime { get; }

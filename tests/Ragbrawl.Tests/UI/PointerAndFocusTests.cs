@@ -191,4 +191,28 @@ public class PointerAndFocusTests
         Click(s, new Vector2(440, 260));
         Assert.Equal(0, clicks);
     }
+
+    [Theory]
+    [InlineData(Ragbrawl.Engine.Input.Command.FocusNext)]
+    [InlineData(Ragbrawl.Engine.Input.Command.FocusRight)]
+    public void Focus_stays_on_the_top_screen_and_never_reaches_a_screen_under_it(Ragbrawl.Engine.Input.Command move)
+    {
+        var s = new UITestScene();
+        var under = s.AddButton("Under", new Vector2(0.5f, 0.5f), new Vector2(100, 50), new Vector2(300, 0));
+        var top = s.Runtime.Scenes.ActiveScene!.CreateObject("Top");
+        top.AddComponent<RectTransform>();
+        top.AddComponent<Canvas>().SortingOrder = 5;
+        var a = s.AddButton("A", new Vector2(0.5f, 0.5f), new Vector2(100, 50), new Vector2(-100, 0), top);
+        var b = s.AddButton("B", new Vector2(0.5f, 0.5f), new Vector2(100, 50), new Vector2(100, 0), top);
+        s.Runtime.Tick(Frame);
+        var seen = new List<Button?>();
+        for (int i = 0; i < 4; i++)
+        {
+            Command(s, move);
+            seen.Add(s.UI.Focused as Button);
+        }
+        Assert.DoesNotContain(under, seen);
+        Assert.Contains(a, seen);
+        if (move == Ragbrawl.Engine.Input.Command.FocusNext) Assert.Contains(b, seen);
+    }
 }

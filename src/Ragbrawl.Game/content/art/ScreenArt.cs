@@ -31,6 +31,8 @@ public sealed class ScreenArt
     public Picture ShieldIcon { get; }
     public Picture SuitcaseBody { get; }
     public Picture SuitcaseLid { get; }
+    /// <summary>The lid seen from inside once it stands open: the lining.</summary>
+    public Picture SuitcaseInside { get; }
     public Picture HelmetSlot { get; }
     public Picture ArmorSlot { get; }
     public Picture HandSlot { get; }
@@ -91,6 +93,11 @@ public sealed class ScreenArt
             Box(0.22f, 0.3f, 0.3f, 0.9f, DarkLeather), Box(0.7f, 0.3f, 0.78f, 0.9f, DarkLeather),
         });
 
+        SuitcaseInside = PicturePainter.Paint("SuitcaseInside", 128, clear, clear, new[]
+        {
+            Box(0.06f, 0.08f, 0.94f, 0.92f, DarkLeather), Box(0.14f, 0.16f, 0.86f, 0.86f, Color.FromBytes(150, 30, 60)),
+            Capsule(0.2f, 0.3f, 0.8f, 0.3f, 0.025f, Color.FromBytes(190, 60, 90)), Capsule(0.2f, 0.7f, 0.8f, 0.7f, 0.025f, Color.FromBytes(190, 60, 90)),
+        });
         var faint = new Color(1, 1, 1, 0.28f);
         HelmetSlot = Mark("HelmetSlot", faint, Circle(0.5f, 0.56f, 0.28f, faint), Box(0.18f, 0.56f, 0.82f, 0.66f, faint));
         ArmorSlot = Mark("ArmorSlot", faint, Box(0.28f, 0.25f, 0.72f, 0.8f, faint), Capsule(0.2f, 0.3f, 0.8f, 0.3f, 0.08f, faint));

@@ -12,17 +12,18 @@ internal static class BossIntro
 
     public static VirtualCamera Camera(SceneObject root, SceneObject chest, float scale)
     {
-        // In front of the boss, which faces -z when it comes at the player, slightly from the camera's side.
-        var cam = root.AddChild("BossCam", new Vector3(-2.6f, 1.5f, -2.4f) * scale).AddComponent<VirtualCamera>();
+        // Ahead of the boss and on the street's camera side once it stands turned towards the player (−z): local +x and +z.
+        var cam = root.AddChild("BossCam", new Vector3(2.8f, 1.5f, 3.4f) * scale).AddComponent<VirtualCamera>();
         cam.Priority = 0;
         cam.LookAt = chest.Transform;
+        cam.LookAtOffset = new Vector3(0, 0.45f * scale, 0);
         cam.FieldOfView = 40;
         return cam;
     }
 
     public static SceneObject Title(SceneObject root, float scale)
     {
-        var title = root.AddChild("BossTitle", new Vector3(0, 2.9f * scale, 0));
+        var title = root.AddChild("BossTitle", new Vector3(0, 2.35f * scale, 0));
         title.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
         title.AddComponent<RectTransform>().SizeDelta = new Vector2(400, 160);
         var canvas = title.AddComponent<Canvas>();

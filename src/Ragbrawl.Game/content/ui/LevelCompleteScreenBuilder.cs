@@ -61,14 +61,14 @@ public static class LevelCompleteScreenBuilder
         var node = UiBuild.Node(parent, "Suitcase", Center, new Vector2(220, 220), new Vector2(0, -70));
         var light = UiBuild.Node(node.SceneObject, "Light", new Vector2(0.5f, 0.6f), new Vector2(260, 260));
         light.Pivot = new Vector2(0.5f, 0);
-        UiBuild.Picture(light, UiTheme.Disc, UiTheme.Accent.WithAlpha(0.55f));
+        UiBuild.Picture(light, UiTheme.Disc, Color.FromBytes(255, 230, 140).WithAlpha(0.75f));
         UiBuild.Picture(UiBuild.Node(node.SceneObject, "Body").Stretch(), PictureSprites.Of(art.SuitcaseBody));
         var lid = UiBuild.Node(node.SceneObject, "Lid", new Vector2(0.5f, 0.62f), new Vector2(210, 140));
         lid.Pivot = new Vector2(0.5f, 0);
         UiBuild.Picture(lid, PictureSprites.Of(art.SuitcaseLid)).PreserveAspect = false;
-        var open = UiBuild.Node(node.SceneObject, "OpenLid", new Vector2(0.5f, 0.62f), new Vector2(210, 120));
+        var open = UiBuild.Node(node.SceneObject, "OpenLid", new Vector2(0.5f, 0.62f), new Vector2(200, 150));
         open.Pivot = new Vector2(0.5f, 0);
-        UiBuild.Picture(open, PictureSprites.Of(art.SuitcaseLid), new Color(0.55f, 0.45f, 0.4f)).PreserveAspect = false;
+        UiBuild.Picture(open, PictureSprites.Of(art.SuitcaseInside)).PreserveAspect = false;
 
         animator = node.SceneObject.AddComponent<Animator>();
         var shut = new AnimationClip(0.1f)

@@ -27,7 +27,10 @@ public static class LoadoutScreenBuilder
 
         // The fighter, live, and its health.
         var previewPanel = UiBuild.Node(canvas, "PreviewPanel", Center, new Vector2(290, 400), new Vector2(-325, 10));
-        UiBuild.Panel(previewPanel, UiTheme.PanelLight.WithAlpha(0.8f));
+        UiBuild.Panel(previewPanel, UiTheme.PanelLight);
+        // A lit floor under the fighter's feet, so the figure stands on something.
+        var floor = UiBuild.Node(previewPanel.SceneObject, "Floor", new Vector2(0.5f, 0), new Vector2(250, 60), new Vector2(0, 16));
+        UiBuild.Picture(floor, UiTheme.Disc, new Color(1, 1, 1, 0.12f)).PreserveAspect = false;
         var preview = UiBuild.Node(previewPanel.SceneObject, "Preview").Stretch(6);
         screen.preview = preview.SceneObject.AddComponent<RawImage>();
         screen.preview.RaycastTarget = false;
