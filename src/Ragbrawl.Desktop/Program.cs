@@ -42,7 +42,6 @@ public static class Program
                 stderr.WriteLine(CommandLine.Usage);
                 return ExitUsage;
             }
-            StartProgress.Write(session.Runtime.GetService<Preferences>()!, zone, level);
         }
         if (options.Game.PrintEconomy) return EconomyPrinter.Run(session, stdout, stderr);
         if (options.Headless) return HeadlessHost.Run(session);

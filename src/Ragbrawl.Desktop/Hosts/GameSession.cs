@@ -3,6 +3,7 @@ using Ragbrawl.Engine;
 using Ragbrawl.Engine.Diagnostics;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game;
+using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Desktop.Hosts;
 
@@ -40,11 +41,7 @@ public sealed class GameSession
             });
         }
 
-        // Writes killed half-way by an earlier run left their temporary files behind.
-        var files = FileStore.Of(Runtime);
-        files.RemoveLeftoverTemporaries(DataFolderPath);
-        Runtime.SetService(new Preferences(DataFolderPath, files));
-        Runtime.SetService(new SaveFiles(DataFolderPath, files));
+        Runtime.SetService(new SaveFiles(DataFolderPath, FileStore.Of(Runtime)));
         GameInstaller.Install(Runtime, options.Game);
     }
 
@@ -54,10 +51,20 @@ public sealed class GameSession
     public Runtime Runtime { get; }
     public string DataFolderPath { get; }
 
-    /// <summary>Emit "start" and load the first scene.</summary>
+    /// <summary>
+    /// Emit "start", open the data folder and load the first scene. The folder is read after
+    /// "start" so that what it reports (a damaged file) comes as warnings of this run.
+    /// </summary>
     public void Begin(string hostName)
     {
         Runtime.Events.Emit("start", ("seed", Seed), ("mode", Options.Game.Mode), ("host", hostName));
+        // Writes killed half-way by an earlier run left their temporary files behind.
+        var files = FileStore.Of(Runtime);
+        files.RemoveLeftoverTemporaries(DataFolderPath);
+        var prefs = new Preferences(DataFolderPath, files);
+        Runtime.SetService(prefs);
+        // --zone / --level: the place on the road is written before the game reads it.
+        if (Options.StartZone is { } zone) StartProgress.Write(prefs, zone, Options.StartLevel ?? 0);
         GameInstaller.LoadStartScene(Runtime, Options.Game);
     }
 

@@ -232,7 +232,7 @@ public sealed class Runtime
         }
         catch (Exception e) when (!RethrowHookExceptions)
         {
-            Log.Error($"{hook} of {c} failed: {e}");
+            HookFailed(hook.ToString(), c, e);
         }
     }
 
@@ -241,7 +241,7 @@ public sealed class Runtime
         try { hook(c); }
         catch (Exception e) when (!RethrowHookExceptions)
         {
-            Log.Error($"hook of {c} failed: {e}");
+            HookFailed("hook", c, e);
         }
     }
 
@@ -251,7 +251,7 @@ public sealed class Runtime
         try { action(); }
         catch (Exception e) when (!RethrowHookExceptions)
         {
-            Log.Error($"callback failed: {e}");
+            HookFailed("callback", null, e);
         }
     }
 
@@ -261,8 +261,17 @@ public sealed class Runtime
         try { hook(c, arg); }
         catch (Exception e) when (!RethrowHookExceptions)
         {
-            Log.Error($"contact hook of {c} failed: {e}");
+            HookFailed("contact hook", c, e);
         }
+    }
+
+    // A hook that fails fails again on every frame: each fault is logged the first time only.
+    readonly HashSet<string> _reportedFaults = new(StringComparer.Ordinal);
+
+    void HookFailed(string hook, Component? c, Exception e)
+    {
+        if (_reportedFaults.Add($"{hook}|{c?.GetType().FullName}|{e.GetType().FullName}|{e.TargetSite}"))
+            Log.Error($"{hook} of {(object?)c ?? "a component"} failed (logged once, however often it fails again): {e}");
     }
 
     // ---- objects ----

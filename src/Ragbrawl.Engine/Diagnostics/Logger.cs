@@ -30,9 +30,14 @@ public sealed class Logger
         Write(LogLevel.Error, message);
     }
 
+    /// <summary>Never throws: a log line that cannot be shown (standard error closed) is dropped, and the run goes on.</summary>
     void Write(LogLevel level, string message)
     {
-        if (Echo && level != LogLevel.Debug) Console.Error.WriteLine($"[{level}] {message}");
+        if (Echo && level != LogLevel.Debug)
+        {
+            try { Console.Error.WriteLine($"[{level}] {message}"); }
+            catch (IOException) { Echo = false; }
+        }
         Written?.Invoke(level, message);
     }
 }

@@ -41,6 +41,13 @@ public sealed class RigidBody : Component
     [RuntimeState] Vector3 _movePosition;
     [RuntimeState] Quaternion _moveRotation;
     [RuntimeState] float _dampingDt = -1;
+    [RuntimeState] JVector _goodPosition;
+    [RuntimeState] JQuaternion _goodOrientation = JQuaternion.Identity;
+    [RuntimeState] int _faultsInARow;
+    [RuntimeState] bool _faultReported;
+
+    /// <summary>Steps in a row that may end with a non-finite pose before the body is stopped for good (made kinematic).</summary>
+    internal const int FaultsBeforeStopping = 3;
 
     // ---- properties ----
 
@@ -204,8 +211,7 @@ public sealed class RigidBody : Component
         _hasMoveRotation = true;
     }
 
-    void RejectNonFinite(string what, Vector3 value) =>
-        Log.Error($"{what} on '{Name}' ignored: {value} is not finite");
+    void RejectNonFinite(string what, Vector3 value) => Fault($"was given a {what} of {value}, which is not finite; it is ignored");
 
     // ---- life cycle ----
 
@@ -320,9 +326,27 @@ public sealed class RigidBody : Component
         var t = Transform;
         var pos = t.Position;
         var rot = t.Rotation;
-        if (pos != _writtenPosition || rot != _writtenRotation) Teleport(body, pos, rot);
+        if (pos != _writtenPosition || rot != _writtenRotation)
+        {
+            if (JitterMath.IsFinite(pos) && JitterMath.IsFinite(rot)) Teleport(body, pos, rot);
+            else
+            {
+                Fault("was moved by code to a place that is not a finite number");
+                t.SetPositionAndRotation(_writtenPosition, _writtenRotation);
+                pos = _writtenPosition;
+                rot = _writtenRotation;
+            }
+        }
 
-        if (_hasMovePosition || _hasMoveRotation) ApplyMove(body, dt, pos, rot);
+        if (_hasMovePosition || _hasMoveRotation)
+        {
+            if (JitterMath.IsFinite(_movePosition) && JitterMath.IsFinite(_moveRotation)) ApplyMove(body, dt, pos, rot);
+            else
+            {
+                _hasMovePosition = _hasMoveRotation = false;
+                Fault("was asked to move to a place that is not a finite number");
+            }
+        }
 
         if (_dampingDt != dt)
         {
@@ -338,12 +362,16 @@ public sealed class RigidBody : Component
         if (speed2 > PhysicsWorld.MaxAngularSpeed * PhysicsWorld.MaxAngularSpeed)
             body.AngularVelocity = (w * (PhysicsWorld.MaxAngularSpeed / MathF.Sqrt(speed2))).ToJ();
         VelocityBeforeStep = body.Velocity.ToV();
+        _goodPosition = body.Position;
+        _goodOrientation = body.Orientation;
     }
 
     /// <summary>After a step: write the body's pose to the transform (the world calls parents first).</summary>
     internal void AfterStep()
     {
         var body = Body!;
+        if (!StepEndedFinite(body)) RestoreGoodPose(body);
+        else _faultsInARow = 0;
         if (_kinematicMoved)
         {
             _kinematicMoved = false;
@@ -356,6 +384,39 @@ public sealed class RigidBody : Component
         t.Position = body.Position.ToV() - Vector3.Transform(_comOffset, rot);
         _writtenPosition = t.Position;
         _writtenRotation = t.Rotation;
+    }
+
+    static bool StepEndedFinite(JBody body) =>
+        JitterMath.IsFinite(body.Position.ToV()) && JitterMath.IsFinite(body.Orientation.ToQ())
+        && JitterMath.IsFinite(body.Velocity.ToV()) && JitterMath.IsFinite(body.AngularVelocity.ToV());
+
+    /// <summary>
+    /// A step ended with a pose or speed that is not a finite number (a force or joint gone wild):
+    /// the body goes back to where it was before the step, at rest, so that nothing else catches the
+    /// NaN and the fight goes on. A body that keeps doing it is stopped for good.
+    /// </summary>
+    void RestoreGoodPose(JBody body)
+    {
+        body.Position = _goodPosition;
+        body.Orientation = _goodOrientation;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        foreach (var c in body.Constraints) c.ResetWarmStart();
+        ClearPending();
+        if (++_faultsInARow >= FaultsBeforeStopping && !_isKinematic)
+        {
+            IsKinematic = true;
+            Fault("kept reaching a pose that is not a finite number; it is stopped where it last was good", stopping: true);
+        }
+        else Fault("reached a pose or speed that is not a finite number; it was put back where it last was good");
+    }
+
+    /// <summary>Report a fault of this body once (and once more when it is stopped), however often it repeats.</summary>
+    void Fault(string what, bool stopping = false)
+    {
+        if (_faultReported && !stopping) return;
+        _faultReported = true;
+        Log.Warning($"physics: body '{Name}' {what}");
     }
 
     void Teleport(JBody body, Vector3 pos, Quaternion rot)

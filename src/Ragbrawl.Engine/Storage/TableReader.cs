@@ -73,7 +73,8 @@ public static class TableReader
             throw new TableFormatException(source, top.Kind == JsonValueKind.Undefined ? top.Problem ?? "not JSON" : $"the top level must be an array, not {Describe(top.Kind)}");
         if (top.Problem is not null && top.Members.Count == 0) throw new TableFormatException(source, top.Problem);
         var problems = new Problems();
-        var list = ReadElements<T>(top, problems);
+        var list = new List<T>(top.Members.Count);
+        foreach (var row in ReadElements(top, typeof(T), problems)) list.Add((T)row);
         Report(log, source, problems, top.Problem, list.Count);
         return list;
     }
@@ -90,8 +91,8 @@ public static class TableReader
         var type = typeof(T);
         if (ElementTypeOf(type) is { } elementType && top.Kind == JsonValueKind.Array)
         {
-            var list = (IList)typeof(TableReader).GetMethod(nameof(ReadElements), BindingFlags.NonPublic | BindingFlags.Static)!
-                .MakeGenericMethod(elementType).Invoke(null, new object[] { top, problems })!;
+            var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
+            foreach (var element in ReadElements(top, elementType, problems)) list.Add(element);
             result = (T)(type.IsArray ? ToArray(list, elementType) : list);
         }
         else if (top.Kind == JsonValueKind.Object && type.IsClass && type != typeof(string) && ElementTypeOf(type) is null)
@@ -124,16 +125,15 @@ public static class TableReader
         log.Warning($"{source}: {parts}; what could not be read keeps its default");
     }
 
-    static List<T> ReadElements<T>(JsonTopLevel top, Problems problems)
+    /// <summary>The top level's elements that read as <paramref name="type"/>; the others are noted and left out.</summary>
+    static IEnumerable<object> ReadElements(JsonTopLevel top, Type type, Problems problems)
     {
-        var list = new List<T>(top.Members.Count);
         for (int i = 0; i < top.Members.Count; i++)
         {
             var element = top.Members[i].Value;
             if (element.ValueKind == JsonValueKind.Null) problems.Add($"row {i}", "null is not a row; it is left out");
-            else if (TryConvert(element, typeof(T), null, $"row {i}", problems, out var value) && value is not null) list.Add((T)value);
+            else if (TryConvert(element, type, null, $"row {i}", problems, out var value) && value is not null) yield return value;
         }
-        return list;
     }
 
     static object ReadObject(IEnumerable<JsonMember> properties, Type type, string where, Problems problems)
@@ -159,8 +159,11 @@ public static class TableReader
     {
         foreach (var p in element.EnumerateObject())
         {
-            string? problem = ValidText.Is(p.Name) ? null : $"the key \"{ValidText.Excerpt(p.Name)}\", which is not valid Unicode";
-            yield return new JsonMember(p.Name, p.Value, problem);
+            string? name = null;
+            try { name = p.Name; }
+            catch (InvalidOperationException) { }
+            string? problem = name is not null && ValidText.Is(name) ? null : $"the key \"{ValidText.Excerpt(name ?? "?")}\", which is not valid Unicode";
+            yield return new JsonMember(name ?? "", p.Value, problem);
         }
     }
 

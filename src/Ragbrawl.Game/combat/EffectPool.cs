@@ -45,18 +45,15 @@ public sealed class EffectPool
             return;
         }
         effect.SetActive(false);
-        if (!_idle.TryGetValue(template, out var idle))
-        {
-            ForgetGoneTemplates();
-            _idle[template] = idle = new Stack<SceneObject>();
-        }
+        // Beaten fighters' sparks go as soon as the next effect ends, or their fighters stay with them.
+        ForgetGoneTemplates();
+        if (!_idle.TryGetValue(template, out var idle)) _idle[template] = idle = new Stack<SceneObject>();
         idle.Push(effect);
     }
 
     /// <summary>Drop the effects kept for templates that no longer exist (beaten fighters' sparks).</summary>
     void ForgetGoneTemplates()
     {
-        _goneTemplates.Clear();
         foreach (var (template, idle) in _idle)
         {
             if (template.IsAlive()) continue;
@@ -64,5 +61,7 @@ public sealed class EffectPool
             while (idle.Count > 0) _runtime.Destroy(idle.Pop());
         }
         foreach (var template in _goneTemplates) _idle.Remove(template);
+        // The scratch list would otherwise hold the last gone templates, and with them their fighters.
+        _goneTemplates.Clear();
     }
 }

@@ -246,6 +246,18 @@ public sealed partial class RagdollPlayerController : Component
             gc.OnStartFight -= _showBarsOnStart;
             gc.OnEndFight -= _hideBarsOnEnd;
         }
+        RemoveDroppedWeapons();
+    }
+
+    /// <summary>
+    /// Weapons dropped at death lie on the street as objects of their own and still point back at
+    /// this fighter; one whose own removal is not under way goes with the fighter, or it would keep
+    /// the whole fighter alive for the rest of the run.
+    /// </summary>
+    void RemoveDroppedWeapons()
+    {
+        foreach (var weapon in (ReadOnlySpan<WeaponController?>)[rightHandWeaponController, leftHandWeaponController])
+            if (weapon.IsAlive() && !weapon!.destroyTriggered && weapon.Transform.Root != Transform.Root) Destroy(weapon.SceneObject);
     }
 
     /// <summary>This fighter's listed limbs pass through the opponent's body parts.</summary>

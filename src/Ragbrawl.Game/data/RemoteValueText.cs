@@ -5,14 +5,18 @@ namespace Ragbrawl.Game.Data;
 /// <summary>Reading a remote variable's text as the first kind of value it parses as.</summary>
 public static class RemoteValueText
 {
-    /// <summary>Tried in this order: bool, int, float, double, long; otherwise the text itself.</summary>
+    /// <summary>
+    /// Tried in this order: bool, int, float, double, long; otherwise the text itself. "NaN",
+    /// "Infinity" and numbers too large for a double are no number here: they would reach the
+    /// ad pacing's arithmetic.
+    /// </summary>
     public static object Read(string text)
     {
         var inv = CultureInfo.InvariantCulture;
         if (bool.TryParse(text, out var b)) return b;
         if (int.TryParse(text, NumberStyles.Integer, inv, out var i)) return i;
-        if (float.TryParse(text, NumberStyles.Float, inv, out var f)) return f;
-        if (double.TryParse(text, NumberStyles.Float, inv, out var d)) return d;
+        if (float.TryParse(text, NumberStyles.Float, inv, out var f) && float.IsFinite(f)) return f;
+        if (double.TryParse(text, NumberStyles.Float, inv, out var d) && double.IsFinite(d)) return d;
         if (long.TryParse(text, NumberStyles.Integer, inv, out var l)) return l;
         return text;
     }
@@ -26,8 +30,8 @@ public static class RemoteValueText
             : t == typeof(string) ? text
             : t == typeof(int) ? (int.TryParse(text, NumberStyles.Integer, inv, out var i) ? i : null)
             : t == typeof(bool) ? (bool.TryParse(text, out var b) ? b : null)
-            : t == typeof(float) ? (float.TryParse(text, NumberStyles.Float, inv, out var f) ? f : null)
-            : t == typeof(double) ? (double.TryParse(text, NumberStyles.Float, inv, out var d) ? d : null)
+            : t == typeof(float) ? (float.TryParse(text, NumberStyles.Float, inv, out var f) && float.IsFinite(f) ? f : null)
+            : t == typeof(double) ? (double.TryParse(text, NumberStyles.Float, inv, out var d) && double.IsFinite(d) ? d : null)
             : t == typeof(long) ? (long.TryParse(text, NumberStyles.Integer, inv, out var l) ? l : null)
             : null;
         result = value is null ? default : (T)value;
@@ -40,6 +44,11 @@ public static class RemoteValueText
         try
         {
             result = (T)Convert.ChangeType(value, typeof(T), CultureInfo.InvariantCulture);
+            if (result is float f && !float.IsFinite(f) || result is double d && !double.IsFinite(d))
+            {
+                result = default;
+                return false;
+            }
             return true;
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)

@@ -14,5 +14,7 @@ public sealed class SavedPlayerAccessories
         this.accessorySlot = accessorySlot;
     }
 
+    public SavedPlayerAccessories Copy() => new(accessoryName!, accessorySlot);
+
     public override string ToString() => $"{accessoryName}@{accessorySlot}";
 }

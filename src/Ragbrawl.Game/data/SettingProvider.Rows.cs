@@ -1,20 +1,25 @@
+using Ragbrawl.Engine.Storage;
+
 namespace Ragbrawl.Game.Data;
 
 // The raw rows of the six tables. Property names are the JSON keys; identifiers are still text.
+// Numbers outside their range (far beyond any sensible tuning) leave the field at its default.
 public sealed partial class SettingProvider
 {
+    const double MaxTenths = 10_000, MaxWeight = 1_000, MaxStrength = 100;
+
     /// <summary>One equipment item. Damage and defence are in tenths.</summary>
     public sealed class Equipable
     {
         public string? id { get; set; }
         public string? name { get; set; }
         public bool startsUnlocked { get; set; }
-        public float cost { get; set; }
-        public float damage { get; set; }
-        public float defence { get; set; }
-        public float baseweight { get; set; }
-        public float increaseIfNeverUsed { get; set; }
-        public float increaseIfHealthUnderPoint2 { get; set; }
+        [TableRange(0, 1e9)] public float cost { get; set; }
+        [TableRange(0, MaxTenths)] public float damage { get; set; }
+        [TableRange(0, MaxTenths)] public float defence { get; set; }
+        [TableRange(0, MaxWeight)] public float baseweight { get; set; }
+        [TableRange(0, MaxWeight)] public float increaseIfNeverUsed { get; set; }
+        [TableRange(0, MaxWeight)] public float increaseIfHealthUnderPoint2 { get; set; }
     }
 
     /// <summary>One place in the unlock order; the row order is the order.</summary>
@@ -57,17 +62,17 @@ public sealed partial class SettingProvider
         public string? body { get; set; }
         /// <summary>"Fire Fist", "Flash Shield" or "Giant"; anything else for none.</summary>
         public string? boost { get; set; }
-        public float aiLevel { get; set; }
-        public float attackPower { get; set; }
-        public float stamina { get; set; }
+        [TableRange(0, 1)] public float aiLevel { get; set; }
+        [TableRange(0, MaxStrength)] public float attackPower { get; set; }
+        [TableRange(0, MaxStrength)] public float stamina { get; set; }
     }
 
     /// <summary>Strength multipliers of the zone at the row's position.</summary>
     public sealed class ZoneEnemyStrengthMultiplier
     {
         public string? id { get; set; }
-        public float aiLevel { get; set; }
-        public float attackPower { get; set; }
-        public float stamina { get; set; }
+        [TableRange(0, MaxStrength)] public float aiLevel { get; set; }
+        [TableRange(0, MaxStrength)] public float attackPower { get; set; }
+        [TableRange(0, MaxStrength)] public float stamina { get; set; }
     }
 }

@@ -136,7 +136,7 @@ public sealed partial class GameController
         }
         if (savedPlayerSelectedAccessories is null)
         {
-            savedPlayerSelectedAccessories = new List<SavedPlayerAccessories>(defaultAccessories);
+            savedPlayerSelectedAccessories = DefaultSelection();
             changed = true;
         }
         changed |= AddDefaultHandIfMissing(AccessorySlot.main_hand);
@@ -148,14 +148,20 @@ public sealed partial class GameController
     {
         if (savedPlayerSelectedAccessories!.Exists(e => e.accessorySlot == slot)) return false;
         var emptyHand = Array.Find(defaultAccessories, e => e.accessoryName == Accessory.EmptyHandName && e.accessorySlot == slot);
-        if (emptyHand is not null) savedPlayerSelectedAccessories.Add(emptyHand);
+        if (emptyHand is not null) savedPlayerSelectedAccessories.Add(emptyHand.Copy());
         return true;
     }
+
+    /// <summary>
+    /// Copies of the authored defaults: a selection entry is changed in place when a slot changes
+    /// (switching weapons), which must never rewrite the defaults themselves.
+    /// </summary>
+    List<SavedPlayerAccessories> DefaultSelection() => defaultAccessories.Select(e => e.Copy()).ToList();
 
     /// <summary>Back to the default selection; unlocked items stay unlocked.</summary>
     public void ResetAccessories()
     {
-        savedPlayerSelectedAccessories = new List<SavedPlayerAccessories>(defaultAccessories);
+        savedPlayerSelectedAccessories = DefaultSelection();
         lastSelectedAccessories = new List<string>();
         SavePlayerAccessories();
     }

@@ -129,11 +129,16 @@ public sealed partial class GameController : Component
     /// <summary>Assemble the economy from the live setting provider's tables.</summary>
     public void LoadConfigs() => LoadConfigs(SettingProvider.Instance);
 
-    /// <summary>Assemble the economy from <paramref name="tables"/>; without tables the authored economy stays.</summary>
+    /// <summary>
+    /// Assemble the economy from <paramref name="tables"/>, with stand-ins for whatever the tables
+    /// leave out; without tables the authored economy stays.
+    /// </summary>
     internal void LoadConfigs(SettingProvider? tables)
     {
         if (tables is null) return;
-        economySettings = EconomyAssembler.Assemble(tables, economySettings.accessoriesForUnlocks);
+        var templateItems = economySettings.accessoriesForUnlocks;
+        economySettings = EconomyAssembler.Assemble(tables, templateItems);
+        EconomyFallbacks.Apply(economySettings, tables, templateItems, Log);
     }
 
     /// <summary>Append the assembled zones and their repetitions to <see cref="zones"/> and apply the multipliers by position.</summary>

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using Ragbrawl.Engine.Diagnostics;
 using Ragbrawl.Engine.Storage;
@@ -84,29 +86,57 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
         return values;
     }
 
-    void SaveCache() => _cache?.WriteText(CacheFileName, JsonSerializer.Serialize(_values));
-
-    public bool GetBool(string key, bool defaultValue) =>
-        _values.TryGetValue(key, out var v) ? v.ValueKind switch
+    /// <summary>Keep the values as they came, each member's text unchanged (however deep or odd), for a later run.</summary>
+    void SaveCache()
+    {
+        if (_cache is null) return;
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
         {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            JsonValueKind.String when bool.TryParse(v.GetString(), out var b) => b,
-            _ => defaultValue,
-        } : defaultValue;
+            writer.WriteStartObject();
+            foreach (var (key, value) in _values)
+            {
+                writer.WritePropertyName(key);
+                writer.WriteRawValue(value.GetRawText(), skipInputValidation: true);
+            }
+            writer.WriteEndObject();
+        }
+        _cache.WriteText(CacheFileName, Encoding.UTF8.GetString(buffer.WrittenSpan));
+    }
+
+    /// <summary>A true or false value (also as text); anything else is reported and the current value stays.</summary>
+    public bool GetBool(string key, bool defaultValue)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        switch (v.ValueKind)
+        {
+            case JsonValueKind.True: return true;
+            case JsonValueKind.False: return false;
+            case JsonValueKind.String when bool.TryParse(v.GetString(), out var b): return b;
+        }
+        Unusable(key, $"{ValidText.Excerpt(v.GetRawText())} is not true or false");
+        return defaultValue;
+    }
 
     /// <summary>A text value; JSON null, or text that is not valid Unicode, counts as absent.</summary>
     public string GetString(string key, string defaultValue)
     {
-        if (!_values.TryGetValue(key, out var v) || v.ValueKind == JsonValueKind.Null) return defaultValue;
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.ValueKind == JsonValueKind.Null)
+        {
+            Unusable(key, "it is null");
+            return defaultValue;
+        }
         if (v.ValueKind != JsonValueKind.String) return v.GetRawText();
         string? text = null;
         try { text = v.GetString(); }
         catch (InvalidOperationException) { }
         if (text is not null && ValidText.Is(text)) return text;
-        _log.Warning($"remote value \"{key}\" is text that is not valid Unicode; the current value stays");
+        Unusable(key, "it is text that is not valid Unicode");
         return defaultValue;
     }
+
+    void Unusable(string key, string why) => _log.Warning($"remote value \"{key}\" cannot be used ({why}); the current value stays");
 
     // A JSON value may come as the array itself or as a string holding its text, as services send it.
     public string GetJson(string key, string defaultValue) => GetString(key, defaultValue);

@@ -37,6 +37,9 @@ public class RemoteConfigTests : IDisposable
         { "interstitialTimer", "2.5", 2.5f },
         { "interstitialTimer", "true", 1f },
         { "interstitialTimer", "soon", 0f },     // text does not convert
+        { "interstitialTimer", "NaN", 0f },      // nor does a number that is not finite
+        { "interstitialTimer", "Infinity", 0f },
+        { "interstitialTimer", "1e309", 0f },
         { null, null, 0f },
     };
 

@@ -163,6 +163,31 @@ public class SavedProgressTests
         Assert.Contains("Katana", gc.savedPlayerUnlockedAccessories!);
     }
 
+    [Theory]
+    [InlineData("reset")]
+    [InlineData("first start")]
+    [InlineData("missing hand")]
+    public void Switching_hands_after_a_repair_or_reset_never_rewrites_the_authored_defaults(string how)
+    {
+        using var world = new GameWorld();
+        world.AddSettingProvider();
+        var gc = world.AddGameController();
+        var authored = string.Join(" ", gc.defaultAccessories.Select(e => e.ToString()));
+        switch (how)
+        {
+            case "reset": gc.ResetAccessories(); break;
+            case "first start": gc.LoadPlayerAccessoriesFromSaved(); break;
+            case "missing hand":
+                File.WriteAllText(world.FileOf(Selected), "[]");
+                gc.LoadPlayerAccessoriesFromSaved();
+                break;
+        }
+        // What SwitchWeapons does to each entry of the selection.
+        foreach (var e in gc.savedPlayerSelectedAccessories!)
+            e.accessorySlot = e.accessorySlot == AccessorySlot.main_hand ? AccessorySlot.off_hand : AccessorySlot.main_hand;
+        Assert.Equal(authored, string.Join(" ", gc.defaultAccessories.Select(e => e.ToString())));
+    }
+
     [Fact]
     public void Removing_all_game_files_keeps_the_preference_store()
     {

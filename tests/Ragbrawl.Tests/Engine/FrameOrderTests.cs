@@ -175,14 +175,15 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void A_failing_hook_is_logged_and_the_others_still_run()
+    public void A_failing_hook_is_logged_once_however_often_it_fails_and_the_others_still_run()
     {
         var f = new EngineFixture();
         f.Runtime.RethrowHookExceptions = false;
         f.Scene.CreateObject("Bad").AddComponent<Thrower>();
+        f.Scene.CreateObject("Bad too").AddComponent<Thrower>();
         var good = f.Scene.CreateObject("Good").AddComponent<UpdateOnly>();
-        f.Frames(3);
-        Assert.Equal(3, good.Updates);
-        Assert.Equal(3, f.Runtime.Log.ErrorCount);
+        f.Frames(30);
+        Assert.Equal(30, good.Updates);
+        Assert.Equal(1, f.Runtime.Log.ErrorCount);
     }
 }

@@ -116,8 +116,32 @@ public sealed class SandboxZone : Component, IZoneController
         return fighter;
     }
 
-    /// <summary>A new enemy stands facing the player, just out of reach of a relaxed arm.</summary>
+    /// <summary>
+    /// Bring the next enemy. A spawn that fails (a broken template, memory running short) is
+    /// reported, whatever was half made is removed, and it is tried again after the usual delay,
+    /// so the street never stays empty.
+    /// </summary>
     void SpawnEnemy()
+    {
+        try
+        {
+            SpawnNextEnemy();
+            _failedSpawns = 0;
+        }
+        catch (Exception e)
+        {
+            if (_halfMade.IsAlive()) Destroy(_halfMade!);
+            _halfMade = null;
+            if (_failedSpawns++ == 0) Log.Warning($"an enemy could not be spawned ({e.GetType().Name}: {e.Message}); trying again every {RespawnDelay} s");
+            Invoke(SpawnEnemy, RespawnDelay);
+        }
+    }
+
+    [RuntimeState] int _failedSpawns;
+    [RuntimeState] SceneObject? _halfMade;
+
+    /// <summary>A new enemy stands facing the player, just out of reach of a relaxed arm.</summary>
+    void SpawnNextEnemy()
     {
         if (player is null || enemyDefinitions.Count == 0) return;
         int index = _enemies % enemyDefinitions.Count;
@@ -130,6 +154,7 @@ public sealed class SandboxZone : Component, IZoneController
         var template = definition == bossDefinition && bossTemplate is not null ? bossTemplate
             : definition.isFat && fatEnemyTemplate is not null ? fatEnemyTemplate : enemyTemplate!;
         var obj = Instantiate(template, new Vector3(0, 0, z), Engine.MathUtil.Euler(0, fromAhead ? 180 : 0, 0));
+        _halfMade = obj;
         obj.Name = $"Enemy{_enemies}";
         var fighter = obj.GetComponent<RagdollPlayerController>()!;
         fighter.isReverse = fromAhead;
@@ -146,6 +171,7 @@ public sealed class SandboxZone : Component, IZoneController
         if (Runtime.Events.Enabled)
             Runtime.Events.Emit("spawn", ("fighter", fighter.eventName), ("enemy", true), ("ai", obj.GetComponent<AIController>()?.aILevel ?? definition.aiLevel), ("items", ItemList(definition)));
         FeedbacksController.instance?.enemyYellingFeedbacks?.PlayFeedbacks();
+        _halfMade = null;
     }
 
     protected override void Update()
