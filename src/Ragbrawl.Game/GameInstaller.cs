@@ -15,7 +15,6 @@ public static class GameInstaller
     {
         runtime.SetService(options);
         runtime.SetService<IRemoteConfigService>(new LocalRemoteConfigService(options.RemoteConfigPath, runtime.GetService<SaveFiles>(), runtime.Log));
-        AdsInstaller.Install(runtime, options);
         runtime.Scenes.Register(GameScenes.Main, MainScene.Build);
         runtime.Scenes.Register(GameScenes.Showcase, ShowcaseScene.Build);
         runtime.Scenes.Register(GameScenes.Sandbox, SandboxScene.Build);
@@ -32,6 +31,8 @@ public static class GameInstaller
             runtime.Log.Warning($"the {options.Mode} scene is not available in this build");
             return false;
         }
+        // The ads' files are read here, after the run has begun, so that what they report belongs to it.
+        AdsInstaller.Install(runtime, options);
         runtime.Scenes.Load(options.StartScene);
         return true;
     }
