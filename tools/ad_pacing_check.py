@@ -43,7 +43,7 @@ def main(events_path, analytics_path, settings_path):
         kind, t = e["event"], e["t"]
         if kind in ("level_start", "revive"):
             fighting_since = t
-        elif kind in ("level_complete", "level_failed") and fighting_since is not None:
+        elif kind in ("level_complete", "level_failed", "stop") and fighting_since is not None:
             fought += t - fighting_since
             fighting_since = None
         elif kind == "ad":
@@ -63,15 +63,19 @@ def main(events_path, analytics_path, settings_path):
                     rewarded_at[round(t, 3)] = e["placement"]
         if kind == "revive" and rewarded_at.get(round(t, 3)) != "revive":
             problems.append(f"t={t}: a revive without a rewarded ad")
-        if kind == "card" and e.get("rewarded") and round(t, 3) not in rewarded_at:
+        if kind == "card" and e.get("rewarded") and rewarded_at.get(round(t, 3)) != "boost":
             problems.append(f"t={t}: a rewarded card without a rewarded ad")
+        if kind == "unlock" and rewarded_at.get(round(t, 3)) != "level_reward":
+            problems.append(f"t={t}: a reward card unlocked without a rewarded ad")
 
     starts = [e["game_level"] for e in events if e["event"] == "level_start"]
     logged = [a["args"][0] for a in analytics if a["service"] == "publisher" and a["call"] == "LevelStart"]
     if starts != logged:
         problems.append(f"level_start levels {starts} but LevelStart levels {logged}")
 
-    print(f"fighting: {fought:.0f} s; level_start {len(starts)}, LevelStart {len(logged)}")
+    taken = collections.Counter(e["event"] for e in events if e["event"] in ("revive", "unlock") or (e["event"] == "card" and e.get("rewarded")))
+    print(f"fighting: {fought:.0f} s; level_start {len(starts)}, LevelStart {len(logged)}; "
+          f"revives {taken['revive']}, rewarded cards {taken['card']}, unlocks {taken['unlock']}")
     for (kind, placement, result), n in sorted(counts.items()):
         print(f"  {kind:12} {placement:13} {result:9} {n}")
     for p in problems:

@@ -42,6 +42,7 @@ public static class Program
                 stderr.WriteLine(CommandLine.Usage);
                 return ExitUsage;
             }
+            // The place on the road is written before the game reads it.
             StartProgress.Write(session.Runtime.GetService<Preferences>()!, zone, level);
         }
         if (options.Game.PrintEconomy) return EconomyPrinter.Run(session, stdout, stderr);

@@ -3,6 +3,7 @@ using Ragbrawl.Engine;
 using Ragbrawl.Engine.Diagnostics;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game;
+using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Desktop.Hosts;
 

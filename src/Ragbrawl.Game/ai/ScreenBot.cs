@@ -171,8 +171,10 @@ public sealed class ScreenBot : Component
     }
 
     /// <summary>Shown, pressable and of a size a finger can find (a button scaled to nothing is not there yet).</summary>
+    // A person presses only what they can see: a button under an ad or another panel is not pressable.
     static bool Pressable(Button b) =>
-        b.IsAlive() && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponent<RectTransform>() is { ScreenRect.Width: > 4 };
+        b.IsAlive() && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponent<RectTransform>() is { ScreenRect.Width: > 4 } rect
+        && UISystem.Of(b.Runtime).HitTest(rect.ScreenRect.Center)?.GetComponentInParent<Selectable>() == b;
 
     const float PatienceSeconds = 4, BackOffSeconds = 0.6f, ChargeSeconds = 1.6f;
 

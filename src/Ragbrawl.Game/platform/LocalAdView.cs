@@ -7,14 +7,16 @@ namespace Ragbrawl.Game.Platform;
 
 /// <summary>
 /// How the local ad network's ads look: on a screen canvas above every other, a full-screen
-/// "Advertisement" panel with a countdown, a progress bar and a close button while an ad plays,
-/// and the banner strip at the bottom centre. It lives across scene loads, and window and headless
+/// "Advertisement" panel with a countdown, a progress bar and a close button while an ad plays;
+/// on a canvas of its own, the banner strip at the bottom centre. It lives across scene loads, and window and headless
 /// runs share it, so the close button is pressed the same way in both.
 /// </summary>
 public sealed class LocalAdView : Component
 {
-    public const string CloseButtonName = "CloseButton";
+    public const string CloseButtonName = "AdCloseButton";
     public const int SortingOrder = 1000;
+    // The banner sits above the in-game HUD but under the menus and screens, whose buttons stay whole.
+    public const int BannerSortingOrder = 11;
 
     public LocalAdNetwork? network;
     public SceneObject? adPanel;
@@ -28,6 +30,7 @@ public sealed class LocalAdView : Component
     public AudioSource? jingle;
 
     [RuntimeState] ShownAd? _ad;
+    [RuntimeState] Selectable? _focusBefore;
     [RuntimeState] int _shownSeconds = -1;
     [RuntimeState] bool _shownComplete;
 
@@ -37,6 +40,7 @@ public sealed class LocalAdView : Component
     protected override void Awake()
     {
         Runtime.Scenes.DontDestroyOnLoad(SceneObject);
+        if (banner is not null) Runtime.Scenes.DontDestroyOnLoad(banner);
         if (network is not null) network.AdOpened += Open;
         closeButton?.OnClick.AddListener(Close);
         adPanel?.SetActive(false);
@@ -61,6 +65,10 @@ public sealed class LocalAdView : Component
             jingle.Play();
         }
         adPanel?.SetActive(true);
+        // Keys and gamepad act on the ad while it covers the game, not on the button under it.
+        var ui = UISystem.Of(Runtime);
+        _focusBefore = ui.Focused;
+        ui.Focused = closeButton;
         Refresh(ad);
     }
 
@@ -70,6 +78,9 @@ public sealed class LocalAdView : Component
         _ad = null;
         jingle?.Stop();
         adPanel?.SetActive(false);
+        var ui = UISystem.Of(Runtime);
+        if (ui.Focused == closeButton) ui.Focused = _focusBefore.IsAlive() ? _focusBefore : null;
+        _focusBefore = null;
         ad?.Close();
     }
 
@@ -152,15 +163,19 @@ public sealed class LocalAdView : Component
         view.closeCaption = Text(close.SceneObject, "Text", "Close", 24, FontStyle.Bold, Color.White).Stretch().GetComponent<Label>();
 
         // A low strip that lets every press through, so the sticks and buttons near it keep working.
-        var strip = Child(root, "Banner").Place(new Vector2(0.5f, 0), new Vector2(480, 42), new Vector2(0, 4));
+        var bannerRoot = new SceneObject("AdBanner");
+        bannerRoot.AddComponent<RectTransform>();
+        bannerRoot.AddComponent<Canvas>().SortingOrder = BannerSortingOrder;
+        var strip = Child(bannerRoot, "Banner").Place(new Vector2(0.5f, 0), new Vector2(480, 42), new Vector2(0, 4));
         var stripImage = strip.SceneObject.AddComponent<Image>();
         stripImage.Sprite = rounded;
         stripImage.Type = ImageType.Sliced;
         stripImage.Color = BannerColor;
         stripImage.RaycastTarget = false;
         Text(strip.SceneObject, "Text", $"Advertisement  -  banner by {LocalAdNetwork.NetworkName}", 19, FontStyle.Bold, Color.White).Stretch();
-        view.banner = strip.SceneObject;
+        view.banner = bannerRoot;
 
+        scene.Add(bannerRoot);
         scene.Add(root);
         return view;
     }

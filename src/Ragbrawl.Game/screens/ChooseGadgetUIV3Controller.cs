@@ -363,6 +363,7 @@ public sealed class ChooseGadgetUIV3Controller : Component
     {
         FeedbacksController.instance?.buttonClickFeedbacks?.PlayFeedbacks();
         var card = gadgetUISettings[x];
+        Runtime.GetService<IAnalyticsSdk>()?.CustomEvent("boost", card.EventName);
         ScreenEvent.CardTaken(Runtime, card.EventName, rewarded: false);
         EquipClick(card);
         RefreshUI();
@@ -380,6 +381,7 @@ public sealed class ChooseGadgetUIV3Controller : Component
             ScreenEvent.CardTaken(Runtime, card.EventName, rewarded: true);
             EquipClick(card);
             RefreshUI();
+            Runtime.GetService<IAnalyticsSdk>()?.CustomEvent("boost_rv", card.EventName);
         });
         ads.ShowRewardedAd(BoostPlacement);
     }

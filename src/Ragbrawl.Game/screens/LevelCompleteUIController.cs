@@ -254,6 +254,7 @@ public sealed class LevelCompleteUIController : Component
         if (AdManager.instance is not { } ads || !ads.IsAdReady(TarnixAdTypeFlag.Rewarded)) return;
         _reward.Listen(() =>
         {
+            Runtime.GetService<IAnalyticsSdk>()?.CustomEvent("unlock_rv", accessory.accessoyName?.ToLowerInvariant());
             Player()?.UnlockAccessory(accessory);
             SetAlpha(cardObject, 0.33f);
             SetInteractable();

@@ -108,6 +108,7 @@ public sealed class LevelFailedUIController : Component
         _reward.Listen(() =>
         {
             GameController.instance?.Revive();
+            Runtime.GetService<IAnalyticsSdk>()?.CustomEvent("revive");
             EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
             SceneObject.SetActive(false);
         });

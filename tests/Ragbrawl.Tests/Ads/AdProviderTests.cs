@@ -98,4 +98,28 @@ public class AdProviderTests
         Assert.True(w.Network.BannerLoaded);
         Assert.Contains(w.Analytics(), a => a.call == "BannerLoad");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_ad_that_fails_to_display_ends_its_request_once_reports_the_code_and_loads_again(bool rewarded)
+    {
+        using var w = new AdsWorld(network: new AdNetworkOptions { DisplayFail = 1 });
+        w.Tick(1.5f);
+        int rewards = 0, ended = 0;
+        w.Ads.OnRewardReceived.AddListener(() => rewards++);
+        w.Ads.OnInterstitialEnd.AddListener(() => ended++);
+        if (rewarded) w.Ads.ShowRewardedAd("revive");
+        else w.Ads.ShowInterstitial("top");
+        Assert.Null(w.Network.Showing);
+        Assert.Equal((0, rewarded ? 0 : 1), (rewards, ended));
+        Assert.Equal(rewarded ? 0 : 1, w.Ads.OnRewardReceived.ListenerCount);
+        Assert.Equal(rewarded ? ("rewarded", "revive", "failed") : ("interstitial", "top", "failed"), Assert.Single(w.AdEvents()));
+        var code = LocalAdNetwork.ErrorDisplayFailed;
+        Assert.Contains(w.Analytics(), a => rewarded
+            ? a.call == "RewardVideoShowFail" && a.args == $"[\"revive\",\"{LocalAdNetwork.NetworkName}\",{code},null,null]"
+            : a.call == "InterstitialShowFail" && a.args == $"[\"top\",\"{LocalAdNetwork.NetworkName}\",null,{code},null]");
+        w.Tick(1.1f);
+        Assert.True(rewarded ? w.Network.IsRewardedAdReady(AdsWorld.Units.rewarded) : w.Network.IsInterstitialReady(AdsWorld.Units.interstitial));
+    }
 }

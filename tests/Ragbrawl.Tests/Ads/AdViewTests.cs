@@ -58,6 +58,7 @@ public class AdViewTests
         w.Tick(2.05f);
         Assert.Equal("Ad ends in 3 s", view.countdown!.Text);
         Assert.False(view.banner.ActiveInHierarchy);
+        Assert.Same(view.closeButton, UISystem.Of(w.Runtime).Focused); // Enter closes the ad, not a button under it
         // The panel is the topmost thing under any finger; its close button takes a tap.
         var ui = UISystem.Of(w.Runtime);
         foreach (var point in new[] { new System.Numerics.Vector2(640, 400), new System.Numerics.Vector2(40, 690) })
