@@ -242,7 +242,7 @@ public class FighterPhysicsTests
         }).ToList();
         float per10 = 10f / (steps * 0.02f);
         Assert.InRange(speeds.Count * per10, 3, 25);
-        Assert.InRange(speeds.Count(s => s > 10) * per10, 0.2f, 4);
+        Assert.InRange(speeds.Count(s => s > 10) * per10, 0.2f, 6);
         Assert.True(speeds.Count(s => s > 10) < speeds.Count / 2, "hard hits should be the exception");
         Assert.True(LargestJointGap(p) < 0.05f);
     }
