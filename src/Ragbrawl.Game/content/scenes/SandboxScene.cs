@@ -31,8 +31,7 @@ public static class SandboxScene
         Music(scene);
 
         var items = gc.economySettings.accessoriesForUnlocks;
-        var brain = Cameras(scene, out var follow);
-        _ = brain;
+        var framing = Cameras(scene);
         var zone = scene.CreateObject("SandboxZone").AddComponent<SandboxZone>();
         zone.playerTemplate = FighterTemplates.Player(items, sounds);
         zone.enemyTemplate = FighterTemplates.Enemy(items, sounds, FighterLook.City);
@@ -43,7 +42,7 @@ public static class SandboxScene
         zone.enemyDefinitions = first?.levels?.Where(l => l.players is not null).SelectMany(l => l.players!).ToList() ?? new List<Player>();
         if (zone.enemyDefinitions.Count == 0) zone.enemyDefinitions.Add(SandboxZone.StandingEnemy(items));
         else zone.bossDefinition = zone.enemyDefinitions[^1];
-        zone.followCamera = follow;
+        zone.framing = framing;
         zone.pausedBanner = PauseCanvas(scene);
     }
 
@@ -95,19 +94,17 @@ public static class SandboxScene
         music.SetEnvironment(EnvironmentType.normal);
     }
 
-    static CameraBrain Cameras(Scene scene, out VirtualCamera follow)
+    /// <summary>The main camera with its brain, and the in-game virtual camera that frames the fight.</summary>
+    static FightFraming Cameras(Scene scene)
     {
         var cameraObj = scene.CreateObject("Main Camera");
         cameraObj.Tag = Camera.MainCameraTag;
         cameraObj.AddComponent<Camera>().FieldOfView = 45;
-        var brain = cameraObj.AddComponent<CameraBrain>();
-        follow = scene.CreateObject("InGameCam").AddComponent<VirtualCamera>();
-        follow.Priority = 20;
-        follow.FollowOffset = new Vector3(-4.6f, 0.9f, 0.6f);
-        follow.LookAtOffset = new Vector3(0, 0.1f, 0.6f);
-        follow.FieldOfView = 45;
-        follow.FollowDamping = 0.3f;
-        return brain;
+        cameraObj.AddComponent<CameraBrain>();
+        var inGame = scene.CreateObject("InGameCam");
+        var camera = inGame.AddComponent<VirtualCamera>();
+        camera.Priority = 20;
+        camera.FieldOfView = 45;
+        return inGame.AddComponent<FightFraming>();
     }
-
 }
