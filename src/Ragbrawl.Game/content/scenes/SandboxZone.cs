@@ -109,7 +109,11 @@ public sealed class SandboxZone : Component, IZoneController
             recorder.filePath = recording.FilePath;
         }
         Runtime.Events.Emit("spawn", ("fighter", "player"), ("enemy", false));
-        if (framing is not null) framing.player = fighter;
+        if (framing is not null)
+        {
+            framing.player = fighter;
+            if (_options is { CloseUp: true }) (framing.GetComponent<LimbCloseUp>() ?? framing.SceneObject.AddComponent<LimbCloseUp>()).fighter = fighter;
+        }
         return fighter;
     }
 
