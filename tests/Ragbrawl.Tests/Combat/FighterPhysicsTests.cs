@@ -89,6 +89,34 @@ public class FighterPhysicsTests
     }
 
     [Fact]
+    public void A_fighter_leaping_into_its_opponent_stops_at_the_minimum_separation_instead_of_passing_through()
+    {
+        using var w = new FightWorld();
+        var (p, e) = w.StartDuel();
+        float closest = float.MaxValue;
+        for (int leap = 0; leap < 3; leap++)
+        {
+            // Both thumbs down and away from the opponent, released together: a leap towards it.
+            foreach (var side in (ReadOnlySpan<JoystickPosition>)[JoystickPosition.Right, JoystickPosition.Left])
+            {
+                p.OnTouchBegan(side);
+                p.OnTouchMove(side, new Vector3(-0.8f, -0.9f, 0));
+            }
+            w.Steps(3);
+            p.OnTouchEnd(JoystickPosition.Right);
+            p.OnTouchEnd(JoystickPosition.Left);
+            for (int k = 0; k < 60; k++)
+            {
+                w.Steps(1);
+                closest = MathF.Min(closest, e.bodyRB!.Position.Z - p.bodyRB!.Position.Z);
+            }
+        }
+        // A leap may overshoot by the one physics step it takes to notice (at most about 0.2 at leaping speed).
+        Assert.True(closest > RagdollPlayerController.MinimumSeparation - 0.2f, $"the anchors came within {closest:F2}");
+        Assert.True(p.FighterPosition.Z < e.FighterPosition.Z, "the leaper stays on its own side");
+    }
+
+    [Fact]
     public void A_qualifying_double_release_jumps_up_and_away_and_lands_standing()
     {
         using var w = new FightWorld();
