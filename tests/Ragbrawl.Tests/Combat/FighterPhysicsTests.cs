@@ -180,6 +180,27 @@ public class FighterPhysicsTests
     }
 
     [Fact]
+    public void A_weapon_whose_last_strike_tore_a_part_off_still_hurts_afterwards()
+    {
+        using var w = new FightWorld();
+        var (p, e) = w.StartDuel();
+        var bat = p.rightHandWeaponController!;
+        var hand = e.MuscleParts[11]!;
+        Assert.True(hand.AddDamage(60, hand.Transform.Position, p, 14));
+        // As if the bat had just struck that hand off: its gate is closed on a part that has left the fight.
+        bat.canHurt = false;
+        bat.collidedObject = hand.SceneObject;
+        w.Events.Clear();
+        p.OnTouchBegan(JoystickPosition.Right);
+        for (int k = 0; k < 200; k++)
+        {
+            p.OnTouchMove(JoystickPosition.Right, Chop(k * 0.02f % 1f));
+            w.Steps(1);
+        }
+        Assert.Contains(w.Events, ev => ev.Contains("\"hit\"") && ev.Contains("\"attacker\":\"player\"") && !ev.Contains("\"damage\":0,"));
+    }
+
+    [Fact]
     public void A_stump_steers_its_arm_until_the_hand_weapon_is_removed()
     {
         using var w = new FightWorld();
