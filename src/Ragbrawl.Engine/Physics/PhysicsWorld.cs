@@ -158,6 +158,7 @@ public sealed class PhysicsWorld : IEngineSystem
         World.Step(dt, multiThread: false);
         JitterStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         StepCount++;
+        Contacts.AfterStep();
         foreach (var b in _bodies) b.AfterStep();
         _triggers.Update(_colliders);
     }

@@ -115,8 +115,7 @@ public sealed class TrainingZoneController : Component, IZoneController, IPlayer
     static void FollowWithCamera(RagdollPlayerController fighter)
     {
         if (GameController.instance?.inGameCam is not { } cam) return;
-        cam.Follow = fighter.PlayerParts[RagdollPlayerController.BodyAnchor]?.Transform ?? fighter.Transform;
-        cam.LookAt = cam.Follow;
+        FightFraming.Frame(cam, fighter, fighter.PlayerParts[RagdollPlayerController.BodyAnchor]?.Transform ?? fighter.Transform);
     }
 
     /// <summary>The fight begins; the first panel follows half a second later.</summary>

@@ -235,8 +235,8 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         if (GameController.instance?.inGameCam is not { } cam || target is null) return;
         var f = target.GetComponent<RagdollPlayerController>();
         var anchor = f is not null && f.PlayerParts.Length > RagdollPlayerController.BodyAnchor ? f.PlayerParts[RagdollPlayerController.BodyAnchor]?.Transform : null;
-        cam.Follow = anchor ?? target.Transform;
-        cam.LookAt = cam.Follow;
+        if (f is not null) FightFraming.Frame(cam, f, anchor ?? target.Transform);
+        else cam.Follow = cam.LookAt = target.Transform;
     }
 
     static void Link(RagdollPlayerController a, RagdollPlayerController b)

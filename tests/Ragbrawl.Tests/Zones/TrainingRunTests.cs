@@ -17,7 +17,7 @@ public sealed class TrainingRunTests
         FeedbacksController.instance = null;
         using var dir = new TempFolder();
         var stdout = new StringWriter();
-        int code = Program.Run(new[] { "--headless", "--autoplay", "--seconds", "60", "--seed", "3", "--events", "--data-dir", dir.Path }, stdout, new StringWriter());
+        int code = Program.Run(new[] { "--headless", "--autoplay", "--seconds", "120", "--seed", "3", "--events", "--data-dir", dir.Path }, stdout, new StringWriter());
         Singletons.Reset();
         FeedbacksController.instance = null;
         Assert.Equal(0, code);

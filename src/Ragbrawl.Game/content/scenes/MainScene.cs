@@ -83,19 +83,19 @@ public static class MainScene
         return sounds;
     }
 
-    /// <summary>The main camera with its brain, and the in-game camera that follows the fight from the street's −x side.</summary>
+    /// <summary>The main camera with its brain, and the in-game camera that frames the fight from the street's −x side.</summary>
     internal static VirtualCamera FightCameras(Scene scene)
     {
         var cameraObj = scene.CreateObject("Main Camera");
         cameraObj.Tag = Camera.MainCameraTag;
         cameraObj.AddComponent<Camera>().FieldOfView = 45;
         cameraObj.AddComponent<CameraBrain>();
-        var follow = scene.CreateObject("InGameCam").AddComponent<VirtualCamera>();
+        var inGame = scene.CreateObject("InGameCam");
+        var follow = inGame.AddComponent<VirtualCamera>();
         follow.Priority = 20;
-        follow.FollowOffset = new Vector3(-4.6f, 0.9f, 0.6f);
-        follow.LookAtOffset = new Vector3(0, 0.1f, 0.6f);
         follow.FieldOfView = 45;
-        follow.FollowDamping = 0.3f;
+        // The framing places the camera itself, so that both fighters and their bars stay in view.
+        inGame.AddComponent<FightFraming>();
         return follow;
     }
 }
