@@ -46,12 +46,21 @@ internal sealed class PooledCopy
             foreach (var (_, copy) in _objects)
                 if (copy.IsDestroyed) return false;
             foreach (var (_, copy) in _components)
-                if (copy.IsDestroyed || !copy.SceneObject.Components.Contains(copy)) return false;
+                if (copy.IsDestroyed || !Holds(copy.SceneObject, copy)) return false;
             return true;
         }
     }
 
     public event Action<PooledCopy>? Released;
+
+    // By index: the read-only lists' enumerators would be boxed, every object every release.
+    static bool Holds(SceneObject o, Component c)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (ReferenceEquals(components[i], c)) return true;
+        return false;
+    }
 
     /// <summary>End the copy's life and keep it for the next use; a copy that lost a part for good is destroyed instead.</summary>
     public void Release(Runtime runtime)
@@ -89,10 +98,12 @@ internal sealed class PooledCopy
         _extraChildren.Clear();
         foreach (var (_, copy) in _objects)
         {
-            foreach (var c in copy.Components)
-                if (!_own.Contains(c)) _extraComponents.Add(c);
-            foreach (var child in copy.Transform.Children)
-                if (!ReferenceEquals(child.SceneObject.Pool, this)) _extraChildren.Add(child.SceneObject);
+            var components = copy.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (!_own.Contains(components[i])) _extraComponents.Add(components[i]);
+            var t = copy.Transform;
+            for (int i = 0; i < t.ChildCount; i++)
+                if (!ReferenceEquals(t.GetChild(i).SceneObject.Pool, this)) _extraChildren.Add(t.GetChild(i).SceneObject);
         }
         foreach (var c in _extraComponents) runtime.DestroyImmediate(c);
         foreach (var o in _extraChildren) runtime.DestroyImmediate(o);

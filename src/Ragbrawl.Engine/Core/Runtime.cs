@@ -41,9 +41,9 @@ public sealed class Runtime
     readonly List<Component> _startQueue = new();
     readonly List<Component> _starting = new();
     readonly List<(SceneObject obj, double due)> _delayedDestroys = new();
-    readonly List<SceneObject> _endOfFrameDestroys = new();
-    readonly List<Component> _componentDestroys = new();
-    readonly List<Action> _endOfFrameActions = new();
+    List<SceneObject> _endOfFrameDestroys = new(), _destroyingObjects = new();
+    List<Component> _componentDestroys = new(), _destroyingComponents = new();
+    List<Action> _endOfFrameActions = new(), _runningActions = new();
     readonly List<IEngineSystem> _systems = new();
 
     public Runtime(int seed = 0)
@@ -160,11 +160,12 @@ public sealed class Runtime
     void EndFrame()
     {
         Routines.ResumeEndOfFrame();
+        // Each batch is swapped out before it runs (what it adds waits for the next frame); no copies.
         if (_endOfFrameActions.Count > 0)
         {
-            var actions = _endOfFrameActions.ToArray();
-            _endOfFrameActions.Clear();
-            foreach (var a in actions) Call(a);
+            (_runningActions, _endOfFrameActions) = (_endOfFrameActions, _runningActions);
+            foreach (var a in _runningActions) Call(a);
+            _runningActions.Clear();
         }
         if (_delayedDestroys.Count > 0)
         {
@@ -178,15 +179,15 @@ public sealed class Runtime
         }
         if (_componentDestroys.Count > 0)
         {
-            var comps = _componentDestroys.ToArray();
-            _componentDestroys.Clear();
-            foreach (var c in comps) DestroyImmediate(c);
+            (_destroyingComponents, _componentDestroys) = (_componentDestroys, _destroyingComponents);
+            foreach (var c in _destroyingComponents) DestroyImmediate(c);
+            _destroyingComponents.Clear();
         }
         if (_endOfFrameDestroys.Count > 0)
         {
-            var objs = _endOfFrameDestroys.ToArray();
-            _endOfFrameDestroys.Clear();
-            foreach (var o in objs) EndLife(o);
+            (_destroyingObjects, _endOfFrameDestroys) = (_endOfFrameDestroys, _destroyingObjects);
+            foreach (var o in _destroyingObjects) EndLife(o);
+            _destroyingObjects.Clear();
         }
         Scenes.FinishPendingUnloads();
     }

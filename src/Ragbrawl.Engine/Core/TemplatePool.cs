@@ -8,18 +8,24 @@ namespace Ragbrawl.Engine;
 /// returns a copy like <see cref="Runtime.Instantiate(SceneObject, Vector3, Quaternion, Transform?)"/>
 /// does (a freed one set back to the template's state, or a new one). Destroying the copy's root
 /// gives it back to the pool; destroying one of its parts or components switches that off until
-/// the copy's next use. A copy whose scene unloads is gone for good.
+/// the copy's next use. A copy whose scene unloads is gone for good, and so are the free copies
+/// of a template that is gone.
 /// </summary>
 public sealed class TemplatePool
 {
     readonly Runtime _runtime;
     readonly Dictionary<SceneObject, Stack<PooledCopy>> _free = new();
     readonly Action<PooledCopy> _onReleased;
+    readonly List<SceneObject> _gone = new();
 
     TemplatePool(Runtime runtime)
     {
         _runtime = runtime;
-        _onReleased = copy => FreeOf(copy.Template).Push(copy);
+        _onReleased = copy =>
+        {
+            // A template that is gone (its scene unloaded) will not be asked for again: its copies are let go.
+            if (!copy.Template.IsDestroyed) FreeOf(copy.Template).Push(copy);
+        };
     }
 
     public static TemplatePool Of(Runtime runtime) => runtime.Service(static rt => new TemplatePool(rt));
@@ -49,6 +55,7 @@ public sealed class TemplatePool
 
     PooledCopy NewCopy(SceneObject template)
     {
+        ForgetGoneTemplates();
         var root = Cloner.Clone(template, out var map);
         var pooled = new PooledCopy(template, root, map);
         pooled.Released += _onReleased;
@@ -57,6 +64,14 @@ public sealed class TemplatePool
 
     /// <summary>Copies of <paramref name="template"/> waiting for their next use.</summary>
     public int FreeCount(SceneObject template) => _free.TryGetValue(template, out var free) ? free.Count : 0;
+
+    void ForgetGoneTemplates()
+    {
+        _gone.Clear();
+        foreach (var template in _free.Keys)
+            if (template.IsDestroyed) _gone.Add(template);
+        foreach (var template in _gone) _free.Remove(template);
+    }
 
     Stack<PooledCopy> FreeOf(SceneObject template)
     {

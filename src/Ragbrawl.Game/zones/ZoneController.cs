@@ -224,7 +224,7 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     /// <summary>Every fighter of the zone enters the street through here, so that a pool can take over making them.</summary>
     RagdollPlayerController SpawnFighter(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent, string name)
     {
-        var obj = Instantiate(template, position, rotation, parent);
+        var obj = TemplatePool.Of(Runtime).Instantiate(template, position, rotation, parent);
         obj.Name = name;
         obj.SetActive(true);
         return obj.GetComponent<RagdollPlayerController>()!;
