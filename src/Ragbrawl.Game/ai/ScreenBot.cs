@@ -10,9 +10,10 @@ namespace Ragbrawl.Game.AI;
 /// <summary>
 /// The autoplay player's hands off the street: it puts the bot in charge of each new fighter of
 /// the player and presses the screens' buttons as a person would, with a finger on the button
-/// after a short look at the screen. On the loadout screen it takes the free card and now and
+/// after a short look at the screen. On the loadout screen it takes the free card (a weapon when
+/// one is dealt) and now and
 /// then one more for an ad; from the reward suitcase it unlocks one item (now and then both); it
-/// revives once per level and otherwise goes home from a lost level; now and then it looks into
+/// revives up to three times in a level and then goes home from it; now and then it looks into
 /// the settings from the main menu. On the street it walks the training until its enemy comes,
 /// into the open gate, and breaks a stalled fight (see below). Its choices come from the run's
 /// seeded random source.
@@ -35,7 +36,9 @@ public sealed class ScreenBot : Component
     [RuntimeState] bool _wantsSecondCard;
     [RuntimeState] int _unlocksPressed;
     [RuntimeState] bool _wantsBothUnlocks;
+    const int RevivesPerLevel = 3;
     [RuntimeState] int _revivedAtLevel = -1;
+    [RuntimeState] int _revives;
     // The first main menu is looked around once: the settings open and close again.
     [RuntimeState] bool _visitSettings = true;
     [RuntimeState] float _listedFor = ListEvery;
@@ -101,6 +104,7 @@ public sealed class ScreenBot : Component
                 _wantsBothUnlocks = Random.Value < 0.3f;
                 break;
             case "ReviveButton" when GameController.instance is { } gc:
+                _revives = _revivedAtLevel == gc.GetLevel() ? _revives + 1 : 1;
                 _revivedAtLevel = gc.GetLevel();
                 break;
             case "PlayButton":
@@ -121,7 +125,7 @@ public sealed class ScreenBot : Component
         if (gc.chooseGadgetUIController is { } loadout && loadout.SceneObject.ActiveInHierarchy)
         {
             bool wantsCard = _cardsTaken == 0 || _cardsTaken == 1 && _wantsSecondCard;
-            if (wantsCard && (Pick(Free) ?? Pick(Rewarded)) is { } card) return card;
+            if (wantsCard && ((_cardsTaken == 0 ? FreeWeaponCard(loadout) : null) ?? Pick(Free) ?? Pick(Rewarded)) is { } card) return card;
             return Visible("FightButton");
         }
         if (gc.levelCompletedUIController is { } complete && complete.SceneObject.ActiveInHierarchy)
@@ -137,7 +141,7 @@ public sealed class ScreenBot : Component
             return play;
         }
         if (Visible("ReviveButton") is { } revive)
-            return _revivedAtLevel != gc.GetLevel() ? revive : null;
+            return _revivedAtLevel != gc.GetLevel() || _revives < RevivesPerLevel ? revive : null;
         if (gc.levelFailedUIController is { } failed && failed.SceneObject.ActiveInHierarchy && Visible("HomeButton") is { } home) return home;
         return Visible("ResumeButton");
     }
@@ -147,6 +151,18 @@ public sealed class ScreenBot : Component
     {
         foreach (var b in _buttons)
             if (Pressable(b) && b.Name == name) return b;
+        return null;
+    }
+
+    /// <summary>The free card of a weapon, which a player takes before anything else; none while the cards are still being dealt.</summary>
+    Button? FreeWeaponCard(ChooseGadgetUIV3Controller loadout)
+    {
+        var cards = loadout.gadgetUISettings;
+        if (loadout.items.Count != cards.Count) return null;
+        for (int i = 0; i < cards.Count; i++)
+            if (cards[i] is { isRewarded: false, isBooster: false, ismedKit: false, accessory.accessoryType: Data.Enums.AccessoryType.weapon }
+                && loadout.items[i].IsAlive() && loadout.items[i].Transform.Find(Free)?.SceneObject.GetComponent<Button>() is { } button && Pressable(button))
+                return button;
         return null;
     }
 
@@ -165,7 +181,7 @@ public sealed class ScreenBot : Component
     static bool Pressable(Button b) =>
         b.IsAlive() && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponent<RectTransform>() is { ScreenRect.Width: > 4 };
 
-const float PatienceSeconds = 4, BackOffSeconds = 0.6f, ChargeSeconds = 1.6f;
+    const float PatienceSeconds = 4, BackOffSeconds = 0.6f, ChargeSeconds = 1.6f;
 
     /// <summary>
     /// The bot in charge of each new fighter of the player; the walk through the training until

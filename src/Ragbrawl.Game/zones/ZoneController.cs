@@ -25,7 +25,9 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     const float LevelsPerStreet = 5;
     const float WallGlowReach = 3, WallGlowMaxRate = 2;
     const float WarningCheckInterval = 0.3f, WarningDistance = 6, GateArrowDistance = 3;
-    const float StreetHalfWidth = 3, StreetHalfHeight = 20;
+    // Arms swing in the fighting plane x = 0: a fighter pushed more than this aside can neither hit
+    // nor be hit (an armless enemy there could never be beaten), so it counts as off the stretch.
+    const float StreetHalfWidth = 1, StreetHalfHeight = 20;
     static readonly Vector3 Back = new(0, 0, -1);
 
     public PlayerController? player;
