@@ -43,6 +43,7 @@ public sealed class ScreenBot : Component
     [RuntimeState] bool _visitSettings = true;
     [RuntimeState] float _listedFor = ListEvery;
     [RuntimeState] List<Button> _buttons = new();
+    [RuntimeState] SettingsUIController? _settings;
     [RuntimeState] readonly List<Button> _candidates = new();
     [RuntimeState] readonly StickDrill _drill = new();
     [RuntimeState] Combat.RagdollPlayerController? _opponent;
@@ -57,6 +58,8 @@ public sealed class ScreenBot : Component
         {
             _listedFor = 0;
             _buttons = Runtime.FindObjectsOfType<Button>(includeInactive: true);
+            // Looked up with the buttons, not every frame: a search of the scenes allocates.
+            _settings = Runtime.FindObjectOfType<SettingsUIController>(includeInactive: true);
         }
         var touches = Touches.Of(Runtime);
         if (_fingerDown)
@@ -134,7 +137,7 @@ public sealed class ScreenBot : Component
             if (wantsUnlock && Pick(Unlocks) is { } unlock) return unlock;
             return Visible("SkipButton");
         }
-        if (FindObjectOfType<SettingsUIController>() is { } settings && settings.SceneObject.ActiveInHierarchy) return Visible("CloseButton");
+        if (_settings.IsAlive() && _settings!.SceneObject.ActiveInHierarchy) return Visible("CloseButton");
         if (Visible("PlayButton") is { } play)
         {
             if (_visitSettings) return Visible("SettingsButton") ?? play;
