@@ -232,14 +232,7 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         return obj.GetComponent<RagdollPlayerController>()!;
     }
 
-    void PointCamera(PlayerController? target)
-    {
-        if (GameController.instance?.inGameCam is not { } cam || target is null) return;
-        var f = target.GetComponent<RagdollPlayerController>();
-        var anchor = f is not null && f.PlayerParts.Length > RagdollPlayerController.BodyAnchor ? f.PlayerParts[RagdollPlayerController.BodyAnchor]?.Transform : null;
-        cam.Follow = anchor ?? target.Transform;
-        cam.LookAt = cam.Follow;
-    }
+    static void PointCamera(PlayerController? target) => GameController.instance?.PointInGameCam(target?.GetComponent<RagdollPlayerController>());
 
     static void Link(RagdollPlayerController a, RagdollPlayerController b)
     {
