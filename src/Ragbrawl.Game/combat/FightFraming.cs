@@ -38,19 +38,6 @@ public sealed class FightFraming : Component
 
     protected override void Awake() => _camera = GetComponent<VirtualCamera>();
 
-    /// <summary>Keep <paramref name="fighter"/> and its opponent in <paramref name="camera"/>'s view: through the camera's framing when it has one, else by following <paramref name="follow"/>.</summary>
-    public static void Frame(VirtualCamera camera, RagdollPlayerController fighter, Transform follow)
-    {
-        if (camera.GetComponent<FightFraming>() is { } framing)
-        {
-            camera.Follow = null;
-            camera.LookAt = null;
-            framing.player = fighter;
-            return;
-        }
-        camera.Follow = follow;
-        camera.LookAt = follow;
-    }
 
     protected override void LateUpdate()
     {

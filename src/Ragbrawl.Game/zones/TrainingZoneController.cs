@@ -112,11 +112,7 @@ public sealed class TrainingZoneController : Component, IZoneController, IPlayer
         _listenedJumper = null;
     }
 
-    static void FollowWithCamera(RagdollPlayerController fighter)
-    {
-        if (GameController.instance?.inGameCam is not { } cam) return;
-        FightFraming.Frame(cam, fighter, fighter.PlayerParts[RagdollPlayerController.BodyAnchor]?.Transform ?? fighter.Transform);
-    }
+    static void FollowWithCamera(RagdollPlayerController fighter) => GameController.instance?.PointInGameCam(fighter);
 
     /// <summary>The fight begins; the first panel follows half a second later.</summary>
     public void StartFight()
