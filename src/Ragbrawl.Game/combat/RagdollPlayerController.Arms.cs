@@ -263,6 +263,7 @@ public sealed partial class RagdollPlayerController
         if (joystickPosition == JoystickPosition.TwoHand) return;
         bool faceBack = joystickPosition == JoystickPosition.Left;
         CentreRootOnAnchor();
+        if (faceBack != isReverse) MirrorArmPlanes();
         Transform.TweenLocalRotate(new Vector3(0, faceBack ? 180 : 0, 0), TurnDuration);
         var barAngles = new Vector3(0, faceBack ? 90 : -90, 0);
         boosterHealtBarObject?.Transform.TweenLocalRotate(barAngles, TurnDuration);
@@ -287,18 +288,36 @@ public sealed partial class RagdollPlayerController
         for (int i = 0; i < kept.Length; i++) children[i].Position = kept[i];
     }
 
+    /// <summary>
+    /// The end of a turn: each held piece goes onto its arm's (mirrored) plane and is held there on x;
+    /// the hand, joined to it and driven towards targets in that plane, follows.
+    /// </summary>
     void FixWeaponPositions()
     {
         if (isDead) return;
-        foreach (var weapon in (ReadOnlySpan<WeaponController?>)[rightHandWeaponController, leftHandWeaponController])
-        {
-            if (weapon is null || weapon.rb is null) continue;
-            var p = weapon.Transform.LocalPosition;
-            weapon.Transform.LocalPosition = new Vector3(0, p.Y, p.Z);
-            weapon.rb.Constraints = RigidbodyConstraints.FreezePositionX;
-        }
-        if (rightHandWeaponController is not null && Muscle(RightHand)?.rb is { } rh) rightWeaponRbXPos = rh.Position.X;
-        if (leftHandWeaponController is not null && Muscle(LeftHand)?.rb is { } lh) leftWeaponRbXPos = lh.Position.X;
+        FixWeaponPosition(rightHandWeaponController, rightWeaponRbXPos);
+        FixWeaponPosition(leftHandWeaponController, leftWeaponRbXPos);
+    }
+
+    static void FixWeaponPosition(WeaponController? weapon, float planeX)
+    {
+        if (weapon is null || weapon.rb is null) return;
+        var p = weapon.Transform.Position;
+        weapon.Transform.Position = new Vector3(planeX, p.Y, p.Z);
+        weapon.rb.Constraints = RigidbodyConstraints.FreezePositionX;
+    }
+
+    /// <summary>
+    /// The fighter turns about its own vertical axis, so each arm's working plane goes to the mirror
+    /// side of it. (Taking the hand's x when the turn ends instead would put the plane, and the piece
+    /// held on it, wherever a swing had carried the hand, and the weapon would swing beside the
+    /// opponent from then on.)
+    /// </summary>
+    void MirrorArmPlanes()
+    {
+        float axis = Transform.Position.X;
+        rightWeaponRbXPos = 2 * axis - rightWeaponRbXPos;
+        leftWeaponRbXPos = 2 * axis - leftWeaponRbXPos;
     }
 
     /// <summary>Arms stop following the sticks for 0.6 s.</summary>

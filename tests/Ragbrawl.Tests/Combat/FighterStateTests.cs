@@ -359,4 +359,26 @@ public class FighterStateTests
         Assert.Equal(RigidbodyConstraints.FreezePositionX, p.rightWeaponRb.Constraints);
         Assert.InRange(p.rightWeaponRbXPos - p.MuscleParts[10]!.rb!.Position.X, -0.01f, 0.01f);
     }
+
+    [Fact]
+    public void A_turn_ending_mid_swing_puts_each_arm_and_its_piece_on_the_mirror_of_its_plane_not_where_the_hand_happened_to_be()
+    {
+        using var w = new FightWorld();
+        var p = w.Player("BaseballBat", "BrokenShield");
+        w.Steps(2);
+        float right = p.rightWeaponRbXPos, left = p.leftWeaponRbXPos;
+        p.OnTwoTimesTap(JoystickPosition.Left);
+        w.Seconds(0.36f);
+        // A swing has carried the hand well off its plane just as the turn ends.
+        var hand = p.MuscleParts[10]!.rb!;
+        hand.Position += new Vector3(0.2f, 0, 0);
+        w.Seconds(0.3f);
+        float axis = p.Transform.Position.X;
+        Assert.Equal(2 * axis - right, p.rightWeaponRbXPos, 3);
+        Assert.Equal(2 * axis - left, p.leftWeaponRbXPos, 3);
+        Assert.InRange(p.rightWeaponRb!.Position.X - p.rightWeaponRbXPos, -0.01f, 0.01f);
+        Assert.InRange(p.leftWeaponRb!.Position.X - p.leftWeaponRbXPos, -0.01f, 0.01f);
+        w.Seconds(1);
+        Assert.InRange(hand.Position.X - p.rightWeaponRbXPos, -0.05f, 0.05f);
+    }
 }
