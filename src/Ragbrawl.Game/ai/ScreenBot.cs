@@ -187,8 +187,8 @@ public sealed class ScreenBot : Component
     const float PatienceSeconds = 4, BackOffSeconds = 0.6f, ChargeSeconds = 1.6f;
 
     /// <summary>
-    /// The bot in charge of each new fighter of the player; the walk through the training until
-    /// its enemy comes, into the open gate, and at an opponent whose health has not dropped for a
+    /// The bot in charge of each new fighter of the player; the training's lessons through the
+    /// training bot, the walk into the open gate, and at an opponent whose health has not dropped for a
     /// while (out of reach, armless and left alone by the AI, or locked body to body): a step back
     /// for room and a charge in, swinging.
     /// </summary>
@@ -198,10 +198,11 @@ public sealed class ScreenBot : Component
         float dt = Time.DeltaTime;
         var training = gc?.trainingZoneController;
         var trainee = training.IsAlive() ? training!.player?.GetComponent<Combat.RagdollPlayerController>() : null;
-        if (trainee is { isDead: false } && !HasOpponent(trainee))
+        if (trainee is { isDead: false })
         {
-            _drill.Walk(trainee, 1, dt);
-            return;
+            // The tutorial's lessons are the training bot's; when they are done the fight bot takes over.
+            TrainingBot.Take(trainee, training!);
+            if (trainee.GetComponent<TrainingBot>() is { IsDestroyed: false }) return;
         }
         var fighter = gc?.zoneController?.PlayerFighter;
         if (fighter is not null && !fighter.isDead && fighter.GetComponent<AIController>() is null) AutoplayBot.Attach(fighter, null);

@@ -20,7 +20,8 @@ public sealed class PunchingBagController : Component
     public const float HitSpeed = 4;
     const float LinkMass = 20, BagMass = 80, BagDrag = 0.5f;
     static readonly Vector3 HingeAxis = Vector3.UnitX, LinkAnchor = new(0, 0.1f, 0);
-    static readonly Vector3 KnockOff = new(-8, 5, 0);
+    /// <summary>Up and away from the camera (which looks towards +x) into the yard, where it lands in view.</summary>
+    static readonly Vector3 KnockOff = new(8, 5, 0);
 
     public SceneObject? healtBarObject;
     public Slider? healthSlider;

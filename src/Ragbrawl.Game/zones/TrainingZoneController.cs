@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ragbrawl.Engine;
-using Ragbrawl.Engine.Cameras;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Engine.Tweening;
-using Ragbrawl.Game.AI;
 using Ragbrawl.Game.Audio;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Data;
@@ -19,7 +17,7 @@ namespace Ragbrawl.Game.Zones;
 /// knock the punching bag off its chain, turn round with a double tap once the training enemy
 /// has leapt in behind the player, jump), and beating the training enemy ends the training.
 /// </summary>
-public sealed class TrainingZoneController : Component, IZoneController
+public sealed class TrainingZoneController : Component, IZoneController, IPlayerFighterSource
 {
     public const int LastStep = 3;
     const float TutorialDelay = 0.5f, DieDelaySeconds = 1.2f;
@@ -39,6 +37,8 @@ public sealed class TrainingZoneController : Component, IZoneController
     public PlayerController? enemy;
 
     [RuntimeState] public TutorialUIController? tutorialUIController;
+    /// <summary>The gate on <see cref="checkpoint"/>: the far bound of the stretch.</summary>
+    [RuntimeState] public CheckpointController? checkpointController;
     [RuntimeState] public RagdollPlayerController? activeEnemy;
     [RuntimeState] public SceneObject? playerSample;
     [RuntimeState] public int tutorialStep;
@@ -49,11 +49,12 @@ public sealed class TrainingZoneController : Component, IZoneController
 
     public bool IsTrainingZone => true;
 
-    RagdollPlayerController? PlayerFighter => player.IsAlive() ? player!.GetComponent<RagdollPlayerController>() : null;
+    public RagdollPlayerController? PlayerFighter => player.IsAlive() ? player!.GetComponent<RagdollPlayerController>() : null;
 
     protected override void Awake()
     {
         tutorialUIController = FindObjectOfType<TutorialUIController>(includeInactive: true);
+        checkpointController = checkpoint?.GetComponent<CheckpointController>();
         if (player.IsAlive()) playerSample = InactiveCopy(player!.SceneObject);
         enemy?.SceneObject.SetActive(false);
     }
@@ -93,7 +94,6 @@ public sealed class TrainingZoneController : Component, IZoneController
         fighter.eventName = "player";
         GameController.instance?.LoadPlayerAccessoriesFromSaved();
         player.SetPlayerAccessoriesForTraining();
-        if (Runtime.GetService<GameOptions>() is { Autoplay: true } options) AutoplayBot.Attach(fighter, options.PlayerAILevel);
         _listenedInput = obj.GetComponent<InputController>();
         if (_listenedInput is not null)
         {
@@ -123,7 +123,8 @@ public sealed class TrainingZoneController : Component, IZoneController
 
     public void ShowTutorial()
     {
-        if (tutorialUIController is null || !player.IsAlive()) return;
+        // A panel still on its way when the last lesson is done stays away.
+        if (tutorialUIController is null || !player.IsAlive() || tutorialStep > LastStep) return;
         tutorialUIController.Init(player!.SceneObject);
         tutorialUIController.Activate(tutorialStep);
     }
@@ -203,7 +204,7 @@ public sealed class TrainingZoneController : Component, IZoneController
     {
         correctPos = Vector3.Zero;
         float startZ = zoneStartPoint?.Transform.Position.Z ?? 0;
-        var gate = checkpoint?.Transform.Position ?? Vector3.Zero;
+        var gate = (checkpointController?.Transform ?? checkpoint?.Transform)?.Position ?? Vector3.Zero;
         if (characterPosition.Y >= -StretchHeight && characterPosition.Y <= StretchHeight
             && characterPosition.Z >= startZ - 1 && characterPosition.Z <= gate.Z + 1) return true;
         correctPos = gate + new Vector3(0, 0, -1) * ((gate.Z - startZ) * 0.5f);

@@ -11,6 +11,7 @@ namespace Ragbrawl.Game.Zones;
 public sealed class TutorialUIController : Component
 {
     public const string BottomName = "Bottom", LeftHintName = "Joystick-Left", RightHintName = "Joystick-Right";
+    const string LeftHintPath = BottomName + "/" + LeftHintName, RightHintPath = BottomName + "/" + RightHintName;
 
     /// <summary>Authored: the three panels, for step 0, step 1 and every later step.</summary>
     public SceneObject?[] tutorialSteps = Array.Empty<SceneObject?>();
@@ -59,7 +60,6 @@ public sealed class TutorialUIController : Component
     SceneObject? Hint(JoystickPosition joystickPosition)
     {
         if (!activeStep.IsAlive()) return null;
-        string name = joystickPosition == JoystickPosition.Right ? RightHintName : LeftHintName;
-        return activeStep!.Transform.Find($"{BottomName}/{name}")?.SceneObject;
+        return activeStep!.Transform.Find(joystickPosition == JoystickPosition.Right ? RightHintPath : LeftHintPath)?.SceneObject;
     }
 }

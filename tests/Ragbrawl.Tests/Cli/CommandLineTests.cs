@@ -26,6 +26,8 @@ public class CommandLineTests
     [InlineData("--window-size", "100x100")]
     [InlineData("--window-size", "-800x600")]
     [InlineData("--headless", "--window-size", "800x600")]
+    [InlineData("--street", "Harbor")]
+    [InlineData("--sandbox", "--street", "Moon")]
     public void Bad_command_lines_print_one_error_and_the_usage_and_exit_2(params string[] args)
     {
         var stdout = new StringWriter();
@@ -51,6 +53,7 @@ public class CommandLineTests
         var duel = CommandLine.Parse(new[] { "--sandbox", "--autoplay", "--player-ai", "0.9", "--enemy-ai", "0.2" });
         Assert.Equal((0.9f, 0.2f), (duel.Game.PlayerAILevel!.Value, duel.Game.EnemyAILevel!.Value));
         Assert.Equal((2560, 1080), CommandLine.Parse(new[] { "--sandbox", "--window-size", "2560x1080" }).WindowSize);
+        Assert.Equal("Subway", CommandLine.Parse(new[] { "--sandbox", "--street", "subway" }).Game.SandboxStreet);
         var record = CommandLine.Parse(new[] { "--sandbox", "--record-motion", "left:motions/new.json" });
         Assert.Equal(new Ragbrawl.Game.MotionRecording(false, "motions/new.json"), record.Game.RecordMotion);
     }

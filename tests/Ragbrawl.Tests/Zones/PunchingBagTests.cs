@@ -62,7 +62,7 @@ public sealed class PunchingBagTests
 
         w.Fight.Seconds(1f);
         Assert.Null(bag.GetComponent<HingeJoint>());
-        Assert.True(bag.Transform.Position.X < hanging.X - 2, $"the bag flew towards −x: {bag.Transform.Position}");
+        Assert.True(bag.Transform.Position.X > hanging.X + 2, $"the bag flew away from the camera: {bag.Transform.Position}");
         w.Bag.Contact(FightLayers.Weapon, 9);
         Assert.Equal(6, w.Bag.hitCount);
         Assert.Equal(1, w.Zone.tutorialStep);

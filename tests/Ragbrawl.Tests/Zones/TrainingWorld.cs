@@ -18,6 +18,8 @@ internal sealed class TrainingWorld : IDisposable
         var scene = Runtime.Scenes.Load(TrainingScene.Path, LoadMode.Additive);
         Runtime.Scenes.SetActiveScene(scene);
         Zone = Runtime.FindObjectOfType<TrainingZoneController>()!;
+        // As the flow does when it has loaded the scene.
+        Fight.Game.trainingZoneController = Zone;
         Bag = Runtime.FindObjectOfType<PunchingBagController>()!;
         Fight.Steps(1);
     }

@@ -21,8 +21,9 @@ namespace Ragbrawl.Game.Content.Scenes.Training;
 public static class TrainingScene
 {
     public const string Path = GameScenes.ZonePrefix + ZoneSets.Training;
-    public const float StartZ = -8, MarkerZ = 3, BagZ = 7, GateZ = 16;
-    public static readonly StreetSpan Span = new(-16, 24);
+    /// <summary>The yard's fences close the stretch: the start wall and the (never opened) gate stand at them.</summary>
+    public static readonly StreetSpan Span = new(-10, 22);
+    public const float StartZ = -9, MarkerZ = 3, BagZ = 7, GateZ = 21;
     /// <summary>The sparring partner wears orange: no gang's colour, never the player's.</summary>
     static readonly Color Sparring = Color.FromBytes(226, 130, 40);
 
@@ -52,6 +53,7 @@ public static class TrainingScene
         controller.zone = TrainingZone(controller.enemyAsset);
         controller.zoneStartPoint = yard.AddChild("ZoneStartPoint", new Vector3(0, 0, StartZ));
         controller.checkpoint = yard.AddChild("Checkpoint", new Vector3(0, 0, GateZ));
+        controller.checkpoint.AddComponent<CheckpointController>();
         scene.Add(controllerObj);
     }
 

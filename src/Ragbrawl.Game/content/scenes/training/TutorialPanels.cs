@@ -46,14 +46,14 @@ public static class TutorialPanels
     static SceneObject Panel(SceneObject root, Lesson lesson, int number, Sprite rounded, Sprite ring)
     {
         var panel = Child(root, lesson.Name).Stretch().SceneObject;
-        var card = Child(panel, "Card").Place(new Vector2(0.5f, 1), new Vector2(760, 132), new Vector2(0, -22));
+        var card = Child(panel, "Card").Place(new Vector2(0.5f, 1), new Vector2(760, 108), new Vector2(0, -12));
         var cardImage = card.SceneObject.AddComponent<Image>();
         cardImage.Sprite = rounded;
         cardImage.Type = ImageType.Sliced;
         cardImage.Color = Card;
-        Text(card.SceneObject, "Step", $"LESSON {number}/3", new Vector2(0.5f, 1), new Vector2(700, 24), new Vector2(0, -12), 18, Accent);
-        Text(card.SceneObject, "Title", lesson.Title, new Vector2(0.5f, 1), new Vector2(720, 44), new Vector2(0, -38), 36, Color.White);
-        Text(card.SceneObject, "Text", lesson.Text, new Vector2(0.5f, 1), new Vector2(720, 40), new Vector2(0, -86), 19, new Color(0.86f, 0.88f, 0.92f));
+        Text(card.SceneObject, "Step", $"LESSON {number}/3", new Vector2(0.5f, 1), new Vector2(700, 20), new Vector2(0, -8), 16, Accent);
+        Text(card.SceneObject, "Title", lesson.Title, new Vector2(0.5f, 1), new Vector2(720, 36), new Vector2(0, -30), 30, Color.White);
+        Text(card.SceneObject, "Text", lesson.Text, new Vector2(0.5f, 1), new Vector2(720, 32), new Vector2(0, -70), 17, new Color(0.86f, 0.88f, 0.92f));
         var bottom = Child(panel, TutorialUIController.BottomName).Stretch().SceneObject;
         ThumbHint(bottom, TutorialUIController.LeftHintName, lesson.LeftHint, new Vector2(0.18f, 0), ring);
         ThumbHint(bottom, TutorialUIController.RightHintName, lesson.RightHint, new Vector2(0.82f, 0), ring);

@@ -13,6 +13,8 @@ namespace Ragbrawl.Game.Content.Scenes.Zones;
 public static class CitySet
 {
     const float KerbX = 4.6f, FrontX = 9.6f, Depth = 9;
+    /// <summary>The far side's kerb comes out at x = −6.3, just behind the fight camera.</summary>
+    const float NearSideAxisX = -0.85f;
     static readonly Color Asphalt = Color.FromBytes(62, 62, 68), LaneMark = Color.FromBytes(232, 220, 170);
     static readonly Color Pavement = Color.FromBytes(168, 160, 150), Kerb = Color.FromBytes(196, 190, 180);
     static readonly Color[] Bricks =
@@ -42,6 +44,14 @@ public static class CitySet
         Shops(mesh, span, random);
         Kerbside(mesh, span, random);
         Skyline(mesh, span, random);
+        // The other side of the street stands behind the fight camera; only the main menu's camera,
+        // looking along the street, sees it: the same kind of row turned round.
+        mesh.Placement = SetMesh.TurnedRound(NearSideAxisX);
+        var turned = new StreetSpan(-span.ToZ, -span.FromZ);
+        Walkway(mesh, turned);
+        Shops(mesh, turned, random);
+        Skyline(mesh, turned, random);
+        mesh.Placement = Matrix4x4.Identity;
         mesh.Finish(root);
         ZoneSet.Ground(root, span, -12, FrontX);
         return new ZoneSet(root, span, KerbX);
@@ -51,8 +61,7 @@ public static class CitySet
     {
         float z = s.CentreZ, length = s.Length + 40;
         m.Box(new Vector3(40, 0.2f, length), Asphalt, new Vector3(-15.4f, -0.1f, z));
-        m.Box(new Vector3(5.2f, 0.3f, length), Pavement, new Vector3(KerbX + 2.75f, 0.05f, z));
-        m.Box(new Vector3(0.3f, 0.32f, length), Kerb, new Vector3(KerbX + 0.1f, 0.06f, z));
+        Walkway(m, s);
         for (float lz = s.FromZ - 20; lz < s.ToZ + 20; lz += 4)
             m.Box(new Vector3(0.16f, 0.02f, 2f), LaneMark, new Vector3(-2.6f, 0.005f, lz));
         // A zebra crossing and a manhole every so often give the eye a measure of distance.
@@ -61,7 +70,14 @@ public static class CitySet
                 m.Box(new Vector3(6.5f, 0.02f, 0.45f), Color.FromBytes(226, 226, 222), new Vector3(1.2f, 0.006f, cz + stripe * 0.9f));
         for (float hz = s.FromZ + 8; hz < s.ToZ; hz += 17)
             m.Post(0.45f, 0.02f, Color.FromBytes(44, 44, 48), new Vector3(1.4f, 0, hz), 10);
-        // Slabs of the pavement.
+    }
+
+    /// <summary>The kerb and the slabs of the pavement in front of the shops.</summary>
+    static void Walkway(SetMesh m, StreetSpan s)
+    {
+        float z = s.CentreZ, length = s.Length + 40;
+        m.Box(new Vector3(5.2f, 0.3f, length), Pavement, new Vector3(KerbX + 2.75f, 0.05f, z));
+        m.Box(new Vector3(0.3f, 0.32f, length), Kerb, new Vector3(KerbX + 0.1f, 0.06f, z));
         for (float pz = s.FromZ - 20; pz < s.ToZ + 20; pz += 2.5f)
             m.Box(new Vector3(5.1f, 0.02f, 0.05f), Color.FromBytes(140, 134, 126), new Vector3(KerbX + 2.8f, 0.21f, pz));
     }

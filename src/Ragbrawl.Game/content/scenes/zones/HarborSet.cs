@@ -34,6 +34,7 @@ public static class HarborSet
         ContainerStacks(mesh, span, random);
         WaterAndShip(mesh, span, random);
         Cranes(mesh, span);
+        Landside(mesh, span, random);
         mesh.Finish(root);
         ZoneSet.Ground(root, span, -12, EdgeX);
         return new ZoneSet(root, span, EdgeX - 0.5f);
@@ -122,6 +123,31 @@ public static class HarborSet
             Container(m, new Vector3(26.5f, 3.7f, cz), Containers[random.Next(Containers.Length)], false);
         for (float fz = s.FromZ - 40; fz < s.ToZ + 40; fz += 18 + random.Next(0, 10))
             m.Box(new Vector3(10, 5 + random.Next(0, 6), 14), Color.FromBytes(120, 136, 156), new Vector3(80, 2.5f, fz));
+    }
+
+    /// <summary>
+    /// Behind the fight camera, seen only from the main menu's camera looking along the quay: more
+    /// of the quay, a second line of container stacks turned round, and the long warehouse sheds.
+    /// </summary>
+    static void Landside(SetMesh m, StreetSpan s, System.Random random)
+    {
+        float z = s.CentreZ, length = s.Length + 40;
+        m.Box(new Vector3(34, 3, length), Concrete, new Vector3(-24.5f, -1.5f, z));
+        m.Placement = SetMesh.TurnedRound(-1.5f);
+        ContainerStacks(m, new StreetSpan(-s.ToZ, -s.FromZ), random);
+        m.Placement = Matrix4x4.Identity;
+        for (float wz = s.FromZ - 20; wz < s.ToZ + 20; wz += 34)
+        {
+            var shed = Color.FromBytes(70, 104, 150);
+            m.Box(new Vector3(12, 7, 30), shed, new Vector3(-22, 3.5f, wz + 15));
+            m.Box(new Vector3(12.6f, 0.6f, 30.6f), SetMesh.Shade(shed, 0.7f), new Vector3(-22, 7.2f, wz + 15));
+            for (float dz = wz + 4; dz < wz + 28; dz += 8)
+            {
+                m.Box(new Vector3(0.1f, 4.5f, 4.2f), Color.FromBytes(190, 196, 204), new Vector3(-15.95f, 2.25f, dz));
+                m.Box(new Vector3(0.12f, 0.5f, 4.6f), Hazard, new Vector3(-15.9f, 4.7f, dz));
+            }
+            m.Glow(new Vector3(0.06f, 0.8f, 6), Color.FromBytes(250, 250, 240), new Vector3(-15.9f, 6, wz + 15));
+        }
     }
 
     /// <summary>Ship-to-shore cranes: two leg frames straddling the quay's edge and a boom out over the water.</summary>

@@ -14,6 +14,9 @@ public sealed class SetMesh
     readonly MeshBuilder _lit, _glow;
     bool _hasGlow;
 
+    /// <summary>Moves everything added from now on (turn a row of houses round for the other side of the street).</summary>
+    public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
+
     public SetMesh(string name)
     {
         _lit = new MeshBuilder(name);
@@ -48,11 +51,15 @@ public sealed class SetMesh
     /// <summary><paramref name="c"/> darkened (below 1) or lightened (above 1), alpha kept.</summary>
     public static Color Shade(Color c, float f) => new(MathF.Min(1, c.R * f), MathF.Min(1, c.G * f), MathF.Min(1, c.B * f), c.A);
 
-    static void Add(MeshBuilder builder, Mesh mesh, Color color, Matrix4x4 transform)
+    void Add(MeshBuilder builder, Mesh mesh, Color color, Matrix4x4 transform)
     {
         builder.WithColor(color);
-        builder.Add(mesh, transform);
+        builder.Add(mesh, transform * Placement);
     }
+
+    /// <summary>Turned round about the vertical axis through x = <paramref name="axisX"/>: what stood at +x facing −x stands at the mirror x facing +x.</summary>
+    public static Matrix4x4 TurnedRound(float axisX) =>
+        Matrix4x4.CreateTranslation(-axisX, 0, 0) * Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(axisX, 0, 0);
 
     /// <summary>The renderers under <paramref name="parent"/>: the lit mesh, and the glowing one when there is any.</summary>
     public void Finish(SceneObject parent)

@@ -16,6 +16,8 @@ public static class SubwaySet
     /// <summary>The middle of the track: the train runs along z at this x.</summary>
     public const float TrackX = 7.2f;
     const float RailGauge = 1.5f;
+    /// <summary>The near wall comes out at x = −9.</summary>
+    const float NearWallAxisX = 0.75f;
     static readonly Color PlatformTile = Color.FromBytes(150, 156, 146), EdgeLine = Color.FromBytes(238, 200, 40);
     // Cream tiles with green bands above and below the fighters' height: the Subway gang wears green.
     static readonly Color WallTile = Color.FromBytes(222, 220, 200), WallTileDark = Color.FromBytes(170, 170, 152), WallBand = Color.FromBytes(40, 110, 70);
@@ -37,6 +39,11 @@ public static class SubwaySet
         Track(mesh, span);
         Wall(mesh, span, random);
         CeilingAndPillars(mesh, span);
+        // The platform's other wall stands behind the fight camera; the main menu's camera, looking
+        // along the platform, sees it: the same tiled wall turned round.
+        mesh.Placement = SetMesh.TurnedRound(NearWallAxisX);
+        Wall(mesh, new StreetSpan(-span.ToZ, -span.FromZ), random);
+        mesh.Placement = Matrix4x4.Identity;
         mesh.Finish(root);
         ZoneSet.Ground(root, span, -12, PlatformEdgeX);
         ZoneSet.Ground(root, span, PlatformEdgeX, WallX, TrackBedY).Name = "TrackBed";

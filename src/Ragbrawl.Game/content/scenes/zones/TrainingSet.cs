@@ -30,6 +30,7 @@ public static class TrainingSet
         Equipment(mesh, span);
         Fences(mesh, span);
         Gallows(mesh, bagZ);
+        BoundaryWall(mesh, span);
         mesh.Finish(root);
         ZoneSet.Ground(root, span, -12, WallX);
         return new ZoneSet(root, span, WallX - 1);
@@ -123,6 +124,19 @@ public static class TrainingSet
                 m.Box(new Vector3(0.02f, 3, 0.02f), Fence, new Vector3(x, 1.5f, z), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f));
             }
         }
+    }
+
+    /// <summary>The yard's brick wall on the camera's side, behind the fight camera: the main menu's camera sees it along the yard.</summary>
+    static void BoundaryWall(SetMesh m, StreetSpan s)
+    {
+        const float x = -10, height = 3.2f;
+        float length = s.Length + 60;
+        m.Box(new Vector3(0.5f, height, length), Brick, new Vector3(x - 0.25f, height / 2, s.CentreZ));
+        for (float y = 0.5f; y < height; y += 0.6f)
+            m.Box(new Vector3(0.04f, 0.05f, length), BrickLine, new Vector3(x + 0.01f, y, s.CentreZ));
+        m.Box(new Vector3(0.7f, 0.2f, length), Concrete, new Vector3(x - 0.25f, height + 0.1f, s.CentreZ));
+        for (float z = s.FromZ + 3; z < s.ToZ; z += 6)
+            m.Box(new Vector3(0.6f, height, 0.6f), SetMesh.Shade(Brick, 0.85f), new Vector3(x - 0.2f, height / 2, z));
     }
 
     /// <summary>An upright behind the fighting plane and a beam out over it, with a brace.</summary>
