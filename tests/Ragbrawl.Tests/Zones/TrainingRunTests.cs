@@ -6,7 +6,7 @@ using Ragbrawl.Tests.Engine;
 
 namespace Ragbrawl.Tests.Zones;
 
-/// <summary>`ragbrawl --headless --autoplay --events` from an empty data folder: the bot's first minute is the training.</summary>
+/// <summary>`ragbrawl --headless --autoplay --events` from an empty data folder: the bot's first two minutes are the training.</summary>
 [Collection("singletons")]
 public sealed class TrainingRunTests
 {
@@ -17,7 +17,7 @@ public sealed class TrainingRunTests
         FeedbacksController.instance = null;
         using var dir = new TempFolder();
         var stdout = new StringWriter();
-        int code = Program.Run(new[] { "--headless", "--autoplay", "--seconds", "60", "--seed", "3", "--events", "--data-dir", dir.Path }, stdout, new StringWriter());
+        int code = Program.Run(new[] { "--headless", "--autoplay", "--seconds", "120", "--seed", "3", "--events", "--data-dir", dir.Path }, stdout, new StringWriter());
         Singletons.Reset();
         FeedbacksController.instance = null;
         Assert.Equal(0, code);
