@@ -6,7 +6,7 @@ using Ragbrawl.Tests.Engine;
 
 namespace Ragbrawl.Tests.Zones;
 
-/// <summary>`ragbrawl --headless --autoplay --events` from an empty data folder: the bot's first minute is the training.</summary>
+/// <summary>`ragbrawl --headless --autoplay --events` from an empty data folder: the bot's first two minutes are the training.</summary>
 [Collection("singletons")]
 public sealed class TrainingRunTests
 {

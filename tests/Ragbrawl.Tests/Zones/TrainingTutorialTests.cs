@@ -110,7 +110,9 @@ public sealed class TrainingTutorialTests
         using var w = new TrainingWorld();
         int jumps = 0;
         w.Player.OnJump += () => jumps++;
-        PastTheBag(w);
+        // The marker is reached for real so that it is gone: the leaps of this case cannot land on it.
+        Marker(w).Entered(w.Player.MuscleParts[1]!.cl!);
+        w.Zone.TutorialCompleted(0);
         w.Fight.Seconds(1.5f);
         w.Jump();
         Assert.Equal(1, jumps);
