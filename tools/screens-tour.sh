@@ -24,7 +24,9 @@ snap() {
   echo "saved $OUT/$1.png"
 }
 # Runs use $DATA unless RUN names another data folder.
-start() { RUN=${RUN:-$DATA}; $GAME --data-dir "$RUN" --seed 7 --events "$@" >"$RUN/events.jsonl" 2>"$RUN/stderr.log" & GAME_PID=$!; sleep 7; n=0; }
+start() { RUN=${RUN:-$DATA}; $GAME --data-dir "$RUN" --seed 7 --events "$@" >"$RUN/events.jsonl" 2>"$RUN/stderr.log" & GAME_PID=$!; sleep 7; n=0
+  # Keys go to the focused window; a new window after a closed one is not focused by itself.
+  xdotool windowfocus "$(xdotool search --name Ragbrawl | head -1)"; }
 stop() { kill "$GAME_PID"; wait "$GAME_PID" 2>/dev/null || true; }
 # Wait until the event stream holds $1, at most $2 seconds.
 await() { i=0; until grep -q "$1" "$RUN/events.jsonl"; do i=$((i + 1)); [ $i -gt $(($2 * 2)) ] && return 1; sleep 0.5; done; }

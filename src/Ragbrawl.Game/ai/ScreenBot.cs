@@ -171,7 +171,7 @@ public sealed class ScreenBot : Component
     static bool Pressable(Button b) =>
         b.IsAlive() && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponent<RectTransform>() is { ScreenRect.Width: > 4 };
 
-const float PatienceSeconds = 4, BackOffSeconds = 0.6f, ChargeSeconds = 1.6f;
+    const float PatienceSeconds = 4, BackOffSeconds = 0.6f, ChargeSeconds = 1.6f;
 
     /// <summary>
     /// The bot in charge of each new fighter of the player; the walk through the training until
