@@ -5,7 +5,7 @@
 set -eu
 OUT=${1:-docs/screenshots}
 GAME=${TOUR_GAME:-"dotnet src/Ragbrawl.Desktop/bin/Release/net10.0/ragbrawl.dll"}
-DATA=$(mktemp -d)
+DATA=$(mktemp -d /tmp/screens-tour-XXXXXX)
 mkdir -p "$OUT"
 export DISPLAY=:${TOUR_DISPLAY:-73}
 Xvfb "$DISPLAY" -screen 0 1280x720x24 >/dev/null 2>&1 &
@@ -60,7 +60,7 @@ stop
 
 # The suitcase: from a fresh data folder the bot finishes the training, and reads the two reward
 # cards before it picks one.
-RUN=$(mktemp -d)
+RUN=$(mktemp -d /tmp/screens-tour-XXXXXX)
 start --autoplay
 await '"name":"reward"' 120 && { sleep 2.1; snap suitcase-two-cards; }
 stop
