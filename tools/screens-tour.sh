@@ -62,7 +62,7 @@ stop
 # cards before it picks one.
 RUN=$(mktemp -d /tmp/screens-tour-XXXXXX)
 start --autoplay
-await '"name":"reward"' 120 && { sleep 2.1; snap suitcase-two-cards; }
+await '"name":"reward"' 240 && { sleep 2.1; snap suitcase-two-cards; } || echo "missed suitcase-two-cards (no reward screen)"
 stop
 rm -rf "$RUN"
 RUN=$DATA
