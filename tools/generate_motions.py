@@ -48,6 +48,9 @@ MOTIONS = {
     "retreat": hold(-1.0, 0.1, 4),
     # Wind up behind the shoulder, travel round the top, come down in front.
     "overhead": hold(-0.4, 0.8, 3) + arc(135, -40, 11) + hold(0.9, -0.4, 4) + [point(0.0, 0.0)],
+    # A committed full swing: a deep wind-up behind the back, then the stick whips round the top
+    # in a tenth of a second so the piece arrives at full speed.
+    "overhead_full": hold(-0.7, 0.7, 6) + arc(160, -50, 6) + hold(1.0, -0.6, 4) + [point(0.0, 0.0)],
     "overhead_fast": arc(150, -45, 8) + hold(0.9, -0.4, 3) + [point(0.0, 0.0)],
     # A flat swing from behind, low through the middle, up in front.
     "swing": hold(-1.0, 0.3, 3) + line((-1.0, 0.3), (0.0, -0.5), 4) + line((0.0, -0.5), (1.0, 0.4), 4) + hold(1.0, 0.4, 3) + [point(0, 0)],

@@ -26,12 +26,12 @@ def main(events_path, data_dir):
     failed = [e for e in events if e["event"] == "level_failed"]
     revived = [e for e in events if e["event"] == "revive"]
     zones_done = [e for e in events if e["event"] == "zone_complete"]
-    bosses = [e for e in events if e["event"] == "spawn" and e.get("boss")]
+    bosses = {(e["zone"], e["level"]) for e in events if e["event"] == "spawn" and e.get("boss")}
     warnings = [e for e in events if e["event"] == "warning"]
     money = [e for e in events if e["event"] == "money"]
 
     print(f"levels won {len(won)} (of them bosses {sum(1 for e in won if e.get('boss') and e['zone'] >= 0)}), "
-          f"lost {len(failed)}, revived {len(revived)}, zones completed {len(zones_done)}, boss fights {len(bosses)}")
+          f"lost {len(failed)}, revived {len(revived)}, zones completed {len(zones_done)}, boss levels fought {len(bosses)}")
     starts = {}
     for e in events:
         key = (e.get("zone"), e.get("level"))

@@ -21,6 +21,9 @@ public sealed class GameOptions
     /// <summary>Record one stick of the player's fighter into a motion file.</summary>
     public MotionRecording? RecordMotion { get; set; }
 
+    /// <summary>The sandbox camera looks closely at the player's right elbow (to check how the limbs join).</summary>
+    public bool CloseUp { get; set; }
+
     /// <summary>AI level of the autoplay bot; null for its default.</summary>
     public float? PlayerAILevel { get; set; }
 

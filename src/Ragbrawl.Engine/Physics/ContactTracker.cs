@@ -8,7 +8,7 @@ namespace Ragbrawl.Engine.Physics;
 /// Turns Jitter2's arbiters into contact begin/end per collider pair. Arbiters are speculative,
 /// so a pair begins only when the solver first pushes it apart (a normal impulse in any sub-step,
 /// so brief hits between sub-steps count); it ends when its last arbiter goes, including when a
-/// body or shape is taken out of the world. Events are queued during the step and delivered after
+/// body or shape is taken out of the world, or when a whole step passes without any push. Events are queued during the step and delivered after
 /// it in a fixed order.
 /// </summary>
 internal sealed class ContactTracker
@@ -24,6 +24,7 @@ internal sealed class ContactTracker
     {
         public int Arbiters;
         public bool Touching;
+        public bool PushedThisStep;
         public Collider A = null!, B = null!;
     }
 
@@ -65,6 +66,7 @@ internal sealed class ContactTracker
             pair = _pairPool.Count > 0 ? _pairPool.Pop() : new PairState();
             pair.Arbiters = 0;
             pair.Touching = false;
+            pair.PushedThisStep = false;
             pair.A = c1;
             pair.B = c2;
             _pairs.Add(key, pair);
@@ -116,11 +118,31 @@ internal sealed class ContactTracker
         {
             var live = _live[i];
             var pair = _pairs[live.Pair];
-            if (pair.Touching) continue;
+            if (pair.Touching && pair.PushedThisStep) continue;
             ref var data = ref live.Arbiter.Handle.Data;
             if (!HasImpulse(ref data)) continue;
+            pair.PushedThisStep = true;
+            if (pair.Touching) continue;
             pair.Touching = true;
             _events.Add(ContactEvent.Begin(live.A, live.B, ref data, live.Arbiter.Body1, live.Arbiter.Body2, _sequence++));
+        }
+    }
+
+    /// <summary>
+    /// After the whole step: a touching pair that no sub-step pushed apart has stopped touching,
+    /// though its speculative arbiter may live on while the two stay close (a bat resting just off
+    /// the arm it struck); it ends now and may begin again.
+    /// </summary>
+    public void AfterStep()
+    {
+        foreach (var (_, pair) in _pairs)
+        {
+            if (pair.Touching && !pair.PushedThisStep)
+            {
+                pair.Touching = false;
+                _events.Add(ContactEvent.End(pair.A, pair.B, _sequence++));
+            }
+            pair.PushedThisStep = false;
         }
     }
 

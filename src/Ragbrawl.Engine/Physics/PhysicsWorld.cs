@@ -153,6 +153,7 @@ public sealed class PhysicsWorld : IEngineSystem
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(dt, multiThread: false);
         JitterStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        Contacts.AfterStep();
         foreach (var b in _bodies) b.AfterStep();
         _triggers.Update(_colliders);
     }

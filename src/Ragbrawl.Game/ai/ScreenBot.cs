@@ -10,12 +10,14 @@ namespace Ragbrawl.Game.AI;
 /// <summary>
 /// The autoplay player's hands off the street: it puts the bot in charge of each new fighter of
 /// the player and presses the screens' buttons as a person would, with a finger on the button
-/// after a short look at the screen. On the loadout screen it takes the free card and now and
+/// after a short look at the screen. On the loadout screen it takes the free card (a weapon when
+/// one is dealt) and now and
 /// then one more for an ad; from the reward suitcase it unlocks one item (now and then both); it
-/// revives a lost fight (at most once a level) or, now and then, lets the offer run out and goes
-/// home; now and then it looks into the settings from the main menu. On the street it walks the
-/// training until its enemy comes, into the open gate, and breaks a stalled fight (see below).
-/// Its choices come from the run's seeded random source.
+/// revives a lost fight up to three times in a level, now and then (seeded) lets the offer run
+/// out and goes home instead, and goes home after the third; now and then it looks into the
+/// settings from the main menu. On the street it walks the training until its enemy comes, into
+/// the open gate, and breaks a stalled fight (see below). Its choices come from the run's seeded
+/// random source.
 /// </summary>
 public sealed class ScreenBot : Component
 {
@@ -35,12 +37,15 @@ public sealed class ScreenBot : Component
     [RuntimeState] bool _wantsSecondCard;
     [RuntimeState] int _unlocksPressed;
     [RuntimeState] bool _wantsBothUnlocks;
+    const int RevivesPerLevel = 3;
     [RuntimeState] int _revivedAtLevel = -1;
+    [RuntimeState] int _revives;
     [RuntimeState] bool? _wantsRevive;
     // The first main menu is looked around once: the settings open and close again.
     [RuntimeState] bool _visitSettings = true;
     [RuntimeState] float _listedFor = ListEvery;
     [RuntimeState] List<Button> _buttons = new();
+    [RuntimeState] SettingsUIController? _settings;
     [RuntimeState] readonly List<Button> _candidates = new();
     [RuntimeState] readonly StickDrill _drill = new();
     [RuntimeState] Combat.RagdollPlayerController? _opponent;
@@ -55,6 +60,8 @@ public sealed class ScreenBot : Component
         {
             _listedFor = 0;
             _buttons = Runtime.FindObjectsOfType<Button>(includeInactive: true);
+            // Looked up with the buttons, not every frame: a search of the scenes allocates.
+            _settings = Runtime.FindObjectOfType<SettingsUIController>(includeInactive: true);
         }
         var touches = Touches.Of(Runtime);
         if (_fingerDown)
@@ -102,6 +109,7 @@ public sealed class ScreenBot : Component
                 _wantsBothUnlocks = Random.Value < 0.3f;
                 break;
             case "ReviveButton" when GameController.instance is { } gc:
+                _revives = _revivedAtLevel == gc.GetLevel() ? _revives + 1 : 1;
                 _revivedAtLevel = gc.GetLevel();
                 break;
             case "PlayButton":
@@ -122,7 +130,7 @@ public sealed class ScreenBot : Component
         if (gc.chooseGadgetUIController is { } loadout && loadout.SceneObject.ActiveInHierarchy)
         {
             bool wantsCard = _cardsTaken == 0 || _cardsTaken == 1 && _wantsSecondCard;
-            if (wantsCard && (Pick(Free) ?? Pick(Rewarded)) is { } card) return card;
+            if (wantsCard && ((_cardsTaken == 0 ? FreeWeaponCard(loadout) : null) ?? Pick(Free) ?? Pick(Rewarded)) is { } card) return card;
             return Visible("FightButton");
         }
         if (gc.levelCompletedUIController is { } complete && complete.SceneObject.ActiveInHierarchy)
@@ -131,7 +139,7 @@ public sealed class ScreenBot : Component
             if (wantsUnlock && Pick(Unlocks) is { } unlock) return unlock;
             return Visible("SkipButton");
         }
-        if (FindObjectOfType<SettingsUIController>() is { } settings && settings.SceneObject.ActiveInHierarchy) return Visible("CloseButton");
+        if (_settings.IsAlive() && _settings!.SceneObject.ActiveInHierarchy) return Visible("CloseButton");
         if (Visible("PlayButton") is { } play)
         {
             if (_visitSettings) return Visible("SettingsButton") ?? play;
@@ -139,8 +147,8 @@ public sealed class ScreenBot : Component
         }
         if (gc.levelFailedUIController is { } failed && failed.SceneObject.ActiveInHierarchy)
         {
-            // Once per lost fight: revive (at most once a level), or let the offer run out and go home.
-            _wantsRevive ??= _revivedAtLevel != gc.GetLevel() && Random.Value < 0.6f;
+            // Once per lost fight: revive while the level allows it, or now and then let the offer run out and go home.
+            _wantsRevive ??= (_revivedAtLevel != gc.GetLevel() || _revives < RevivesPerLevel) && Random.Value < 0.8f;
             if (Visible("ReviveButton") is { } revive) return _wantsRevive == true ? revive : null;
             return Visible("HomeButton");
         }
@@ -153,6 +161,18 @@ public sealed class ScreenBot : Component
     {
         foreach (var b in _buttons)
             if (Pressable(b) && b.Name == name) return b;
+        return null;
+    }
+
+    /// <summary>The free card of a weapon, which a player takes before anything else; none while the cards are still being dealt.</summary>
+    Button? FreeWeaponCard(ChooseGadgetUIV3Controller loadout)
+    {
+        var cards = loadout.gadgetUISettings;
+        if (loadout.items.Count != cards.Count) return null;
+        for (int i = 0; i < cards.Count; i++)
+            if (cards[i] is { isRewarded: false, isBooster: false, ismedKit: false, accessory.accessoryType: Data.Enums.AccessoryType.weapon }
+                && loadout.items[i].IsAlive() && loadout.items[i].Transform.Find(Free)?.SceneObject.GetComponent<Button>() is { } button && Pressable(button))
+                return button;
         return null;
     }
 

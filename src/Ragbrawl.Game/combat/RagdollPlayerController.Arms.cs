@@ -175,6 +175,33 @@ public sealed partial class RagdollPlayerController
         TrackExertion();
         if (setRightArmPos) DriveArm(RightHand, RightArm, rightHandWeaponController, armRightPos, rightWeaponLastDirection.X, ref timerForRightArmBodyMove, ref rightArmBodyMoveDirection);
         if (setLeftArmPos) DriveArm(LeftHand, LeftArm, leftHandWeaponController, armLeftPos, leftWeaponLastDirection.X, ref timerForLeftArmBodyMove, ref leftArmBodyMoveDirection);
+        KeepApartFromOpponent();
+    }
+
+    /// <summary>Closest two fighters' anchors come along the street, metres at scale 1: their chests then just meet.</summary>
+    internal const float MinimumSeparation = 0.6f;
+
+    /// <summary>
+    /// The anchors collide with nothing, so a push or a leap would slide one fighter's body through
+    /// the other's in a clinch: a fighter that has come closer than <see cref="MinimumSeparation"/>
+    /// to its living opponent stops moving towards it and is set back to that distance.
+    /// </summary>
+    void KeepApartFromOpponent()
+    {
+        if (bodyRB is null || !enemy.IsAlive() || enemy!.isDead || enemy.bodyRB is not { } other) return;
+        float gap = bodyRB.Position.Z - other.Position.Z;
+        float minimum = MinimumSeparation * MathF.Max(Transform.LossyScale.Y, enemy.Transform.LossyScale.Y);
+        if (MathF.Abs(gap) >= minimum) return;
+        // Standing on the same spot, each steps back the way it is not facing.
+        float away = gap != 0 ? MathF.Sign(gap) : isReverse ? 1 : -1;
+        var v = bodyRB.Velocity;
+        if (v.Z * away < 0) bodyRB.Velocity = new Vector3(v.X, v.Y, 0);
+        // Only a fighter whose anchor is free to slide (pushing or in the air) is moved; a frozen one holds its ground.
+        if ((bodyRB.Constraints & RigidbodyConstraints.FreezePositionZ) == 0)
+        {
+            var p = bodyRB.Position;
+            bodyRB.Position = new Vector3(p.X, p.Y, other.Position.Z + away * minimum);
+        }
     }
 
     void DriveArm(int hand, int arm, WeaponController? weapon, Vector3 target, float x, ref float pushTimer, ref float pushSide)

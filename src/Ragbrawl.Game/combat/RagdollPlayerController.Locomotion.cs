@@ -177,7 +177,14 @@ public sealed partial class RagdollPlayerController
         KeepBarsOverBody();
     }
 
-    /// <summary>The bars float over the body, which slides along the street away from the root object.</summary>
+    /// <summary>Along the street, the bars of two fighters are kept at least this far apart (a bar is about 0.66 wide).</summary>
+    internal const float BarSpacing = 0.8f;
+
+    /// <summary>
+    /// The bars float over the body, which slides along the street away from the root object. When
+    /// the opponent stands so close that the bars would cover each other, both move apart from
+    /// their midpoint, each to its own side, until they are <see cref="BarSpacing"/> apart.
+    /// </summary>
     void KeepBarsOverBody()
     {
         if (_barHolder is null)
@@ -187,7 +194,19 @@ public sealed partial class RagdollPlayerController
             _barHeight = _barHolder.LocalPosition.Y;
         }
         var body = FighterPosition;
-        _barHolder.Position = new Vector3(body.X, Transform.Position.Y + _barHeight, body.Z);
+        float z = body.Z;
+        if (enemy.IsAlive() && !enemy!.isDead) z = BarZ(body.Z, enemy.FighterPosition.Z, isEnemy);
+        _barHolder.Position = new Vector3(body.X, Transform.Position.Y + _barHeight, z);
+    }
+
+    /// <summary>Where along the street a fighter at <paramref name="own"/> shows its bars with its opponent at <paramref name="other"/>.</summary>
+    internal static float BarZ(float own, float other, bool isEnemy)
+    {
+        float gap = own - other;
+        if (MathF.Abs(gap) >= BarSpacing) return own;
+        // Standing on the same spot, the enemy's bars go towards +z and the player's towards -z.
+        float side = gap != 0 ? MathF.Sign(gap) : isEnemy ? 1 : -1;
+        return (own + other) / 2 + side * BarSpacing / 2;
     }
 
     /// <summary>Every 3 s of play: turn round when the living opponent has got behind.</summary>

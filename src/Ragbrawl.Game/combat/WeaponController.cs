@@ -18,6 +18,8 @@ public sealed class WeaponController : Component
 {
     internal const float HitSpeed = 3.3f, HurtSpeed = 10f, CriticalSpeed = 15f;
     const float ShoveFactor = 1.3f, TitanDamage = 1.6f;
+    /// <summary>Seconds after a strike at which a piece still pressed into the struck part may strike anew.</summary>
+    internal const float PressedGateReopen = 1f;
 
     public SceneObject? barrelPoint;
     public SceneObject? fireEffects;
@@ -27,6 +29,7 @@ public sealed class WeaponController : Component
     [RuntimeState] public RigidBody? rb;
     [RuntimeState] public bool canHurt = true;
     [RuntimeState] public SceneObject? collidedObject;
+    [RuntimeState] float _gateClosedAt;
     [RuntimeState] public RagdollPlayerController? ragdollPlayerController;
     [RuntimeState] public PlayerController? playerController;
     [RuntimeState] public Accessory? accessory;
@@ -81,8 +84,11 @@ public sealed class WeaponController : Component
         if (accessory is null || holder is null) return;
         var struck = collision.SceneObject;
         int muscleLayer = Runtime.Layers.NameToLayer(RagdollPlayerController.MuscleLayer);
-        // A part torn off or removed since the last strike is no body part any more: that contact is over even if no end was reported.
-        if (!canHurt && (!collidedObject.IsAlive() || collidedObject!.Layer != muscleLayer)) canHurt = true;
+        // A part torn off or removed since the last strike is no body part any more: that contact is over even if no end was
+        // reported. A piece left pressed into the part it struck would otherwise never hurt again: after a while a new
+        // contact counts as a new strike.
+        if (!canHurt && (!collidedObject.IsAlive() || collidedObject!.Layer != muscleLayer || Time.GameTime - _gateClosedAt > PressedGateReopen))
+            canHurt = true;
         if (struck.Layer != muscleLayer || !canHurt || holder.isDead) return;
         var muscle = struck.GetComponentInParent<RagdollMuscleController>();
         var target = muscle?.ragdollPlayerController;
@@ -110,6 +116,7 @@ public sealed class WeaponController : Component
         }
         canHurt = false;
         collidedObject = struck;
+        _gateClosedAt = Time.GameTime;
     }
 
     protected override void OnCollisionExit(Collision collision)

@@ -276,11 +276,23 @@ public sealed partial class GameController
         camera.Priority = (shown?.Priority ?? 0) + 1;
     }
 
-    void ClearCameraTargets()
+    void ClearCameraTargets() => PointInGameCam(null);
+
+    /// <summary>
+    /// The in-game camera's target: the fighter its framing keeps in view with its opponent, or,
+    /// on a camera without framing, the body it follows and looks at. None leaves the camera where it is.
+    /// </summary>
+    public void PointInGameCam(Combat.RagdollPlayerController? fighter)
     {
         if (inGameCam is null) return;
-        inGameCam.Follow = null;
-        inGameCam.LookAt = null;
+        if (inGameCam.GetComponent<Combat.FightFraming>() is { } framing)
+        {
+            framing.player = fighter;
+            return;
+        }
+        var anchor = fighter is not null && fighter.PlayerParts.Length > Combat.RagdollPlayerController.BodyAnchor ? fighter.PlayerParts[Combat.RagdollPlayerController.BodyAnchor]?.Transform : null;
+        inGameCam.Follow = anchor ?? fighter?.Transform;
+        inGameCam.LookAt = inGameCam.Follow;
     }
 
     /// <summary>The level counted from 0 across zones; 0 in the training zone.</summary>

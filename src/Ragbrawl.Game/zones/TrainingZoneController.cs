@@ -112,12 +112,7 @@ public sealed class TrainingZoneController : Component, IZoneController
         _listenedJumper = null;
     }
 
-    static void FollowWithCamera(RagdollPlayerController fighter)
-    {
-        if (fighter.Runtime.FindObjectOfType<VirtualCamera>() is not { } cam) return;
-        cam.Follow = fighter.PlayerParts[RagdollPlayerController.BodyAnchor]?.Transform ?? fighter.Transform;
-        cam.LookAt = cam.Follow;
-    }
+    static void FollowWithCamera(RagdollPlayerController fighter) => GameController.instance?.PointInGameCam(fighter);
 
     /// <summary>The fight begins; the first panel follows half a second later.</summary>
     public void StartFight()

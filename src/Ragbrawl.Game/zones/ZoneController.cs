@@ -25,7 +25,9 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     const float LevelsPerStreet = 5;
     const float WallGlowReach = 3, WallGlowMaxRate = 2;
     const float WarningCheckInterval = 0.3f, WarningDistance = 6, GateArrowDistance = 3;
-    const float StreetHalfWidth = 3, StreetHalfHeight = 20;
+    // Arms swing in the fighting plane x = 0: a fighter pushed more than this aside can neither hit
+    // nor be hit, and two fighters side by side pass each other by, so it goes back onto the plane.
+    const float FightingPlaneHalfWidth = 0.25f, StreetHalfHeight = 20;
     static readonly Vector3 Back = new(0, 0, -1);
 
     public PlayerController? player;
@@ -230,14 +232,7 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         return obj.GetComponent<RagdollPlayerController>()!;
     }
 
-    void PointCamera(PlayerController? target)
-    {
-        if (GameController.instance?.inGameCam is not { } cam || target is null) return;
-        var f = target.GetComponent<RagdollPlayerController>();
-        var anchor = f is not null && f.PlayerParts.Length > RagdollPlayerController.BodyAnchor ? f.PlayerParts[RagdollPlayerController.BodyAnchor]?.Transform : null;
-        cam.Follow = anchor ?? target.Transform;
-        cam.LookAt = cam.Follow;
-    }
+    static void PointCamera(PlayerController? target) => GameController.instance?.PointInGameCam(target?.GetComponent<RagdollPlayerController>());
 
     static void Link(RagdollPlayerController a, RagdollPlayerController b)
     {
@@ -331,9 +326,13 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         correctPos = Vector3.Zero;
         if (checkpointActive) return true;
         var p = characterPosition;
-        float start = zoneStartPoint!.Transform.Position.Z, gate = checkpoint!.Transform.Position.Z;
-        if (p.Y >= -StreetHalfHeight && p.Y <= StreetHalfHeight && p.X >= -StreetHalfWidth && p.X <= StreetHalfWidth && p.Z >= start - 1 && p.Z <= gate + 1) return true;
-        correctPos = StretchMiddle();
+        float start = zoneStartPoint!.Transform.Position.Z;
+        var gate = checkpoint!.Transform.Position;
+        bool onStretch = p.Y >= -StreetHalfHeight && p.Y <= StreetHalfHeight && p.Z >= start - 1 && p.Z <= gate.Z + 1;
+        bool onPlane = MathF.Abs(p.X - gate.X) <= FightingPlaneHalfWidth;
+        if (onStretch && onPlane) return true;
+        // Off the stretch: back to its middle. Only aside: back onto the plane where it stands.
+        correctPos = onStretch ? new Vector3(gate.X, gate.Y, p.Z) : StretchMiddle();
         Runtime.Events.Emit("street_correction", ("x", p.X), ("z", p.Z));
         return false;
     }

@@ -89,6 +89,34 @@ public class FighterPhysicsTests
     }
 
     [Fact]
+    public void A_fighter_leaping_into_its_opponent_stops_at_the_minimum_separation_instead_of_passing_through()
+    {
+        using var w = new FightWorld();
+        var (p, e) = w.StartDuel();
+        float closest = float.MaxValue;
+        for (int leap = 0; leap < 3; leap++)
+        {
+            // Both thumbs down and away from the opponent, released together: a leap towards it.
+            foreach (var side in (ReadOnlySpan<JoystickPosition>)[JoystickPosition.Right, JoystickPosition.Left])
+            {
+                p.OnTouchBegan(side);
+                p.OnTouchMove(side, new Vector3(-0.8f, -0.9f, 0));
+            }
+            w.Steps(3);
+            p.OnTouchEnd(JoystickPosition.Right);
+            p.OnTouchEnd(JoystickPosition.Left);
+            for (int k = 0; k < 60; k++)
+            {
+                w.Steps(1);
+                closest = MathF.Min(closest, e.bodyRB!.Position.Z - p.bodyRB!.Position.Z);
+            }
+        }
+        // A leap may overshoot by the one physics step it takes to notice (at most about 0.2 at leaping speed).
+        Assert.True(closest > RagdollPlayerController.MinimumSeparation - 0.2f, $"the anchors came within {closest:F2}");
+        Assert.True(p.FighterPosition.Z < e.FighterPosition.Z, "the leaper stays on its own side");
+    }
+
+    [Fact]
     public void A_qualifying_double_release_jumps_up_and_away_and_lands_standing()
     {
         using var w = new FightWorld();
@@ -149,6 +177,27 @@ public class FighterPhysicsTests
         }
         Assert.Null(e.DrivenBody(10, 2, club));
         Assert.True(arm.Transform.Position.Y < 0.6f, "a torn arm must not rise with the stick");
+    }
+
+    [Fact]
+    public void A_weapon_whose_last_strike_tore_a_part_off_still_hurts_afterwards()
+    {
+        using var w = new FightWorld();
+        var (p, e) = w.StartDuel();
+        var bat = p.rightHandWeaponController!;
+        var hand = e.MuscleParts[11]!;
+        Assert.True(hand.AddDamage(60, hand.Transform.Position, p, 14));
+        // As if the bat had just struck that hand off: its gate is closed on a part that has left the fight.
+        bat.canHurt = false;
+        bat.collidedObject = hand.SceneObject;
+        w.Events.Clear();
+        p.OnTouchBegan(JoystickPosition.Right);
+        for (int k = 0; k < 200; k++)
+        {
+            p.OnTouchMove(JoystickPosition.Right, Chop(k * 0.02f % 1f));
+            w.Steps(1);
+        }
+        Assert.Contains(w.Events, ev => ev.Contains("\"hit\"") && ev.Contains("\"attacker\":\"player\"") && !ev.Contains("\"damage\":0,"));
     }
 
     [Fact]
@@ -242,7 +291,7 @@ public class FighterPhysicsTests
         }).ToList();
         float per10 = 10f / (steps * 0.02f);
         Assert.InRange(speeds.Count * per10, 3, 25);
-        Assert.InRange(speeds.Count(s => s > 10) * per10, 0.2f, 4);
+        Assert.InRange(speeds.Count(s => s > 10) * per10, 0.2f, 6);
         Assert.True(speeds.Count(s => s > 10) < speeds.Count / 2, "hard hits should be the exception");
         Assert.True(LargestJointGap(p) < 0.05f);
     }

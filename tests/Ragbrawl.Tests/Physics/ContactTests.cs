@@ -39,6 +39,27 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_contact_ends_when_the_bodies_stop_pushing_even_while_they_stay_close()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var box = s.Box(new Vector3(0, 1.5f, 0));
+        var log = box.SceneObject.AddComponent<ContactLog>();
+        s.Seconds(1.5f);
+        Assert.Single(log.Enters);
+        // Held a hair above the ground: still within touching range of the solver, but nothing presses any more.
+        box.UseGravity = false;
+        box.Velocity = Vector3.Zero;
+        var p = box.Position;
+        box.Position = new Vector3(p.X, p.Y + 0.01f, p.Z);
+        s.Seconds(0.2f);
+        Assert.Equal("Ground", Assert.Single(log.Exits));
+        box.UseGravity = true;
+        s.Seconds(0.5f);
+        Assert.Equal(2, log.Enters.Count);
+    }
+
+    [Fact]
     public void Contacts_of_a_child_collider_reach_the_child_and_the_body_object()
     {
         var s = new PhysicsScene();

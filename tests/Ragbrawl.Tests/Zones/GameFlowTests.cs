@@ -60,6 +60,26 @@ public sealed class GameFlowTests
         Assert.NotNull(w.Game.zoneController);
     }
 
+    [Fact]
+    public void A_death_in_the_training_starts_the_training_again_without_a_level_failed_screen()
+    {
+        using var w = new RoadWorld(zoneLevel: -1, training: TrainingScene.Build);
+        w.Tick();
+        var first = w.Game.zoneScene;
+        var trainee = w.Game.trainingZoneController!.player!.GetComponent<Ragbrawl.Game.Combat.RagdollPlayerController>()!;
+        trainee.BloodLoss(1e6f);
+        Assert.False(w.Game.isPlaying);
+        w.Run(3.9f);
+        Assert.Same(first, w.Game.zoneScene);
+        w.Run(1.5f);
+        Assert.NotSame(first, w.Game.zoneScene);
+        Assert.EndsWith("/Training", w.Game.zoneScene!.Path, StringComparison.Ordinal);
+        Assert.Equal(-1, w.Game.zoneLevel);
+        Assert.False(w.Game.levelFailedUIController!.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(w.Events, e => e.Contains("\"level_failed\"") && e.Contains("\"screen\""));
+        Assert.True(w.Game.isPlaying);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]

@@ -60,19 +60,21 @@ public sealed class ZoneSetupTests
     }
 
     [Theory]
-    [InlineData(3.5f, 1, 10, false, false)]
-    [InlineData(3.5f, 1, 10, true, true)]
-    [InlineData(0, 1, 10, false, true)]
-    [InlineData(-2.9f, 1, 20.9f, false, true)]
-    [InlineData(0, 1, 21.5f, false, false)]
-    [InlineData(0, 1, -1.5f, false, false)]
-    [InlineData(0, 25, 10, false, false)]
-    public void A_fighter_off_the_stretch_is_put_back_midway_only_while_the_gate_is_closed(float x, float y, float z, bool gateOpen, bool acceptable)
+    [InlineData(3.5f, 1, 10, false, false, 10)]
+    [InlineData(3.5f, 1, 10, true, true, 0)]
+    [InlineData(0, 1, 10, false, true, 0)]
+    [InlineData(-0.2f, 1, 20.9f, false, true, 0)]
+    [InlineData(0.4f, 1, 14, false, false, 14)]
+    [InlineData(0, 1, 21.5f, false, false, 10)]
+    [InlineData(0, 1, -1.5f, false, false, 10)]
+    [InlineData(3.5f, 1, 30, false, false, 10)]
+    [InlineData(0, 25, 10, false, false, 10)]
+    public void A_fighter_off_the_stretch_is_put_back_only_while_the_gate_is_closed(float x, float y, float z, bool gateOpen, bool acceptable, float backToZ)
     {
         using var w = new RoadWorld();
         w.Zone.checkpointActive = gateOpen;
         Assert.Equal(acceptable, w.Zone.CheckCharacter(new Vector3(x, y, z), out var correct));
-        Assert.Equal(acceptable ? Vector3.Zero : new Vector3(0, 0, 10), correct);
+        Assert.Equal(acceptable ? Vector3.Zero : new Vector3(0, 0, backToZ), correct);
     }
 
     static bool IsTitan(RagdollPlayerController f) => f.mainMenuCam!.Transform.LocalPosition.X < -5;

@@ -82,6 +82,9 @@ internal sealed class FighterBody
     }
 
     /// <summary>Shoulder, elbow and grip: the arm hangs 15° forward with a 30° elbow bend, its hand working close to the body's middle.</summary>
+    /// <summary>Distance from the grip up the forearm to the wrist, where the sleeve ends.</summary>
+    const float Wrist = 0.07f;
+
     void BuildArm(bool right)
     {
         float side = right ? -1 : 1;
@@ -95,16 +98,20 @@ internal sealed class FighterBody
         Hinge(upper, Chest, shoulder, -90, 90, hz: 0.7f, ratio: 1.5f, maxTorque: 20 * _look.MassFactor);
         Skin(upper, Primitives.Sphere(R(0.062f)), Materials.Shirt, Vector3.Zero);
 
-        // The hand body is the forearm with the fist; its origin is the grip, the point the arm drive pulls.
+        // The hand body is the forearm with the fist; its origin is the grip, the point the arm drive pulls. Its local −y
+        // points on past the grip, so the forearm lies along +y, from the fist back up to the elbow.
         var hand = Part($"Hand{sideName}", grip, Orientation(grip - elbow), FightLayers.Muscle, M(1.2f));
         float forearm = Vector3.Distance(elbow, grip);
         var capsule = hand.AddComponent<CapsuleCollider>();
         capsule.Radius = R(0.045f);
         capsule.Height = forearm + R(0.09f);
-        capsule.Center = new Vector3(0, -forearm / 2, 0);
+        capsule.Center = new Vector3(0, forearm / 2, 0);
         Hinge(hand, upper, elbow, -150, 150, hz: 3, ratio: 1, maxTorque: 80 * _look.MassFactor);
-        Skin(hand, Primitives.Capsule(R(0.046f), forearm + R(0.09f)), Materials.SkinMaterial, new Vector3(0, -forearm / 2, 0));
-        Skin(hand, Primitives.Capsule(R(0.05f), forearm * 0.5f), Materials.Shirt, new Vector3(0, -forearm * 0.72f, 0));
+        // The forearm's round end sits in the elbow like the upper arm's does, so the two overlap at any bend; the
+        // sleeve runs from inside the elbow down to the wrist, where the skin of the hand begins.
+        float sleeveRadius = R(0.05f) * MathF.Sqrt(g), wrist = R(Wrist);
+        Skin(hand, Primitives.Capsule(R(0.046f), forearm + R(0.09f)), Materials.SkinMaterial, new Vector3(0, forearm / 2, 0));
+        Skin(hand, Primitives.Capsule(sleeveRadius, forearm + sleeveRadius - wrist), Materials.Shirt, new Vector3(0, (forearm + sleeveRadius + wrist) / 2, 0));
         Skin(hand, Primitives.Sphere(R(0.055f)), Materials.SkinMaterial, Vector3.Zero);
         hand.AddComponent<RagdollHandController>();
         var mount = hand.AddChild($"HandMount{sideName}");

@@ -26,10 +26,10 @@ public static class FighterTemplates
     public sealed record Tuning(float Force, float MaxForce, float BodyMoveFore, float TimeStep, float LegsHeight)
     {
         /// <summary>
-        /// Hold near the target (force far above the cap); hand speed capped at maxForce·dt ≈ 11.6 m/s, which in a duel
+        /// Hold near the target (force far above the cap); hand speed capped at maxForce·dt ≈ 13.6 m/s (enough for a full swing of a bat to pass 15 now and then), which in a duel
         /// of two swinging fighters gives about 9 hits over 3.3 and one over 10 every 10–20 s; a push of about 2 m/s.
         /// </summary>
-        public static readonly Tuning Standard = new(10000, 580, 1500, 0.3f, 0.8f);
+        public static readonly Tuning Standard = new(10000, 680, 1500, 0.3f, 0.8f);
     }
 
     public const string FireFistName = "FireFist";

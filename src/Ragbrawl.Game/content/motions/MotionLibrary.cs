@@ -16,7 +16,7 @@ public static class MotionLibrary
 {
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "motions");
 
-    const float Striking = 1.7f, Close = 1.1f, Far = 1.5f, Crowded = 0.9f, Guarding = 2.2f, BossStriking = 1.8f;
+    const float Striking = 1.7f, Close = 1.1f, Far = 1.5f, Crowded = 1.05f, Guarding = 2.2f, BossStriking = 1.8f;
     /// <summary>Opponent's stamina above this: it stands still (its hands are at rest).</summary>
     const float Resting = 85;
     /// <summary>Opponent's stamina below this: it is swinging.</summary>
@@ -35,6 +35,7 @@ public static class MotionLibrary
         Move("approach_clumsy", JoystickPosition.Left, MotionType.repeat, 0.25f).Distance(RelationalOperator.higherThan, Far),
         Move("retreat", JoystickPosition.Left, MotionType.continuous, 0.8f, sleep: 2f).Distance(RelationalOperator.lowerThan, Close).Health(RelationalOperator.lowerThan, 35),
         Move("retreat", JoystickPosition.Left, MotionType.continuous, 0.6f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, Crowded),
+        Move("overhead_full", JoystickPosition.Right, MotionType.singleTime, 0.95f, sleep: 0.8f).Distance(RelationalOperator.lowerThan, Striking),
         Move("overhead", JoystickPosition.Right, MotionType.singleTime, 0.85f, sleep: 0.5f).Distance(RelationalOperator.lowerThan, Striking),
         Move("swing", JoystickPosition.Right, MotionType.singleTime, 0.6f, sleep: 0.4f).Distance(RelationalOperator.lowerThan, Striking),
         Move("thrust", JoystickPosition.Right, MotionType.singleTime, 0.7f, sleep: 0.4f).Distance(RelationalOperator.lowerThan, Striking),

@@ -89,19 +89,18 @@ public static class MainScene
         return sounds;
     }
 
-    /// <summary>The main camera with its brain, and the in-game camera that follows the fight from the street's −x side.</summary>
+    /// <summary>The main camera with its brain, and the in-game virtual camera that frames the fight from the street's −x side.</summary>
     internal static VirtualCamera FightCameras(Scene scene)
     {
         var cameraObj = scene.CreateObject("Main Camera");
         cameraObj.Tag = Camera.MainCameraTag;
         cameraObj.AddComponent<Camera>().FieldOfView = 45;
         cameraObj.AddComponent<CameraBrain>();
-        var follow = scene.CreateObject("InGameCam").AddComponent<VirtualCamera>();
-        follow.Priority = 20;
-        follow.FollowOffset = new Vector3(-4.6f, 0.9f, 0.6f);
-        follow.LookAtOffset = new Vector3(0, 0.1f, 0.6f);
-        follow.FieldOfView = 45;
-        follow.FollowDamping = 0.3f;
-        return follow;
+        var inGame = scene.CreateObject("InGameCam");
+        var camera = inGame.AddComponent<VirtualCamera>();
+        camera.Priority = 20;
+        camera.FieldOfView = 45;
+        inGame.AddComponent<FightFraming>();
+        return camera;
     }
 }

@@ -33,7 +33,7 @@ public static class SandboxScene
         music.SetEnvironment(EnvironmentType.normal);
 
         var items = gc.economySettings.accessoriesForUnlocks;
-        var follow = MainScene.FightCameras(scene);
+        var framing = MainScene.FightCameras(scene).GetComponent<FightFraming>();
         var zone = scene.CreateObject("SandboxZone").AddComponent<SandboxZone>();
         zone.playerTemplate = FighterTemplates.Player(items, sounds);
         // The street's own gang, so that each set is seen with the colours it was made for.
@@ -46,7 +46,7 @@ public static class SandboxScene
         zone.enemyDefinitions = first?.levels?.Where(l => l.players is not null).SelectMany(l => l.players!).ToList() ?? new List<Player>();
         if (zone.enemyDefinitions.Count == 0) zone.enemyDefinitions.Add(SandboxZone.StandingEnemy(items));
         else zone.bossDefinition = zone.enemyDefinitions[^1];
-        zone.followCamera = follow;
+        zone.framing = framing;
         zone.pausedBanner = PauseCanvas(scene);
     }
 

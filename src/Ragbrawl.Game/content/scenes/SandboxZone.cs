@@ -39,7 +39,8 @@ public sealed class SandboxZone : Component, IZoneController
     public Player? bossDefinition;
     /// <summary>The zone whose multipliers the enemies get, if any.</summary>
     public Zone? zone;
-    public Engine.Cameras.VirtualCamera? followCamera;
+    /// <summary>Keeps the player and its opponent in view.</summary>
+    public FightFraming? framing;
     /// <summary>Shown while the street is paused.</summary>
     public SceneObject? pausedBanner;
 
@@ -108,10 +109,10 @@ public sealed class SandboxZone : Component, IZoneController
             recorder.filePath = recording.FilePath;
         }
         Runtime.Events.Emit("spawn", ("fighter", "player"), ("enemy", false));
-        if (followCamera is not null)
+        if (framing is not null)
         {
-            followCamera.Follow = fighter.PlayerParts[RagdollPlayerController.BodyAnchor]!.Transform;
-            followCamera.LookAt = followCamera.Follow;
+            framing.player = fighter;
+            if (_options is { CloseUp: true }) (framing.GetComponent<LimbCloseUp>() ?? framing.SceneObject.AddComponent<LimbCloseUp>()).fighter = fighter;
         }
         return fighter;
     }
