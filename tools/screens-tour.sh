@@ -5,12 +5,13 @@
 set -eu
 OUT=${1:-docs/screenshots}
 GAME=${TOUR_GAME:-"dotnet src/Ragbrawl.Desktop/bin/Release/net10.0/ragbrawl.dll"}
-DATA=$(mktemp -d)
+DATA=$(mktemp -d /tmp/screens-tour-XXXXXX)
 mkdir -p "$OUT"
 export DISPLAY=:${TOUR_DISPLAY:-73}
 Xvfb "$DISPLAY" -screen 0 1280x720x24 >/dev/null 2>&1 &
 XVFB=$!
 trap 'kill $XVFB 2>/dev/null; rm -rf "$DATA"' EXIT
+RUN=$DATA
 sleep 1
 
 # Held presses: a software-rendered frame can be slower than a bare xdotool tap.
@@ -22,10 +23,13 @@ snap() {
   mv "$DATA/$(printf 'screenshot-%03d.png' "$n")" "$OUT/$1.png"
   echo "saved $OUT/$1.png"
 }
-start() { $GAME --data-dir "$DATA" --seed 7 --events "$@" >"$DATA/events.jsonl" 2>"$DATA/stderr.log" & GAME_PID=$!; sleep 7; n=0; }
+# Runs use $DATA unless RUN names another data folder.
+start() { RUN=${RUN:-$DATA}; $GAME --data-dir "$RUN" --seed 7 --events "$@" >"$RUN/events.jsonl" 2>"$RUN/stderr.log" & GAME_PID=$!; sleep 7; n=0
+  # Keys go to the focused window; a new window after a closed one is not focused by itself.
+  xdotool windowfocus "$(xdotool search --name Ragbrawl | head -1)"; }
 stop() { kill "$GAME_PID"; wait "$GAME_PID" 2>/dev/null || true; }
 # Wait until the event stream holds $1, at most $2 seconds.
-await() { i=0; until grep -q "$1" "$DATA/events.jsonl"; do i=$((i + 1)); [ $i -gt $(($2 * 2)) ] && return 1; sleep 0.5; done; }
+await() { i=0; until grep -q "$1" "$RUN/events.jsonl"; do i=$((i + 1)); [ $i -gt $(($2 * 2)) ] && return 1; sleep 0.5; done; }
 
 # A player who has unlocked a few items, so the loadout offers them.
 echo '["Null","BaseballBat","BrokenShield","Machete","KevlarVest","HardHat","TrashCanLid"]' >"$DATA/player_unlocked_accessories.save"
@@ -54,10 +58,14 @@ click 640 650; await '"name":"loadout"' 20; sleep 2; key Return; sleep 2; key Re
 await '"event":"level_failed"' 240 && { await '"name":"level_failed"' 20; sleep 1.8; snap revive-ring; }
 stop
 
-# The suitcase: the bot wins the boss fight and reads the two reward cards before it picks.
-start --zone 0 --level 4 --autoplay
-await '"name":"reward"' 600 && { sleep 2.1; snap suitcase-two-cards; }
+# The suitcase: from a fresh data folder the bot finishes the training, and reads the two reward
+# cards before it picks one.
+RUN=$(mktemp -d /tmp/screens-tour-XXXXXX)
+start --autoplay
+await '"name":"reward"' 240 && { sleep 2.1; snap suitcase-two-cards; } || echo "missed suitcase-two-cards (no reward screen)"
 stop
+rm -rf "$RUN"
+RUN=$DATA
 
 # Readable at both ends of the usual window sizes: the loadout at 800×600 and at 1920×1080.
 kill $XVFB 2>/dev/null || true

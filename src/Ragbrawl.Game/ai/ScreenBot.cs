@@ -14,10 +14,11 @@ namespace Ragbrawl.Game.AI;
 /// after a short look at the screen. On the loadout screen it takes the free card (a weapon when
 /// one is dealt) and now and
 /// then one more for an ad; from the reward suitcase it unlocks one item (now and then both); it
-/// revives a lost fight (up to three times in a level) or, now and then, lets the offer run out
-/// and goes home; now and then it looks into the settings from the main menu. On the street it
-/// walks the training until its enemy comes, into the open gate, and breaks a stalled fight (see
-/// below). Its choices come from the run's seeded random source.
+/// revives a lost fight up to three times in a level, now and then (seeded) lets the offer run
+/// out and goes home instead, and goes home after the third; now and then it looks into the
+/// settings from the main menu. On the street it walks the training until its enemy comes, into
+/// the open gate, and breaks a stalled fight (see below). Its choices come from the run's seeded
+/// random source.
 /// </summary>
 public sealed class ScreenBot : Component
 {
@@ -39,8 +40,8 @@ public sealed class ScreenBot : Component
     [RuntimeState] bool _wantsBothUnlocks;
     const int RevivesPerLevel = 3;
     [RuntimeState] int _revivedAtLevel = -1;
-    [RuntimeState] bool? _wantsRevive;
     [RuntimeState] int _revives;
+    [RuntimeState] bool? _wantsRevive;
     // The first main menu is looked around once: the settings open and close again.
     [RuntimeState] bool _visitSettings = true;
     [RuntimeState] float _listedFor = ListEvery;
@@ -149,8 +150,8 @@ public sealed class ScreenBot : Component
         }
         if (gc.levelFailedUIController is { } failed && failed.SceneObject.ActiveInHierarchy)
         {
-            // Once per lost fight: revive (up to three times a level), or let the offer run out and go home.
-            _wantsRevive ??= (_revivedAtLevel != gc.GetLevel() || _revives < RevivesPerLevel) && Random.Value < 0.7f;
+            // Once per lost fight: revive while the level allows it, or now and then let the offer run out and go home.
+            _wantsRevive ??= (_revivedAtLevel != gc.GetLevel() || _revives < RevivesPerLevel) && Random.Value < 0.8f;
             if (Visible("ReviveButton") is { } revive) return _wantsRevive == true ? revive : null;
             return Visible("HomeButton");
         }

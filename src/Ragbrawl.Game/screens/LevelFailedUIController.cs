@@ -70,7 +70,8 @@ public sealed class LevelFailedUIController : Component
         if (reviveProgress is not null)
         {
             reviveProgress.FillAmount = 1;
-            reviveProgress.TweenFillAmount(0, OfferSeconds).OnUpdate(() =>
+            // Linear, so that the ring and the countdown beside it tell the same time.
+            reviveProgress.TweenFillAmount(0, OfferSeconds).SetEase(Ease.Linear).OnUpdate(() =>
             {
                 if (reviveProgressText is not null) reviveProgressText.Text = SecondsLeft(_offerEnds - Time.GameTime);
             });

@@ -135,6 +135,7 @@ public class LevelEndScreensTests
         Assert.Equal("4", screen.reviveProgressText!.Text);
         rig.Seconds(2f);
         Assert.Equal("2", screen.reviveProgressText.Text);
+        Assert.InRange(screen.reviveProgress.FillAmount, 0.45f, 0.55f);
         rig.Seconds(2.2f);
         Assert.False(screen.reviveButton.SceneObject.ActiveSelf);
         Assert.False(screen.reviveProgress.SceneObject.ActiveSelf);

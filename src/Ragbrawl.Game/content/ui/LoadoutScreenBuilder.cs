@@ -94,8 +94,9 @@ public static class LoadoutScreenBuilder
         slider.Interactable = false;
         slider.Colors = new ColorBlock(Color.White, Color.White, Color.White, Color.White);
         text = UiBuild.StretchedText(bar.SceneObject, "Percent", "100", UiTheme.Small);
-        var heart = UiBuild.Node(bar.SceneObject, "Label", new Vector2(0, 0.5f), new Vector2(60, 30), new Vector2(-64, 0));
-        UiBuild.Text(heart, "HP", UiTheme.Small, UiTheme.Rewarded);
+        // Inside the bar, so that a narrow window never cuts it off.
+        var heart = UiBuild.Node(bar.SceneObject, "Label", new Vector2(0, 0.5f), new Vector2(44, 30), new Vector2(8, 0));
+        UiBuild.Text(heart, "HP", UiTheme.Small, UiTheme.Text, alignment: TextAnchor.MiddleLeft);
         return slider;
     }
 
