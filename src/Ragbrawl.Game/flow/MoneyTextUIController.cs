@@ -14,11 +14,21 @@ public sealed class MoneyTextUIController : Component
     protected override void Awake()
     {
         _text = GetComponentInChildren<Label>(includeInactive: true);
+        Listen();
+    }
+
+    protected override void Start()
+    {
+        // A label made before the game controller listens once that exists.
+        if (_controller is null) Listen();
+        Refresh();
+    }
+
+    void Listen()
+    {
         _controller = GameController.instance;
         if (_controller is not null) _controller.OnMoneyChange += Refresh;
     }
-
-    protected override void Start() => Refresh();
 
     protected override void OnDestroy()
     {

@@ -16,6 +16,7 @@ public static class HudBuilder
         var canvas = UiBuild.Canvas(parent, "InGameUI", sortingOrder: 10);
         var hud = canvas.AddComponent<InGameUIController>();
         hud.pauseButton = UiBuild.Button(canvas, "PauseButton", "II", UiTheme.PanelLight.WithAlpha(0.9f), new Vector2(1, 1), new Vector2(72, 72), new Vector2(-20, -18), UiTheme.Heading);
+        MoneyLabelBuilder.Build(canvas, new Vector2(1, 1), new Vector2(-106, -26));
 
         var info = UiBuild.Node(canvas, "LevelInfo", new Vector2(0, 1), new Vector2(250, 80), new Vector2(20, -18));
         UiBuild.Panel(info, UiTheme.Panel.WithAlpha(0.8f));
