@@ -223,10 +223,14 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         player = fighter.GetComponent<PlayerController>();
     }
 
-    /// <summary>Every fighter of the zone enters the street through here, so that a pool can take over making them.</summary>
+    /// <summary>
+    /// Every fighter of the zone enters the street through here, so that a pool can take over making
+    /// them. Not yet the template pool: a reused copy stalled zone fights (it stopped engaging),
+    /// where fresh copies do not.
+    /// </summary>
     RagdollPlayerController SpawnFighter(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent, string name)
     {
-        var obj = TemplatePool.Of(Runtime).Instantiate(template, position, rotation, parent);
+        var obj = Instantiate(template, position, rotation, parent);
         obj.Name = name;
         obj.SetActive(true);
         return obj.GetComponent<RagdollPlayerController>()!;
