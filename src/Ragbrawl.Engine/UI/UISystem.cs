@@ -48,13 +48,19 @@ public sealed class UISystem : IEngineSystem
         set => _focused = value;
     }
 
-    /// <summary>Screen rectangle (pixels, top-left origin) of the focused control while it can be pressed; null otherwise.</summary>
+    /// <summary>
+    /// Screen rectangle (pixels, top-left origin) of the focused control while it can be pressed and
+    /// nothing covers it (a transition or an ad above it hides the ring too); null otherwise.
+    /// </summary>
     public Rect? FocusRect
     {
         get
         {
             var f = Focused;
-            return f is not null && IsNavigable(f) && f.GetComponent<RectTransform>() is { } rt ? rt.ScreenRect : null;
+            if (f is null || !IsNavigable(f) || f.GetComponent<RectTransform>() is not { } rt) return null;
+            var r = rt.ScreenRect;
+            var top = HitTest(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+            return top is null || ControlFor(top) == f ? r : null;
         }
     }
 

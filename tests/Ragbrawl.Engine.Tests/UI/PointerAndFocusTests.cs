@@ -215,4 +215,26 @@ public class PointerAndFocusTests
         Assert.Contains(a, seen);
         if (move == Ragbrawl.Engine.Input.Command.FocusNext) Assert.Contains(b, seen);
     }
+
+    [Fact]
+    public void The_focus_ring_shows_only_while_nothing_covers_the_focused_button()
+    {
+        var s = new UITestScene();
+        var button = s.AddButton("Play", new Vector2(0.5f, 0.5f), new Vector2(200, 80), Vector2.Zero);
+        var cover = s.Runtime.Scenes.ActiveScene!.CreateObject("Cover");
+        cover.AddComponent<RectTransform>();
+        cover.AddComponent<Canvas>().SortingOrder = 100;
+        s.Add("Shutter", cover).Stretch().SceneObject.AddComponent<Image>();
+        cover.SetActive(false);
+        s.Runtime.Tick(Frame);
+        s.UI.Focused = button;
+        Assert.NotNull(s.UI.FocusRect);
+
+        cover.SetActive(true);
+        s.Runtime.Tick(Frame);
+        Assert.Null(s.UI.FocusRect);
+        cover.SetActive(false);
+        s.Runtime.Tick(Frame);
+        Assert.NotNull(s.UI.FocusRect);
+    }
 }
