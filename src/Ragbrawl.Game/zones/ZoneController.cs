@@ -27,9 +27,8 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     const float WarningCheckInterval = 0.3f, WarningDistance = 6, GateArrowDistance = 3;
     // Arms swing in the fighting plane x = 0: a fighter pushed more than this aside can neither hit
     // nor be hit, and two fighters side by side pass each other by, so it goes back onto the plane.
-    // At 0.25 a player and an enemy 0.3 apart across the street clinched at a closed gate for good;
-    // at 0.1 three fighters in a crowded level were put back several times a second.
-    const float FightingPlaneHalfWidth = 0.18f, StreetHalfHeight = 20;
+    // At 0.25 a player and an enemy 0.3 apart across the street clinched at a closed gate for good.
+    const float FightingPlaneHalfWidth = 0.1f, StreetHalfHeight = 20;
     static readonly Vector3 Back = new(0, 0, -1);
 
     public PlayerController? player;
