@@ -198,7 +198,9 @@ public sealed partial class ZoneController
             Game._bossFightUIController?.ActivateBossFight();
         }
         else template = enemyPlayerAsset.activateTitanBooster ? boss! : enemyPlayerAsset.isFat ? enemyFat! : enemy!;
-        var at = StandingPoint(activeEnemy.GetComponent<PlayerController>()!);
+        // Where the body stands, on the street: a fighter that jumped in over the wall keeps its root up there.
+        var standing = StandingPoint(activeEnemy.GetComponent<PlayerController>()!);
+        var at = new Vector3(standing.X, StandingPoint(player!).Y, standing.Z);
         var replacement = SpawnEnemy(template, at, enemyPlayerAsset);
         bool othersAlive = false;
         foreach (var e in enemies)

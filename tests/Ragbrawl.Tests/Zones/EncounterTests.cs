@@ -48,6 +48,21 @@ public sealed class EncounterTests
     }
 
     [Fact]
+    public void A_boss_that_jumped_in_and_takes_its_booster_form_stands_on_the_street()
+    {
+        // Zone 2's last level: its boss jumps in over the wall and 2 s later becomes its boosted form.
+        using var w = new RoadWorld(2, 6);
+        w.StartFight();
+        var first = w.Zone.activeEnemy!;
+        w.Run(3);
+        var boosted = w.Zone.activeEnemy!;
+        Assert.NotSame(first, boosted);
+        w.Run(1);
+        Assert.InRange(boosted.FighterPosition.Y, 0.5f, 2.5f);
+        Assert.Same(boosted, w.Player.enemy);
+    }
+
+    [Fact]
     public void Beating_the_boss_completes_the_zone_without_a_gate()
     {
         using var w = new RoadWorld(0, 4);
