@@ -48,6 +48,9 @@ public sealed class ScreenBot : Component
     [RuntimeState] List<Button> _buttons = new();
     [RuntimeState] SettingsUIController? _settings;
     [RuntimeState] readonly List<Button> _candidates = new();
+    // The Fight button shows 1.2 s after a card is taken; longer than this without it, no card was.
+    const float FightWait = 3f;
+    [RuntimeState] float _loadoutWait;
     [RuntimeState] readonly StickDrill _drill = new();
     [RuntimeState] Combat.RagdollPlayerController? _opponent;
     [RuntimeState] float _opponentHealth, _sinceDamage, _walked;
@@ -99,9 +102,11 @@ public sealed class ScreenBot : Component
         {
             case Free or Rewarded:
                 _cardsTaken++;
+                _loadoutWait = 0;
                 break;
             case "FightButton":
                 _cardsTaken = 0;
+                _loadoutWait = 0;
                 _wantsSecondCard = Random.Value < 0.3f;
                 break;
             case "LeftUnlockButton" or "RightUnlockButton":
@@ -134,7 +139,10 @@ public sealed class ScreenBot : Component
         {
             bool wantsCard = _cardsTaken == 0 || _cardsTaken == 1 && _wantsSecondCard;
             if (wantsCard && ((_cardsTaken == 0 ? FreeWeaponCard(loadout) : null) ?? Pick(Free) ?? Pick(Rewarded)) is { } card) return card;
-            return Visible("FightButton");
+            // No Fight button yet after a while: the press did not take a card (a card still turning), so take one again.
+            if (Visible("FightButton") is { } fight) return fight;
+            _loadoutWait += Time.UnscaledDeltaTime;
+            return _loadoutWait > FightWait ? Pick(Free) ?? Pick(Rewarded) : null;
         }
         if (gc.levelCompletedUIController is { } complete && complete.SceneObject.ActiveInHierarchy)
         {
