@@ -6,7 +6,7 @@ using static Ragbrawl.Game.Data.Enums;
 
 namespace Ragbrawl.Tests.Data;
 
-/// <summary>The shipped content assembled as the game does it, and the designer's print of it.</summary>
+/// <summary>The shipped content assembled as the game does it, and `--print-economy`'s print of it.</summary>
 [Collection("singletons")]
 public class ShippedEconomyTests
 {

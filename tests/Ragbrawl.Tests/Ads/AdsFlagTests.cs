@@ -4,7 +4,7 @@ using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Tests.Ads;
 
-public class AdNetworkSpecTests
+public class AdsFlagTests
 {
     public static TheoryData<string, AdNetworkOptions> GoodCases => new()
     {
@@ -15,8 +15,8 @@ public class AdNetworkSpecTests
 
     [Theory]
     [MemberData(nameof(GoodCases))]
-    public void Given_keys_change_only_their_values(string spec, AdNetworkOptions expected) =>
-        Assert.Equal(expected, CommandLine.Parse(new[] { "--ads", spec }).Game.AdNetwork);
+    public void Given_keys_change_only_their_values(string flagValue, AdNetworkOptions expected) =>
+        Assert.Equal(expected, CommandLine.Parse(new[] { "--ads", flagValue }).Game.AdNetwork);
 
     [Fact]
     public void Without_ads_the_network_always_fills_never_fails_and_plays_5_and_15_s() =>
@@ -31,10 +31,10 @@ public class AdNetworkSpecTests
     [InlineData("load-s=-1")]
     [InlineData("watch-s=NaN")]
     [InlineData("fill=0,,close-early=1")]
-    public void Bad_ad_options_print_one_line_and_the_usage_and_exit_2(string spec)
+    public void Bad_ad_options_print_one_line_and_the_usage_and_exit_2(string flagValue)
     {
         var stderr = new StringWriter();
-        Assert.Equal(Program.ExitUsage, Program.Run(new[] { "--headless", "--ads", spec }, new StringWriter(), stderr));
+        Assert.Equal(Program.ExitUsage, Program.Run(new[] { "--headless", "--ads", flagValue }, new StringWriter(), stderr));
         var lines = stderr.ToString().Split('\n');
         Assert.StartsWith("ragbrawl: --ads", lines[0]);
         Assert.StartsWith("usage: ragbrawl", lines[1]);

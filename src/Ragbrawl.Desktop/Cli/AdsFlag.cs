@@ -4,14 +4,14 @@ using Ragbrawl.Game.Platform;
 namespace Ragbrawl.Desktop.Cli;
 
 /// <summary>The value of --ads: comma-separated KEY=VALUE pairs, each optional, over the network's defaults.</summary>
-public static class AdNetworkSpec
+public static class AdsFlag
 {
     public const string Keys = "fill, display-fail, load-s, watch-s, close-early";
 
-    public static AdNetworkOptions Parse(string spec)
+    public static AdNetworkOptions Parse(string text)
     {
         var options = new AdNetworkOptions();
-        foreach (var part in spec.Split(','))
+        foreach (var part in text.Split(','))
         {
             int eq = part.IndexOf('=');
             var key = eq > 0 ? part[..eq].Trim() : part.Trim();
