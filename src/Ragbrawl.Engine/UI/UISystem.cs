@@ -57,12 +57,13 @@ public sealed class UISystem : IEngineSystem
         get
         {
             var f = Focused;
-            if (f is null || !IsNavigable(f) || f.GetComponent<RectTransform>() is not { } rt) return null;
-            var r = rt.ScreenRect;
-            var top = HitTest(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
-            return top is null || ControlFor(top) == f ? r : null;
+            return f is not null && IsNavigable(f) && IsUncovered(f) ? f.GetComponent<RectTransform>()!.ScreenRect : null;
         }
     }
+
+    /// <summary>True when a press at the centre of <paramref name="control"/> reaches it: nothing (a screen, a transition, an ad) lies over it.</summary>
+    public bool IsUncovered(Selectable control) =>
+        control.GetComponent<RectTransform>() is { } rt && HitTest(rt.ScreenRect.Center)?.GetComponentInParent<Selectable>() == control;
 
     /// <summary>The focus ring the window draws around <see cref="FocusRect"/>; a width of 0 hides it.</summary>
     public Color FocusRingColor { get; set; } = new(1f, 0.86f, 0.25f);

@@ -58,8 +58,6 @@ public sealed class ScreenBot : Component
     protected override void Update()
     {
         DriveThePlayer();
-        // An ad covers the screens: nothing under it can be pressed until it is over.
-        if (Runtime.GetService<IAdMediationSdk>() is LocalAdNetwork { Showing: not null }) return;
         // Cards are made afresh each time the loadout opens: the list of buttons is renewed now and then.
         _listedFor += Time.UnscaledDeltaTime;
         if (_listedFor >= ListEvery)
@@ -201,8 +199,8 @@ public sealed class ScreenBot : Component
     /// <summary>Shown, pressable and of a size a finger can find (a button scaled to nothing is not there yet).</summary>
     // A person presses only what they can see: a button under an ad or another panel is not pressable.
     static bool Pressable(Button b) =>
-        b.IsAlive() && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponent<RectTransform>() is { ScreenRect.Width: > 4 } rect
-        && UISystem.Of(b.Runtime).HitTest(rect.ScreenRect.Center)?.GetComponentInParent<Selectable>() == b;
+        b.IsAlive() && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponent<RectTransform>() is { ScreenRect.Width: > 4 }
+        && UISystem.Of(b.Runtime).IsUncovered(b);
 
     const float PatienceSeconds = 4, BackOffSeconds = 0.6f, ChargeSeconds = 1.6f;
 

@@ -34,11 +34,10 @@ public sealed partial class SdkSettings
 
     static SdkSettings? ReadShipped(Logger log)
     {
-        try
-        {
-            return File.Exists(ShippedPath) ? JsonSerializer.Deserialize<SdkSettings>(File.ReadAllText(ShippedPath), SaveFiles.JsonOptions) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        var read = FileStore.Read(ShippedPath, FileLimits.SaveFile);
+        if (read.Text is not { } text) return null;
+        try { return JsonSerializer.Deserialize<SdkSettings>(text, SaveFiles.JsonOptions); }
+        catch (JsonException e)
         {
             log.Warning($"the shipped {FileName} could not be read ({e.GetType().Name}); the services start without keys");
             return null;

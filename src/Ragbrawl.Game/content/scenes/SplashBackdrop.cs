@@ -3,6 +3,8 @@ using Ragbrawl.Engine;
 using Ragbrawl.Engine.Scenes;
 using Ragbrawl.Engine.UI;
 
+using Ragbrawl.Game.Content.Ui;
+
 namespace Ragbrawl.Game.Content.Scenes;
 
 /// <summary>The dark title card that the start and splash scenes share: the game's name over a warm street-light glow.</summary>
@@ -18,14 +20,14 @@ public static class SplashBackdrop
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>();
 
-        var back = Ui(root, "Backdrop").Stretch();
+        var back = UiBuild.Node(root, "Backdrop").Stretch();
         back.SceneObject.AddComponent<Image>().Color = Ink;
-        var glow = Ui(root, "Glow").Place(new Vector2(0.5f, 0.5f), new Vector2(900, 900), new Vector2(0, 40));
+        var glow = UiBuild.Node(root, "Glow").Place(new Vector2(0.5f, 0.5f), new Vector2(900, 900), new Vector2(0, 40));
         var glowImage = glow.SceneObject.AddComponent<Image>();
         glowImage.Sprite = Sprites.Disc(256);
         glowImage.Color = new Color(Accent.R, Accent.G, Accent.B, 0.05f);
 
-        var title = Ui(root, "Title").Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 140), new Vector2(0, 70));
+        var title = UiBuild.Node(root, "Title").Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 140), new Vector2(0, 70));
         var titleLabel = title.SceneObject.AddComponent<Label>();
         titleLabel.Text = "RAGBRAWL";
         titleLabel.FontSize = 120;
@@ -34,7 +36,7 @@ public static class SplashBackdrop
         titleLabel.Outline = true;
         titleLabel.OutlineWidth = 4;
 
-        var tagline = Ui(root, "Tagline").Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 40), new Vector2(0, -10));
+        var tagline = UiBuild.Node(root, "Tagline").Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 40), new Vector2(0, -10));
         var taglineLabel = tagline.SceneObject.AddComponent<Label>();
         taglineLabel.Text = "street by street: City, Harbor, Subway";
         taglineLabel.FontSize = 26;
@@ -42,5 +44,4 @@ public static class SplashBackdrop
         return root;
     }
 
-    public static RectTransform Ui(SceneObject parent, string name) => parent.AddChild(name).AddComponent<RectTransform>();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Scenes;
 using Ragbrawl.Engine.UI;
+using Ragbrawl.Game.Content.Ui;
 using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Game.Content.Scenes;
@@ -15,7 +16,7 @@ public static class SplashScene
         var controller = canvas.AddComponent<SplashController>();
         controller.slider = LoadingBar(canvas);
 
-        var version = SplashBackdrop.Ui(canvas, "Version").Place(new Vector2(1, 0), new Vector2(300, 36), new Vector2(-20, 14));
+        var version = UiBuild.Node(canvas, "Version").Place(new Vector2(1, 0), new Vector2(300, 36), new Vector2(-20, 14));
         controller.versionNumber = version.SceneObject.AddComponent<Label>();
         controller.versionNumber.FontSize = 20;
         controller.versionNumber.Alignment = TextAnchor.MiddleRight;
@@ -25,13 +26,13 @@ public static class SplashScene
     static Slider LoadingBar(SceneObject canvas)
     {
         var rounded = Sprites.RoundedRect(10);
-        var bar = SplashBackdrop.Ui(canvas, "Loading Bar").Place(new Vector2(0.5f, 0), new Vector2(560, 22), new Vector2(0, 110));
+        var bar = UiBuild.Node(canvas, "Loading Bar").Place(new Vector2(0.5f, 0), new Vector2(560, 22), new Vector2(0, 110));
         var track = bar.SceneObject.AddComponent<Image>();
         track.Sprite = rounded;
         track.Type = ImageType.Sliced;
         track.Color = new Color(1, 1, 1, 0.12f);
-        var area = SplashBackdrop.Ui(bar.SceneObject, "Fill Area").Stretch(3);
-        var fill = SplashBackdrop.Ui(area.SceneObject, "Fill");
+        var area = UiBuild.Node(bar.SceneObject, "Fill Area").Stretch(3);
+        var fill = UiBuild.Node(area.SceneObject, "Fill");
         fill.SizeDelta = Vector2.Zero;
         var fillImage = fill.SceneObject.AddComponent<Image>();
         fillImage.Sprite = rounded;

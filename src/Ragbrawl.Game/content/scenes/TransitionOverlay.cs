@@ -4,6 +4,7 @@ using Ragbrawl.Engine.Animation;
 using Ragbrawl.Engine.Scenes;
 using Ragbrawl.Engine.Tweening;
 using Ragbrawl.Engine.UI;
+using Ragbrawl.Game.Content.Ui;
 using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Game.Content.Scenes;
@@ -27,7 +28,7 @@ public static class TransitionOverlay
 
         var left = MakeShutter(root, "Left", 0);
         var right = MakeShutter(root, "Right", 1);
-        var mark = root.AddChild("Mark").AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(520, 110), Vector2.Zero);
+        var mark = UiBuild.Node(root, "Mark").Place(new Vector2(0.5f, 0.5f), new Vector2(520, 110), Vector2.Zero);
         var markLabel = mark.SceneObject.AddComponent<Label>();
         markLabel.Text = "RAGBRAWL";
         markLabel.FontSize = 80;
@@ -67,7 +68,7 @@ public static class TransitionOverlay
 
     static Image MakeShutter(SceneObject root, string name, int side)
     {
-        var rt = root.AddChild(name).AddComponent<RectTransform>();
+        var rt = UiBuild.Node(root, name);
         rt.AnchorMin = new Vector2(side * 0.5f, 0);
         rt.AnchorMax = new Vector2(0.5f + side * 0.5f, 1);
         rt.SizeDelta = Vector2.Zero;
@@ -76,7 +77,7 @@ public static class TransitionOverlay
         image.Type = ImageType.Filled;
         image.FillMethod = FillMethod.Horizontal;
         image.FillOrigin = side; // the left one grows from the window's left edge, the right one from its right edge
-        var edge = rt.SceneObject.AddChild("Edge").AddComponent<RectTransform>();
+        var edge = UiBuild.Node(rt.SceneObject, "Edge");
         edge.Pivot = new Vector2(1 - side, 0.5f);
         edge.SizeDelta = new Vector2(10, 0);
         edge.SceneObject.AddComponent<Image>().Color = Edge;
