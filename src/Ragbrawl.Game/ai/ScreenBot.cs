@@ -226,8 +226,9 @@ public sealed class ScreenBot : Component
         if (fighter is not null && !fighter.isDead && fighter.GetComponent<AIController>() is null) AutoplayBot.Attach(fighter, null);
         if (fighter is { isDead: false } && gc!.zoneController!.checkpointActive && gc.isPlaying && !HasOpponent(fighter))
         {
-            // The open gate is ahead: walk into it.
-            _drill.Walk(fighter, 1, dt);
+            // The gate is open: walk into it, from whichever side a push left the fighter on.
+            float gateZ = gc.zoneController.checkpoint?.Transform.Position.Z ?? float.MaxValue;
+            _drill.Walk(fighter, gateZ >= fighter.FighterPosition.Z ? 1 : -1, dt);
             return;
         }
         var live = trainee is { isDead: false } ? trainee : fighter;
