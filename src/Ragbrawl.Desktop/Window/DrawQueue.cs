@@ -73,7 +73,7 @@ internal sealed class DrawQueue
         bool seeThrough = material is not null && material.Color.A < 1;
         long distance = Math.Clamp((long)(Vector3.Distance(world.Translation, _eye) * 4), 0, (1L << 20) - 1);
         _keys[_count] = seeThrough ? SeeThrough + _count
-            : (item.Dissolving ? Dissolving : 0) | (mesh.TriangleCount > GpuMeshes.ChunkTriangles ? Background : 0)
+            : (item.Dissolving ? Dissolving : 0) | (mesh.TriangleCount > MeshChunks.ChunkTriangles ? Background : 0)
               | (distance << 36) | ((long)Hash(material) & 0xFFFFFFFFFL);
         _order[_count] = _count;
         _count++;

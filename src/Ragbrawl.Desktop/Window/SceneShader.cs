@@ -10,6 +10,9 @@ namespace Ragbrawl.Desktop.Window;
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
+    // The light is worked out per vertex: the surfaces are flat-shaded, so every corner of a
+    // triangle gets the same light, and a software rasterizer shades far more pixels than
+    // corners. Only the fog (it changes across a long street) and the dissolve stay per pixel.
     const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -18,13 +21,26 @@ internal sealed class SceneShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform float unlit;
         out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        out vec4 fragShade;
         void main() {
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
+            vec4 albedo = baseColor * vertexColor;
+            vec3 c = albedo.rgb;
+            if (unlit < 0.5) {
+                vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+                float sun = max(dot(n, -sunDirection), 0.0);
+                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                c *= ambient + sunColor * sun;
+            }
+            fragShade = vec4(c + emission, albedo.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -32,20 +48,12 @@ internal sealed class SceneShader : IDisposable
     const string Fragment = """
         #version 330
         in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 baseColor;
-        uniform vec3 emission;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
+        in vec4 fragShade;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float cutoffHeight;
         uniform float noiseStrength;
-        uniform float unlit;
         out vec4 finalColor;
 
         float hash(vec3 p) {
@@ -65,23 +73,14 @@ internal sealed class SceneShader : IDisposable
         }
 
         void main() {
-            vec3 n = normalize(fragNormal);
-            float rim = 0.0;
+            vec3 c = fragShade.rgb;
         #ifdef DISSOLVE
             float edge = cutoffHeight + (valueNoise(fragWorld * 5.0) - 0.5) * 2.0 * noiseStrength;
             if (fragWorld.y > edge) discard;
-            rim = 1.0 - smoothstep(0.0, 0.06, edge - fragWorld.y);
+            c += (1.0 - smoothstep(0.0, 0.06, edge - fragWorld.y)) * vec3(1.0, 0.55, 0.15) * 2.0;
         #endif
-            vec4 albedo = baseColor * fragColor;
-            vec3 c = albedo.rgb;
-            if (unlit < 0.5) {
-                float sun = max(dot(n, -sunDirection), 0.0);
-                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-                c = albedo.rgb * (ambient + sunColor * sun);
-            }
-            c += emission + rim * vec3(1.0, 0.55, 0.15) * 2.0;
             float fog = clamp((length(fragWorld - cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(c, fogColor, fog * fog), albedo.a);
+            finalColor = vec4(mix(c, fogColor, fog * fog), fragShade.a);
         }
         """;
 
@@ -169,16 +168,26 @@ internal sealed class SceneShader : IDisposable
     /// One mesh at <paramref name="world"/> (System.Numerics convention, row vectors): the
     /// matrices raylib's own mesh draw would set, without its per-draw shader switch.
     /// </summary>
-    public void Draw(in Mesh mesh, in Matrix4x4 world) => Draw(mesh, world, mesh.VertexCount);
+    public unsafe void Draw(in Mesh mesh, in Matrix4x4 world)
+    {
+        if (!Bind(mesh, world)) return;
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        else Rlgl.DrawVertexArray(0, mesh.VertexCount);
+    }
 
+    /// <summary>The first <paramref name="vertexCount"/> vertices of an unindexed mesh (a batch filled this frame).</summary>
     public void Draw(in Mesh mesh, in Matrix4x4 world, int vertexCount)
+    {
+        if (Bind(mesh, world)) Rlgl.DrawVertexArray(0, vertexCount);
+    }
+
+    bool Bind(in Mesh mesh, in Matrix4x4 world)
     {
         var model = Matrix4x4.Transpose(world);
         Rlgl.SetUniformMatrix(_mvp, _viewProjection * model);
         Rlgl.SetUniformMatrix(_model, model);
         Rlgl.SetUniformMatrix(_normal, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
-        if (!Rlgl.EnableVertexArray(mesh.VaoId)) return;
-        Rlgl.DrawVertexArray(0, vertexCount);
+        return Rlgl.EnableVertexArray(mesh.VaoId);
     }
 
     unsafe void Set(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
