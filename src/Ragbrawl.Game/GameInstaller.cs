@@ -1,6 +1,7 @@
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Ads;
+using Ragbrawl.Game.Content.Motions;
 using Ragbrawl.Game.Content.Scenes;
 using Ragbrawl.Game.Content.Scenes.Training;
 using Ragbrawl.Game.Data;
@@ -25,6 +26,7 @@ public static class GameInstaller
         foreach (var map in ZoneScene.Maps) runtime.Scenes.Register(GameScenes.ZonePrefix + map, ZoneScene.For(map));
         runtime.SetService<IInAppReviewService>(new LocalReviewService(runtime.Log));
         runtime.Scenes.Register(TrainingScene.Path, TrainingScene.Build);
+        MotionLibrary.Preload(runtime.Log);
     }
 
     /// <summary>The outside services the start scene starts, as local stand-ins, and their keys.</summary>

@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
+using Ragbrawl.Engine.Diagnostics;
 using Ragbrawl.Engine.Storage;
+using Ragbrawl.Game.AI;
 using Ragbrawl.Game.Data;
 using static Ragbrawl.Game.Data.Enums;
 
@@ -12,10 +15,21 @@ namespace Ragbrawl.Game.Content.Motions;
 /// a swing lands from about 1.0 to 1.7.
 /// Each call builds fresh records: every fighter template owns its list, and the AIs made from
 /// one template share the records, as the motion counters and cool-downs are meant to be shared.
+/// The files themselves are read once and shared by every record, so that an AI that starts finds
+/// its motions already parsed.
 /// </summary>
 public static class MotionLibrary
 {
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "motions");
+
+    static readonly ConcurrentDictionary<string, TextResource> Files = new();
+
+    /// <summary>Read and parse every motion before play, so that no fight pays for it when an AI first starts.</summary>
+    public static void Preload(Logger log)
+    {
+        foreach (var motion in Enemy().Concat(Boss()).Concat(Player()))
+            if (motion.motionFile is { } file) MotionFile.Parse(file, log);
+    }
 
     const float Striking = 1.7f, Close = 1.1f, Far = 1.5f, Crowded = 1.05f, Guarding = 2.2f, BossStriking = 1.8f;
     /// <summary>Opponent's stamina above this: it stands still (its hands are at rest).</summary>
@@ -89,7 +103,7 @@ public static class MotionLibrary
         intelligenceValue = intelligence,
         startSleep = startSleep,
         sleep = sleep,
-        motionFile = TextResource.FromFile($"{file}.json", Path.Combine(Folder, $"{file}.json"), FileLimits.Motion),
+        motionFile = Files.GetOrAdd(file, static f => TextResource.FromFile($"{f}.json", Path.Combine(Folder, $"{f}.json"), FileLimits.Motion)),
     };
 
     static AIMotion Distance(this AIMotion m, RelationalOperator op, float value) =>
