@@ -6,7 +6,9 @@ namespace Ragbrawl.Bench;
 /// <summary>
 /// The headless autoplay sandbox (the bot against the first zone's enemies) from its very first
 /// frame, as a player's run would go: game seconds per wall second, and bytes allocated per frame
-/// as the mean over every frame (spawns, deaths and hit effects included). The raw baseline is a
+/// as the mean over every frame of the fight (spawns, deaths and hit effects included). The level's
+/// load (its first two frames: the scene's objects start, then the fighters they placed start and
+/// enter the physics world) is reported on its own line and left out of the mean. The raw baseline is a
 /// separate Jitter2 world of the same bodies and constraints in the same process: just before each
 /// of the game's physics steps it takes over the engine's state (poses, motion, forces,
 /// constraint data; copied anew whenever bodies or constraints come or go) and takes the same step
@@ -20,6 +22,7 @@ public sealed class AutoplayBench : IBenchmark
 
     const float Frame = 1f / 60f;
     const double EarlySeconds = 60;
+    const int LoadFrames = 2;
 
     readonly record struct Tally(double GameSeconds, double GameWall, double RawWall, long Bytes, long Frames)
     {
@@ -66,7 +69,7 @@ public sealed class AutoplayBench : IBenchmark
         long jitterTicksBefore = physics.JitterStepTicks;
         Tally early = default;
         int frame = 0;
-        long bytes = 0;
+        long bytes = 0, loadBytes = 0;
         var wall = Stopwatch.StartNew();
         while (runtime.Time.TimeAsDouble < seconds - 1e-6 && frame < frameBytes.Length)
         {
@@ -74,8 +77,9 @@ public sealed class AutoplayBench : IBenchmark
             runtime.Tick(Frame);
             // What the mirror allocated (its copies) is not the game's.
             long allocated = GC.GetAllocatedBytesForCurrentThread() - b - (mirrorBytes - mirrored);
+            if (frame < LoadFrames) loadBytes += allocated;
+            else bytes += allocated;
             frameBytes[frame++] = allocated;
-            bytes += allocated;
             if (early.Frames == 0 && runtime.Time.TimeAsDouble >= EarlySeconds - 1e-6) early = Sum();
         }
         var whole = Sum();
@@ -86,17 +90,18 @@ public sealed class AutoplayBench : IBenchmark
         {
             // The mirror's own time (copies, state transfer, its step) is not the game's.
             double mirror = (double)mirrorTicks / Stopwatch.Frequency;
-            return new Tally(runtime.Time.TimeAsDouble, wall.Elapsed.TotalSeconds - mirror, (double)rawTicks / Stopwatch.Frequency, bytes, frame);
+            return new Tally(runtime.Time.TimeAsDouble, wall.Elapsed.TotalSeconds - mirror, (double)rawTicks / Stopwatch.Frequency, bytes, frame - LoadFrames);
         }
 
         double jitterSeconds = (double)(physics.JitterStepTicks - jitterTicksBefore) / Stopwatch.Frequency;
+        Console.WriteLine($"level load (first {LoadFrames} frames): {loadBytes / 1024.0:F0} KB allocated, not in the means below");
         Console.WriteLine($"first {early}");
         Console.WriteLine($"all {whole}; {GC.CollectionCount(0) - gen0} gen-0 collections; {runtime.Log.WarningCount} warnings");
-        Console.WriteLine($"allocation by frame: {FrameAllocation.Of(frameBytes[..frame])}");
+        Console.WriteLine($"allocation by frame of the fight: {FrameAllocation.Of(frameBytes[LoadFrames..frame])}");
         if (args.Contains("--heaviest"))
             foreach (var i in Enumerable.Range(0, frame).OrderByDescending(i => frameBytes[i]).Take(25).Order()) Console.WriteLine($"frame {i} ({i / 60.0:F1} s): {frameBytes[i]}");
         Console.WriteLine($"inside the game, Jitter2's own step took {jitterSeconds / whole.GameWall:P0} of the time ({whole.GameSeconds / jitterSeconds:F1}x real time); " +
                           $"the raw world was copied anew {copies} times");
-        Console.WriteLine($"{{\"bench\": \"autoplay\", {whole.Json("")}, {early.Json("_60")}, \"alloc_bytes_per_frame_median\": {FrameAllocation.Of(frameBytes[..frame]).Median:F1}}}");
+        Console.WriteLine($"{{\"bench\": \"autoplay\", {whole.Json("")}, {early.Json("_60")}, \"alloc_bytes_per_frame_median\": {FrameAllocation.Of(frameBytes[LoadFrames..frame]).Median:F1}, \"load_kb\": {loadBytes / 1024.0:F0}}}");
     }
 }
