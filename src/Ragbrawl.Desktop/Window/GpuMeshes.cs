@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineMesh = Ragbrawl.Engine.Rendering.Mesh;
 
@@ -7,14 +8,15 @@ namespace Ragbrawl.Desktop.Window;
 /// <summary>
 /// Copies of engine meshes on the GPU, flat-shaded (each corner carries its face's normal), in
 /// the chunks that <see cref="MeshChunks"/> lays out, each with its own box, so that the chunks
-/// out of view are not drawn. A copy is rebuilt when its mesh changes and released when it has
-/// not been drawn for a while (meshes of destroyed objects).
+/// out of view are not drawn. A copy is rebuilt when its mesh changes and released once its mesh
+/// is gone.
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
-    const int EvictAfterFrames = 600;
-    readonly Dictionary<EngineMesh, GpuMesh> _entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<EngineMesh> _stale = new();
+    const int SweepEveryFrames = 120;
+    // Looked up by the engine mesh without keeping it alive: a copy lasts as long as its mesh.
+    readonly ConditionalWeakTable<EngineMesh, GpuMesh> _entries = new();
+    readonly List<(WeakReference<EngineMesh> Mesh, GpuMesh Copy)> _uploaded = new();
     long _frame;
 
     /// <summary>A mesh's chunks on the GPU, each with its box in the mesh's space.</summary>
@@ -22,7 +24,6 @@ internal sealed class GpuMeshes : IDisposable
     {
         public Chunk[] Chunks = Array.Empty<Chunk>();
         public int Version;
-        public long LastUsed;
     }
 
     internal readonly record struct Chunk(Mesh Gpu, Vector3 Min, Vector3 Max);
@@ -41,23 +42,26 @@ internal sealed class GpuMeshes : IDisposable
         else
         {
             e = new GpuMesh { Chunks = Upload(mesh), Version = mesh.Version };
-            _entries[mesh] = e;
+            _entries.Add(mesh, e);
+            _uploaded.Add((new WeakReference<EngineMesh>(mesh), e));
         }
-        e.LastUsed = _frame;
         return e;
     }
 
+    /// <summary>
+    /// Now and then, the copies of meshes that are gone (their objects destroyed and collected) are
+    /// released. A mesh still held (a pooled fighter waiting for its next life, a template) keeps its
+    /// copy however long it goes undrawn, so that coming back costs no upload.
+    /// </summary>
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % 120 != 0) return;
-        _stale.Clear();
-        foreach (var (mesh, e) in _entries)
-            if (_frame - e.LastUsed > EvictAfterFrames) _stale.Add(mesh);
-        foreach (var mesh in _stale)
+        if (++_frame % SweepEveryFrames != 0) return;
+        for (int i = _uploaded.Count - 1; i >= 0; i--)
         {
-            Unload(_entries[mesh]);
-            _entries.Remove(mesh);
+            if (_uploaded[i].Mesh.TryGetTarget(out _)) continue;
+            Unload(_uploaded[i].Copy);
+            _uploaded[i] = _uploaded[^1];
+            _uploaded.RemoveAt(_uploaded.Count - 1);
         }
     }
 
@@ -103,7 +107,8 @@ internal sealed class GpuMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values) Unload(e);
+        foreach (var (_, copy) in _uploaded) Unload(copy);
+        _uploaded.Clear();
         _entries.Clear();
     }
 }
