@@ -166,6 +166,14 @@ public sealed partial class RagdollPlayerController
     [RuntimeState] Transform? _barHolder;
     [RuntimeState] float _barHeight;
 
+    /// <summary>
+    /// The height the fighter stands at when its root is elsewhere: an enemy that jumped in over
+    /// the wall keeps its root up on the wall while its body lands on the street. Null: the root's.
+    /// </summary>
+    internal float? StandingHeight { get => _standingHeight; set => _standingHeight = value; }
+
+    [RuntimeState] float? _standingHeight;
+
     protected override void LateUpdate()
     {
         if (!_initialised) return;
@@ -196,7 +204,7 @@ public sealed partial class RagdollPlayerController
         var body = FighterPosition;
         float z = body.Z;
         if (enemy.IsAlive() && !enemy!.isDead) z = BarZ(body.Z, enemy.FighterPosition.Z, isEnemy);
-        _barHolder.Position = new Vector3(body.X, Transform.Position.Y + _barHeight, z);
+        _barHolder.Position = new Vector3(body.X, (StandingHeight ?? Transform.Position.Y) + _barHeight, z);
     }
 
     /// <summary>Where along the street a fighter at <paramref name="own"/> shows its bars with its opponent at <paramref name="other"/>.</summary>

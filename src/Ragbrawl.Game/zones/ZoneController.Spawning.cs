@@ -117,6 +117,7 @@ public sealed partial class ZoneController
         var p = foe.Transform.Position + Up * JumpHeight;
         float wallZ = StandingPoint(player!).Z > p.Z ? zoneStartPoint!.Transform.Position.Z : checkpoint!.Transform.Position.Z;
         foe.Transform.Position = new Vector3(p.X, p.Y, wallZ);
+        foe.StandingHeight = landing.Y;
         bool boss = IsBossLevel;
         if (!boss && Random.Range(0, 2) == 0) FeedbacksController.instance?.enemyYellingFeedbacks?.PlayFeedbacks();
         var body = foe.bodyRB ?? foe.GetComponentInChildren<RigidBody>();

@@ -48,6 +48,18 @@ public sealed class EncounterTests
     }
 
     [Fact]
+    public void A_fighter_that_jumped_in_shows_its_bars_over_its_head_not_up_on_the_wall()
+    {
+        using var w = new RoadWorld(0, 4);
+        w.StartFight();
+        var boss = w.Zone.activeEnemy!;
+        w.Run(2);
+        float barsAboveBody = boss.healtBarObject!.Transform.Parent!.Position.Y - boss.FighterPosition.Y;
+        float playersBarsAboveBody = w.Player.healtBarObject!.Transform.Parent!.Position.Y - w.Player.FighterPosition.Y;
+        Assert.InRange(barsAboveBody, 0.2f, playersBarsAboveBody * boss.Transform.LossyScale.Y / w.Player.Transform.LossyScale.Y + 1);
+    }
+
+    [Fact]
     public void A_boss_that_jumped_in_and_takes_its_booster_form_stands_on_the_street()
     {
         // Zone 2's last level: its boss jumps in over the wall and 2 s later becomes its boosted form.
