@@ -29,11 +29,21 @@ public sealed class Material
     public Material(Material source)
     {
         Name = source.Name;
+        CopyFrom(source);
+    }
+
+    /// <summary>Take every value of <paramref name="source"/>, keeping this instance (and its dictionaries).</summary>
+    public void CopyFrom(Material source)
+    {
+        if (ReferenceEquals(source, this)) return;
+        Name = source.Name;
         Color = source.Color;
         Emission = source.Emission;
         Cutoff = source.Cutoff;
         Noise = source.Noise;
         Unlit = source.Unlit;
+        _floats.Clear();
+        _colors.Clear();
         foreach (var (k, v) in source._floats) _floats[k] = v;
         foreach (var (k, v) in source._colors) _colors[k] = v;
     }

@@ -6,7 +6,8 @@ namespace Ragbrawl.Game.Combat;
 /// <summary>
 /// Recycles one-shot effects (hit sparks, blood splats): a fight spawns one at almost every hit,
 /// so a finished effect waits switched off for the next hit instead of being destroyed and
-/// copied anew from its template.
+/// copied anew from its template. A fighter's own spark that waits in the fighter pool with its
+/// fighter keeps its effects for the fighter's next life.
 /// </summary>
 public sealed class EffectPool
 {
@@ -39,7 +40,7 @@ public sealed class EffectPool
     internal void Release(SceneObject template, SceneObject effect)
     {
         // A fighter's own spark goes with the fighter: nothing will ask for it again.
-        if (!template.IsAlive())
+        if (!template.IsAlive() && !template.WaitsInPool)
         {
             _runtime.Destroy(effect);
             return;
@@ -51,17 +52,24 @@ public sealed class EffectPool
         idle.Push(effect);
     }
 
-    /// <summary>Drop the effects kept for templates that no longer exist (beaten fighters' sparks).</summary>
+    /// <summary>Drop the effects kept for templates that no longer exist (beaten fighters' sparks) or whose effects went with their scene.</summary>
     void ForgetGoneTemplates()
     {
         foreach (var (template, idle) in _idle)
         {
-            if (template.IsAlive()) continue;
+            if (template.IsAlive() || template.WaitsInPool && AnyAlive(idle)) continue;
             _goneTemplates.Add(template);
             while (idle.Count > 0) _runtime.Destroy(idle.Pop());
         }
         foreach (var template in _goneTemplates) _idle.Remove(template);
         // The scratch list would otherwise hold the last gone templates, and with them their fighters.
         _goneTemplates.Clear();
+    }
+
+    static bool AnyAlive(Stack<SceneObject> effects)
+    {
+        foreach (var e in effects)
+            if (e.IsAlive()) return true;
+        return false;
     }
 }

@@ -98,6 +98,7 @@ public sealed partial class RagdollPlayerController : Component
     [RuntimeState] bool _initialised;
     [RuntimeState] GameController? _listenedController;
     [RuntimeState] Action? _showBarsOnStart, _hideBarsOnEnd;
+    [KeptAcrossUses] Action? _destroyRagdoll;
     [RuntimeState] Action<JoystickPosition>? _touchBegan, _touchEnd, _twoTimesTap;
     [RuntimeState] Action<JoystickPosition, Vector3>? _touchMove;
 
