@@ -63,4 +63,25 @@ public class EffectPoolTests
         f.Seconds(0.7f);
         Assert.False(copy.IsAlive());
     }
+
+    [Fact]
+    public void A_pooled_fighter_s_own_spark_keeps_its_effects_for_the_fighter_s_next_life()
+    {
+        var f = new EngineFixture();
+        var fighterTemplate = new SceneObject("Fighter");
+        Spark(fighterTemplate);
+        fighterTemplate.SetActive(false);
+        var fighters = TemplatePool.Of(f.Runtime);
+        var fighter = fighters.Instantiate(fighterTemplate, Vector3.Zero, Quaternion.Identity);
+        fighter.SetActive(true);
+        var spark = fighter.Transform.Find("Spark")!.SceneObject;
+        var effect = EffectPool.Of(f.Runtime).Spawn(spark, Vector3.Zero);
+        f.Runtime.Destroy(fighter); // cleared away while its spark still plays
+        f.Seconds(0.7f);
+        Assert.True(effect.IsAlive());
+        Assert.False(effect.ActiveSelf);
+
+        Assert.Same(fighter, fighters.Instantiate(fighterTemplate, Vector3.Zero, Quaternion.Identity));
+        Assert.Same(effect, EffectPool.Of(f.Runtime).Spawn(spark, Vector3.One));
+    }
 }
