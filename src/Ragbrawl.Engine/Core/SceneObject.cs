@@ -30,8 +30,6 @@ public sealed class SceneObject
     internal bool PendingDestroy { get; set; }
     /// <summary>The pooled copy this object belongs to (it stays so when the object is moved out of its tree).</summary>
     internal PooledCopy? Pool { get; set; }
-    /// <summary>Ended for now as part of a pooled copy that waits for its next use, when it lives again.</summary>
-    public bool WaitsInPool => IsDestroyed && Pool is { IsFree: true };
 
     public IReadOnlyList<Component> Components => _components;
 
