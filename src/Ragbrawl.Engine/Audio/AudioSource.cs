@@ -13,7 +13,8 @@ public sealed class AudioSource : Component
 
     [RuntimeState] double _cursor;
     [RuntimeState] bool _playing;
-    [RuntimeState] OneShot[]? _oneShots;
+    // Kept by a pooled copy from one use to the next: feedback players sound at every hit and death.
+    [KeptAcrossUses] OneShot[]? _oneShots;
     [RuntimeState] int _oneShotCount;
     float _volume = 1f, _pitch = 1f;
 

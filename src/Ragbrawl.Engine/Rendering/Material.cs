@@ -17,8 +17,9 @@ public sealed class Material
     /// <summary>A cut-off this high leaves every object whole.</summary>
     public const float NoCutoff = 10000f;
 
-    readonly Dictionary<string, float> _floats = new();
-    readonly Dictionary<string, Color> _colors = new();
+    // Made on the first other named value: most materials (every fighter's own copy) have none.
+    Dictionary<string, float>? _floats;
+    Dictionary<string, Color>? _colors;
 
     public Material(string name, Color color)
     {
@@ -29,13 +30,21 @@ public sealed class Material
     public Material(Material source)
     {
         Name = source.Name;
+        CopyFrom(source);
+    }
+
+    /// <summary>Take every value of <paramref name="source"/>, keeping this instance (and its dictionaries).</summary>
+    public void CopyFrom(Material source)
+    {
+        if (ReferenceEquals(source, this)) return;
+        Name = source.Name;
         Color = source.Color;
         Emission = source.Emission;
         Cutoff = source.Cutoff;
         Noise = source.Noise;
         Unlit = source.Unlit;
-        foreach (var (k, v) in source._floats) _floats[k] = v;
-        foreach (var (k, v) in source._colors) _colors[k] = v;
+        CopyValues(source._floats, ref _floats);
+        CopyValues(source._colors, ref _colors);
     }
 
     public string Name { get; set; }
@@ -57,7 +66,7 @@ public sealed class Material
         {
             case ColorProperty: Color = value; break;
             case EmissionColor: Emission = value; break;
-            default: _colors[name] = value; break;
+            default: (_colors ??= new())[name] = value; break;
         }
     }
 
@@ -66,7 +75,7 @@ public sealed class Material
     {
         ColorProperty => Color,
         EmissionColor => Emission,
-        _ => _colors.TryGetValue(name, out var c) ? c : Color.Clear,
+        _ => _colors is not null && _colors.TryGetValue(name, out var c) ? c : Color.Clear,
     };
 
     public void SetFloat(string name, float value)
@@ -75,7 +84,7 @@ public sealed class Material
         {
             case CutoffHeight: Cutoff = value; break;
             case NoiseStrength: Noise = value; break;
-            default: _floats[name] = value; break;
+            default: (_floats ??= new())[name] = value; break;
         }
     }
 
@@ -84,11 +93,19 @@ public sealed class Material
     {
         CutoffHeight => Cutoff,
         NoiseStrength => Noise,
-        _ => _floats.TryGetValue(name, out var f) ? f : 0f,
+        _ => _floats is not null && _floats.TryGetValue(name, out var f) ? f : 0f,
     };
 
     public bool HasProperty(string name) =>
-        name is ColorProperty or EmissionColor or CutoffHeight or NoiseStrength || _floats.ContainsKey(name) || _colors.ContainsKey(name);
+        name is ColorProperty or EmissionColor or CutoffHeight or NoiseStrength || _floats?.ContainsKey(name) == true || _colors?.ContainsKey(name) == true;
+
+    static void CopyValues<T>(Dictionary<string, T>? from, ref Dictionary<string, T>? to)
+    {
+        to?.Clear();
+        if (from is null || from.Count == 0) return;
+        to ??= new Dictionary<string, T>(from.Count);
+        foreach (var (k, v) in from) to[k] = v;
+    }
 
     public override string ToString() => $"Material({Name})";
 }

@@ -10,7 +10,8 @@ namespace Ragbrawl.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
-    [RuntimeState] Particle[]? _particles;
+    // The pool outlives a pooled copy's life: effects and fighters come back again and again.
+    [KeptAcrossUses] Particle[]? _particles;
     [RuntimeState] int _count;
     [RuntimeState] float _emitDebt;
     [RuntimeState] float _playTime;

@@ -7,8 +7,12 @@ namespace Ragbrawl.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
+    static readonly Material Plain = new("Default", Color.White);
+
     Material? _material;
     [RuntimeState] bool _ownsMaterial;
+    // One own copy for the renderer's whole existence: a pooled fighter flashes and dies in every life.
+    [KeptAcrossUses] Material? _ownCopy;
 
     public Material? SharedMaterial
     {
@@ -20,14 +24,23 @@ public abstract class Renderer : Component
     {
         get
         {
-            if (!_ownsMaterial)
-            {
-                _material = _material is null ? new Material("Default", Color.White) : new Material(_material);
-                _ownsMaterial = true;
-            }
+            if (!_ownsMaterial) UseOwnCopyOf(_material);
             return _material!;
         }
         set { _material = value; _ownsMaterial = true; }
+    }
+
+    /// <summary>
+    /// Draw with this renderer's own copy, set to the values of <paramref name="source"/> (the
+    /// plain default when null); the copy is the same instance every time.
+    /// </summary>
+    public Material UseOwnCopyOf(Material? source)
+    {
+        if (_ownCopy is null) _ownCopy = new Material(source ?? Plain);
+        else _ownCopy.CopyFrom(source ?? Plain);
+        _material = _ownCopy;
+        _ownsMaterial = true;
+        return _ownCopy;
     }
 
     /// <summary>False hides it without disabling the component.</summary>

@@ -10,15 +10,23 @@ public sealed class TweenRunner
 {
     readonly Runtime _runtime;
     readonly List<Tween> _active = new();
+    // Ended tweens wait here for the next one: a fight starts a few at every hit.
+    readonly Stack<Tween> _free = new();
+    readonly Predicate<Tween> _retire;
     int _walking;
 
-    internal TweenRunner(Runtime runtime) => _runtime = runtime;
+    internal TweenRunner(Runtime runtime)
+    {
+        _runtime = runtime;
+        _retire = Retire;
+    }
 
     public int Count { get { int n = 0; foreach (var t in _active) if (t.IsActive) n++; return n; } }
 
     internal Tween Create(TweenKind kind, object? target, float duration)
     {
-        var t = new Tween { Kind = kind, Target = target, TargetTransform = target as Transform, Duration = duration, IsActive = true, Runner = this };
+        var t = _free.Count > 0 ? _free.Pop() : new Tween();
+        t.Kind = kind; t.Target = target; t.TargetTransform = target as Transform; t.Duration = duration; t.IsActive = true; t.Runner = this;
         _active.Add(t);
         return t;
     }
@@ -64,11 +72,20 @@ public sealed class TweenRunner
     public int Kill(object target, bool complete = false)
     {
         int n = 0;
-        for (int i = 0; i < _active.Count; i++)
+        _walking++; // ended tweens leave the list afterwards, so that none is skipped
+        try
         {
-            var t = _active[i];
-            if (t.IsActive && ReferenceEquals(t.Target, target)) { KillTween(t, complete); n++; }
+            for (int i = 0; i < _active.Count; i++)
+            {
+                var t = _active[i];
+                if (t.IsActive && ReferenceEquals(t.Target, target)) { KillTween(t, complete); n++; }
+            }
         }
+        finally
+        {
+            _walking--;
+        }
+        if (_walking == 0) _active.RemoveAll(_retire);
         return n;
     }
 
@@ -83,7 +100,7 @@ public sealed class TweenRunner
             _runtime.Call(t.CompleteCallback);
         }
         t.IsActive = false;
-        if (_walking == 0) _active.Remove(t);
+        if (_walking == 0 && _active.Remove(t)) Free(t);
     }
 
     internal void Run(TweenUpdate phase, float scaledDelta, float unscaledDelta)
@@ -110,7 +127,20 @@ public sealed class TweenRunner
         {
             _walking--;
         }
-        if (_walking == 0) _active.RemoveAll(static t => !t.IsActive);
+        if (_walking == 0) _active.RemoveAll(_retire);
+    }
+
+    bool Retire(Tween t)
+    {
+        if (t.IsActive) return false;
+        Free(t);
+        return true;
+    }
+
+    void Free(Tween t)
+    {
+        t.Reset(); // lets go of its target and callbacks while it waits
+        _free.Push(t);
     }
 
     void Step(Tween t, float dt)

@@ -8,7 +8,8 @@ public enum FontStyle { Normal, Bold }
 public sealed class Label : Graphic
 {
     string _text = "";
-    byte[] _utf8 = { 0 };
+    byte[] _utf8 = new byte[16];
+    int _utf8Length;
 
     public Label() => RaycastTarget = false;
 
@@ -20,9 +21,12 @@ public sealed class Label : Graphic
             value ??= "";
             if (value == _text) return;
             _text = value;
-            // Kept zero-terminated for the drawing library, re-encoded only when the text changes.
-            _utf8 = new byte[Encoding.UTF8.GetByteCount(value) + 1];
-            Encoding.UTF8.GetBytes(value, _utf8);
+            // Kept zero-terminated for the drawing library, re-encoded only when the text changes, into
+            // the same buffer while it is long enough (health bars change their text at every hit).
+            int length = Encoding.UTF8.GetByteCount(value);
+            if (_utf8.Length <= length) _utf8 = new byte[length + 1];
+            _utf8Length = Encoding.UTF8.GetBytes(value, _utf8);
+            _utf8[_utf8Length] = 0;
         }
     }
 
@@ -35,5 +39,5 @@ public sealed class Label : Graphic
     public float OutlineWidth { get; set; } = 2f;
 
     /// <summary>The text as zero-terminated UTF-8.</summary>
-    public ReadOnlySpan<byte> Utf8Text => _utf8;
+    public ReadOnlySpan<byte> Utf8Text => _utf8.AsSpan(0, _utf8Length + 1);
 }

@@ -22,6 +22,7 @@ public sealed class AccessoryController : Component
     public AccessorySlot accessorySlot = AccessorySlot.ignore;
 
     [RuntimeState] public float health;
+    [KeptAcrossUses] Action? _endPiece;
 
     /// <summary>Only helmets and armour stand between a blow and the body part.</summary>
     public bool IsArmour => accessory?.accessoryType is AccessoryType.armor or AccessoryType.helmet;
@@ -47,13 +48,13 @@ public sealed class AccessoryController : Component
             collider.SetMesh(mesh.Vertices);
         }
         FeedbacksController.instance?.detachAccessoryFeedbacks?.PlayFeedbacks(hitPos);
-        foreach (var skin in GetComponentsInChildren<RagdollPlayerSkinController>()) skin.DeadModel();
-        Invoke(EndPiece, RagdollPlayerController.CorpseWait);
+        RagdollPlayerSkinController.DeadModelUnder(this);
+        Invoke(_endPiece ??= EndPiece, RagdollPlayerController.CorpseWait);
     }
 
     void EndPiece()
     {
-        foreach (var skin in GetComponentsInChildren<RagdollPlayerSkinController>()) skin.Dissolve(RagdollPlayerController.DissolveTime);
+        RagdollPlayerSkinController.DissolveUnder(this, RagdollPlayerController.DissolveTime);
         Destroy(SceneObject, RagdollPlayerController.RemovalAfterDissolve);
     }
 }

@@ -11,16 +11,17 @@ public sealed class EffectLifetime : Component
 {
     public float seconds = 1.5f;
 
-    [RuntimeState] EffectPool? _pool;
-    [RuntimeState] SceneObject? _template;
-    [RuntimeState] Action? _release;
-    [RuntimeState] ParticleEmitter[]? _emitters;
+    /// <summary>
+    /// What the effect is, for its pool: a copy of a template shares it with the template (it is
+    /// no part of the copied tree), so the effects made from any copy are one kind.
+    /// </summary>
+    public object kind = new();
 
-    internal void ReturnTo(EffectPool pool, SceneObject template)
-    {
-        _pool = pool;
-        _template = template;
-    }
+    [RuntimeState] EffectPool? _pool;
+    [KeptAcrossUses] Action? _release;
+    [KeptAcrossUses] ParticleEmitter[]? _emitters;
+
+    internal void ReturnTo(EffectPool pool) => _pool = pool;
 
     protected override void OnEnable()
     {
@@ -40,5 +41,5 @@ public sealed class EffectLifetime : Component
         Invoke(_release, seconds);
     }
 
-    void Release() => _pool!.Release(_template!, SceneObject);
+    void Release() => _pool!.Release(kind, SceneObject);
 }

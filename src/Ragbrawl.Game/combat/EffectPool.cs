@@ -6,22 +6,25 @@ namespace Ragbrawl.Game.Combat;
 /// <summary>
 /// Recycles one-shot effects (hit sparks, blood splats): a fight spawns one at almost every hit,
 /// so a finished effect waits switched off for the next hit instead of being destroyed and
-/// copied anew from its template.
+/// copied anew from its template. Effects wait by their <see cref="EffectLifetime.kind"/>, which
+/// the copies of a template share: every copy of a fighter has its own spark, and a spark made
+/// for one copy plays for any other, also after the first copy has gone.
 /// </summary>
 public sealed class EffectPool
 {
     readonly Runtime _runtime;
-    readonly Dictionary<SceneObject, Stack<SceneObject>> _idle = new();
-    readonly List<SceneObject> _goneTemplates = new();
+    readonly Dictionary<object, Stack<SceneObject>> _idle = new();
+    readonly List<object> _goneKinds = new();
 
     EffectPool(Runtime runtime) => _runtime = runtime;
 
     public static EffectPool Of(Runtime runtime) => runtime.Service(static rt => new EffectPool(rt));
 
-    /// <summary>Play the effect of <paramref name="template"/> at <paramref name="position"/>, reusing a finished one when there is one.</summary>
+    /// <summary>Play the effect of <paramref name="template"/> at <paramref name="position"/>, reusing a finished one of its kind when there is one.</summary>
     public SceneObject Spawn(SceneObject template, Vector3 position)
     {
-        if (_idle.TryGetValue(template, out var idle))
+        var lifetime = template.GetComponent<EffectLifetime>();
+        if (lifetime is not null && _idle.TryGetValue(lifetime.kind, out var idle))
             while (idle.Count > 0)
             {
                 var reused = idle.Pop();
@@ -31,37 +34,32 @@ public sealed class EffectPool
                 return reused;
             }
         var copy = _runtime.Instantiate(template, position, Quaternion.Identity);
-        copy.GetComponent<EffectLifetime>()?.ReturnTo(this, template);
+        copy.GetComponent<EffectLifetime>()?.ReturnTo(this);
         copy.SetActive(true);
         return copy;
     }
 
-    internal void Release(SceneObject template, SceneObject effect)
+    internal void Release(object kind, SceneObject effect)
     {
-        // A fighter's own spark goes with the fighter: nothing will ask for it again.
-        if (!template.IsAlive())
-        {
-            _runtime.Destroy(effect);
-            return;
-        }
         effect.SetActive(false);
-        // Beaten fighters' sparks go as soon as the next effect ends, or their fighters stay with them.
-        ForgetGoneTemplates();
-        if (!_idle.TryGetValue(template, out var idle)) _idle[template] = idle = new Stack<SceneObject>();
+        ForgetGoneKinds();
+        if (!_idle.TryGetValue(kind, out var idle)) _idle[kind] = idle = new Stack<SceneObject>();
         idle.Push(effect);
     }
 
-    /// <summary>Drop the effects kept for templates that no longer exist (beaten fighters' sparks).</summary>
-    void ForgetGoneTemplates()
+    /// <summary>Drop the kinds whose waiting effects all went with their scene.</summary>
+    void ForgetGoneKinds()
     {
-        foreach (var (template, idle) in _idle)
-        {
-            if (template.IsAlive()) continue;
-            _goneTemplates.Add(template);
-            while (idle.Count > 0) _runtime.Destroy(idle.Pop());
-        }
-        foreach (var template in _goneTemplates) _idle.Remove(template);
-        // The scratch list would otherwise hold the last gone templates, and with them their fighters.
-        _goneTemplates.Clear();
+        foreach (var (kind, idle) in _idle)
+            if (idle.Count > 0 && !AnyAlive(idle)) _goneKinds.Add(kind);
+        foreach (var kind in _goneKinds) _idle.Remove(kind);
+        _goneKinds.Clear();
+    }
+
+    static bool AnyAlive(Stack<SceneObject> effects)
+    {
+        foreach (var e in effects)
+            if (e.IsAlive()) return true;
+        return false;
     }
 }

@@ -26,7 +26,8 @@ public sealed class RagdollMuscleController : Component
     [RuntimeState] public bool detached;
     [RuntimeState] public WeaponController? weaponController;
     [RuntimeState] public RagdollPlayerSkinController? ragdollPlayerSkinController;
-    [RuntimeState] Action<bool>? _bloodListener;
+    [KeptAcrossUses] Action<bool>? _bloodListener;
+    [KeptAcrossUses] Action? _endDetachedPart;
     [RuntimeState] IBloodStatusSource? _bloodSource;
 
     public ConfigurableJoint? _configurableJoint => configurableJoint;
@@ -79,7 +80,7 @@ public sealed class RagdollMuscleController : Component
     /// <summary>The first active helmet or armour piece on this part.</summary>
     AccessoryController? WornArmour()
     {
-        foreach (var piece in GetComponentsInChildren<AccessoryController>())
+        foreach (var piece in ChildComponents<AccessoryController>.Under(this))
             if (piece.IsArmour) return piece;
         return null;
     }
@@ -131,10 +132,10 @@ public sealed class RagdollMuscleController : Component
         }
         int dead = Runtime.Layers.NameToLayer(RagdollPlayerController.DeadLayer);
         GameController.SetLayerRecursively(SceneObject, dead);
-        foreach (var skin in GetComponentsInChildren<RagdollPlayerSkinController>()) skin.DeadModel();
+        RagdollPlayerSkinController.DeadModelUnder(this);
         Runtime.Events.Emit("detach", ("fighter", ragdollPlayerController?.eventName ?? ""), ("part", Name));
         Transform.SetParent(null);
-        Invoke(EndDetachedPart, RagdollPlayerController.CorpseWait);
+        Invoke(_endDetachedPart ??= EndDetachedPart, RagdollPlayerController.CorpseWait);
         if (weaponController is { } weapon)
         {
             GameController.SetLayerRecursively(weapon.SceneObject, dead);
@@ -146,7 +147,7 @@ public sealed class RagdollMuscleController : Component
 
     void EndDetachedPart()
     {
-        foreach (var skin in GetComponentsInChildren<RagdollPlayerSkinController>()) skin.Dissolve(RagdollPlayerController.DissolveTime);
+        RagdollPlayerSkinController.DissolveUnder(this, RagdollPlayerController.DissolveTime);
         Destroy(SceneObject, RagdollPlayerController.RemovalAfterDissolve);
     }
 

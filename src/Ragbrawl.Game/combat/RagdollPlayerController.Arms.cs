@@ -20,7 +20,7 @@ public sealed partial class RagdollPlayerController
     [RuntimeState] float _anchorRestY;
     [RuntimeState] bool _airborne;
     [RuntimeState] float _jumpStart;
-    [RuntimeState] Action? _fixWeaponPositions;
+    [KeptAcrossUses] Action? _fixWeaponPositions;
 
     static bool InSlowMotion => GameController.instance is { } gc && gc.inSlowMo;
 

@@ -91,7 +91,7 @@ public sealed partial class RagdollPlayerController
     {
         if (!shieldBoosterActive || shieldBoosterDuration <= 0) return;
         shieldBoosterDuration -= Time.DeltaTime;
-        if (shieldBoosterDuration < 0) StartRoutine(ToggleShieldBooster(false, -1));
+        if (shieldBoosterDuration < 0) EndShieldBooster();
     }
 
     /// <summary>Take <paramref name="damage"/> that got past the armour; true when the Shield took it instead.</summary>
@@ -102,7 +102,7 @@ public sealed partial class RagdollPlayerController
         if (shieldBoosterActive)
         {
             boosterCurrentHealth -= damage;
-            if (boosterCurrentHealth <= 0) StartRoutine(ToggleShieldBooster(false, -1));
+            if (boosterCurrentHealth <= 0) EndShieldBooster();
             SethealthUI();
             return true;
         }
@@ -150,12 +150,22 @@ public sealed partial class RagdollPlayerController
             boosterHealtBarObject?.SetActive(true);
             ToggleBoosterPieces(BoosterType.shield, true);
         }
-        else
-        {
-            shieldBoosterTranstitionEffects?.SetActive(false);
-            boosterHealtBarObject?.SetActive(false);
-            ToggleBoosterPieces(BoosterType.shield, false);
-        }
+        else HideShieldBooster();
+    }
+
+    /// <summary>The Shield ends now (run out, worn through, or its fighter died).</summary>
+    void EndShieldBooster()
+    {
+        shieldBoosterActive = false;
+        shieldBoosterDuration = -1;
+        HideShieldBooster();
+    }
+
+    void HideShieldBooster()
+    {
+        shieldBoosterTranstitionEffects?.SetActive(false);
+        boosterHealtBarObject?.SetActive(false);
+        ToggleBoosterPieces(BoosterType.shield, false);
     }
 
     public IEnumerator ToggleBossBoosterTranstitionEffects(bool active)
@@ -183,23 +193,23 @@ public sealed partial class RagdollPlayerController
 
     void ToggleBoosterPieces(BoosterType type, bool active)
     {
-        foreach (var piece in GetComponentsInChildren<BoosterObjectController>(true)) piece.ToggleBooster(type, active);
+        foreach (var piece in ChildComponents<BoosterObjectController>.Under(this, includeInactive: true)) piece.ToggleBooster(type, active);
     }
 
     void Die()
     {
         if (!IsPlaying) return;
-        StartRoutine(ToggleShieldBooster(false, -1));
+        EndShieldBooster();
         var gc = GameController.instance;
         if (isEnemy)
         {
             int dead = Runtime.Layers.NameToLayer(DeadLayer);
-            foreach (var m in GetComponentsInChildren<RagdollMuscleController>(true)) GameController.SetLayerRecursively(m.SceneObject, dead);
-            foreach (var w in GetComponentsInChildren<WeaponController>(true)) GameController.SetLayerRecursively(w.SceneObject, dead);
+            foreach (var m in ChildComponents<RagdollMuscleController>.Under(this, includeInactive: true)) GameController.SetLayerRecursively(m.SceneObject, dead);
+            foreach (var w in ChildComponents<WeaponController>.Under(this, includeInactive: true)) GameController.SetLayerRecursively(w.SceneObject, dead);
             if (Muscle(ReferencePart)?.rb is { } reference) gc?.CreateMoney(20, reference.Position);
-            Invoke(nameof(DestroyRagdoll), CorpseWait);
+            Invoke(_destroyRagdoll ??= DestroyRagdoll, CorpseWait);
         }
-        foreach (var skin in GetComponentsInChildren<RagdollPlayerSkinController>()) skin.DeadModel();
+        RagdollPlayerSkinController.DeadModelUnder(this);
         healtBarObject?.SetActive(false);
         dieFeedbacks?.PlayFeedbacks();
         currentHealth = 0;
@@ -252,7 +262,7 @@ public sealed partial class RagdollPlayerController
             weapon.DestroyWeapon();
             if (weapon.Transform.Parent is not null) weapon.Transform.SetParent(null);
         }
-        foreach (var skin in GetComponentsInChildren<RagdollPlayerSkinController>()) skin.Dissolve(DissolveTime);
+        RagdollPlayerSkinController.DissolveUnder(this, DissolveTime);
         Destroy(SceneObject, RemovalAfterDissolve);
     }
 }

@@ -97,9 +97,10 @@ public sealed partial class RagdollPlayerController : Component
 
     [RuntimeState] bool _initialised;
     [RuntimeState] GameController? _listenedController;
-    [RuntimeState] Action? _showBarsOnStart, _hideBarsOnEnd;
-    [RuntimeState] Action<JoystickPosition>? _touchBegan, _touchEnd, _twoTimesTap;
-    [RuntimeState] Action<JoystickPosition, Vector3>? _touchMove;
+    // Callbacks are made once per fighter: a pooled fighter listens and is called back in every life.
+    [KeptAcrossUses] Action? _showBarsOnStart, _hideBarsOnEnd, _destroyRagdoll;
+    [KeptAcrossUses] Action<JoystickPosition>? _touchBegan, _touchEnd, _twoTimesTap;
+    [KeptAcrossUses] Action<JoystickPosition, Vector3>? _touchMove;
 
     public bool _isDead => isDead;
     public bool _isEnemy => isEnemy;

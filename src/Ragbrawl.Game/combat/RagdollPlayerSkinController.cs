@@ -1,7 +1,5 @@
-using System.Collections;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Rendering;
-using Ragbrawl.Engine.Timing;
 
 namespace Ragbrawl.Game.Combat;
 
@@ -9,7 +7,6 @@ namespace Ragbrawl.Game.Combat;
 public sealed class RagdollPlayerSkinController : Component
 {
     const float FlashIn = 0.2f, FlashOut = 1f, FlashHold = 1.2f;
-    static readonly WaitForSeconds FlashWait = new(FlashHold);
 
     public Material? material;
 
@@ -19,8 +16,11 @@ public sealed class RagdollPlayerSkinController : Component
     [RuntimeState] bool _flashing;
     [RuntimeState] Color _defaultColor, _defaultEmission;
     [RuntimeState] float _flashStart;
-    [RuntimeState] Action<Color>? _setColor;
-    [RuntimeState] Action? _emissionIn, _emissionOut, _fadeBack;
+    [RuntimeState] Material? _dissolving;
+    // Made once per skin rather than per hit: a pooled fighter's skins flash and dissolve in every life.
+    [KeptAcrossUses] Action<Color>? _setColor;
+    [KeptAcrossUses] Action? _emissionIn, _emissionOut, _fadeBack, _flashOver;
+    [KeptAcrossUses] Action<float>? _setCutoff;
 
     protected override void Start()
     {
@@ -31,19 +31,15 @@ public sealed class RagdollPlayerSkinController : Component
     /// <summary>pingpong(t): 0 → 1 during the first second, back to 0 during the second.</summary>
     internal static float PingPong(float t) => 1 - MathF.Abs((t - 2 * MathF.Floor(t / 2)) - 1);
 
+    /// <summary>Flash red (in over 0.2 s, back over 1 s); the skin flashes again only after 1.2 s.</summary>
     public void HighLight()
     {
-        if (_flashing || dead) return;
+        if (_flashing || dead || !SceneObject.ActiveInHierarchy) return;
         meshRenderer ??= GetComponent<Renderer>();
         if (meshRenderer is null) return;
         ragdollPlayerController ??= GetComponentInParent<RagdollPlayerController>(true);
         _flashing = true;
-        StartRoutine(Flash());
-    }
-
-    IEnumerator Flash()
-    {
-        var m = meshRenderer!.Material;
+        var m = meshRenderer.Material;
         _defaultColor = m.Color;
         _defaultEmission = m.GetColor(Material.EmissionColor);
         _flashStart = Time.GameTime;
@@ -57,9 +53,7 @@ public sealed class RagdollPlayerSkinController : Component
         };
         var highlight = ragdollPlayerController?.hightLightColor ?? new Color(1, 0, 0, 1);
         Runtime.Tweens.To(m, m.Color, highlight, FlashIn, _setColor).OnUpdate(_emissionIn).OnComplete(_fadeBack);
-        yield return FlashWait;
-        yield return Wait.EndOfFrame;
-        _flashing = false;
+        Invoke(_flashOver ??= () => _flashing = false, FlashHold);
     }
 
     Color HighlightEmission => ragdollPlayerController?.hightLightEmission ?? new Color(1, 0, 0, 1);
@@ -79,7 +73,7 @@ public sealed class RagdollPlayerSkinController : Component
         meshRenderer ??= GetComponent<Renderer>();
         if (meshRenderer is null) return;
         Runtime.Tweens.Kill(meshRenderer.Material);
-        if (material is not null) meshRenderer.Material = new Material(material);
+        if (material is not null) meshRenderer.UseOwnCopyOf(material);
     }
 
     /// <summary>Cut the surface away from the top down over <paramref name="time"/> seconds.</summary>
@@ -87,9 +81,21 @@ public sealed class RagdollPlayerSkinController : Component
     {
         meshRenderer ??= GetComponent<Renderer>();
         if (meshRenderer is null || !meshRenderer.Material.HasProperty(Material.CutoffHeight)) return;
-        var m = meshRenderer.Material;
+        var m = _dissolving = meshRenderer.Material;
         float from = m.GetFloat(Material.CutoffHeight);
         if (from >= Material.NoCutoff) from = Transform.Position.Y + 1;
-        Runtime.Tweens.To(m, from, -1, time, v => m.SetFloat(Material.CutoffHeight, v));
+        Runtime.Tweens.To(m, from, -1, time, _setCutoff ??= v => _dissolving!.SetFloat(Material.CutoffHeight, v));
+    }
+
+    /// <summary>Every skin under <paramref name="root"/> takes the dead look.</summary>
+    internal static void DeadModelUnder(Component root)
+    {
+        foreach (var skin in ChildComponents<RagdollPlayerSkinController>.Under(root)) skin.DeadModel();
+    }
+
+    /// <summary>Every skin under <paramref name="root"/> dissolves over <paramref name="time"/> seconds.</summary>
+    internal static void DissolveUnder(Component root, float time)
+    {
+        foreach (var skin in ChildComponents<RagdollPlayerSkinController>.Under(root)) skin.Dissolve(time);
     }
 }

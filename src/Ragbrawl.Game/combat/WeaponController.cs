@@ -37,7 +37,7 @@ public sealed class WeaponController : Component
     [RuntimeState] public bool firing;
     [RuntimeState] public bool destroyTriggered;
     [RuntimeState] WaitForSeconds? _shotWait;
-    [RuntimeState] Action? _end;
+    [KeptAcrossUses] Action? _end;
 
     public Accessory? _accessory => accessory;
     public bool _firing => firing;
@@ -182,10 +182,10 @@ public sealed class WeaponController : Component
     {
         if (destroyTriggered) return;
         destroyTriggered = true;
-        foreach (var skin in GetComponentsInChildren<RagdollPlayerSkinController>()) skin.DeadModel();
+        RagdollPlayerSkinController.DeadModelUnder(this);
         _end ??= () =>
         {
-            foreach (var skin in GetComponentsInChildren<RagdollPlayerSkinController>()) skin.Dissolve(RagdollPlayerController.DissolveTime);
+            RagdollPlayerSkinController.DissolveUnder(this, RagdollPlayerController.DissolveTime);
             Destroy(SceneObject, RagdollPlayerController.RemovalAfterDissolve);
         };
         Invoke(_end, RagdollPlayerController.CorpseWait);

@@ -106,4 +106,40 @@ public class TweenTests
         Assert.InRange(top, 1.4f, 1.5f);
         Assert.Equal(new Vector3(0, 0, 4), obj.Transform.Position);
     }
+
+    [Fact]
+    public void A_tween_after_an_ended_one_starts_clean_and_killing_a_target_ends_all_of_its_tweens()
+    {
+        var f = new EngineFixture();
+        var obj = f.Scene.CreateObject("A");
+        int firstDone = 0;
+        float first = 0;
+        f.Runtime.Tweens.To(obj, 0f, 1f, 0.1f, x => first = x).SetDelay(0.05f).SetLoops(2, LoopType.Yoyo).SetEase(Ease.InQuart)
+            .OnComplete(() => firstDone++);
+        f.Seconds(0.4f);
+        Assert.Equal(1, firstDone);
+        Assert.Equal(0f, first); // back and forth
+
+        // The runner hands out the ended tween's instance again: nothing of the first may carry over.
+        float second = -1;
+        f.Runtime.Tweens.To(obj, 0f, 1f, 0.1f, x => second = x);
+        f.Frames(1);
+        Assert.InRange(second, 0.25f, 0.35f); // no delay left over, the default ease (out-quad of 1/6)
+        f.Seconds(0.2f);
+        Assert.Equal(1f, second); // one pass, not a yoyo
+        Assert.Equal(1, firstDone);
+
+        var values = new float[3];
+        for (int i = 0; i < values.Length; i++)
+        {
+            int k = i;
+            f.Runtime.Tweens.To(obj, 0f, 1f, 1f, x => values[k] = x);
+        }
+        f.Frames(1);
+        Assert.Equal(3, f.Runtime.Tweens.Kill(obj));
+        var stopped = values.ToArray();
+        f.Seconds(0.5f);
+        Assert.Equal(stopped, values);
+        Assert.Equal(0, f.Runtime.Tweens.Count);
+    }
 }

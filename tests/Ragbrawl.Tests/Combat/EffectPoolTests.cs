@@ -43,18 +43,6 @@ public class EffectPoolTests
     }
 
     [Fact]
-    public void Effects_of_a_template_that_is_gone_are_destroyed_not_kept()
-    {
-        var f = new EngineFixture();
-        var fighter = f.Scene.CreateObject("Fighter");
-        var template = Spark(fighter);
-        var effect = EffectPool.Of(f.Runtime).Spawn(template, Vector3.Zero);
-        f.Runtime.DestroyImmediate(fighter);
-        f.Seconds(0.7f);
-        Assert.False(effect.IsAlive());
-    }
-
-    [Fact]
     public void An_effect_that_is_not_pooled_destroys_itself()
     {
         var f = new EngineFixture();
@@ -62,5 +50,34 @@ public class EffectPoolTests
         copy.SetActive(true);
         f.Seconds(0.7f);
         Assert.False(copy.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(true)]  // the fighter waits in the fighter pool
+    [InlineData(false)] // the fighter is gone for good
+    public void A_fighter_s_own_spark_effects_play_again_for_its_next_life_and_for_the_other_copies_of_its_template(bool pooled)
+    {
+        var f = new EngineFixture();
+        var fighterTemplate = new SceneObject("Fighter");
+        Spark(fighterTemplate);
+        fighterTemplate.SetActive(false);
+        var fighters = TemplatePool.Of(f.Runtime);
+        SceneObject New() => pooled ? fighters.Instantiate(fighterTemplate, Vector3.Zero, Quaternion.Identity) : f.Runtime.Instantiate(fighterTemplate);
+        static SceneObject SparkOf(SceneObject fighter) => fighter.Transform.Find("Spark")!.SceneObject;
+        var pool = EffectPool.Of(f.Runtime);
+        var first = New();
+        var other = New();
+        var effect = pool.Spawn(SparkOf(first), Vector3.Zero);
+        var busy = pool.Spawn(SparkOf(first), Vector3.Zero);
+        f.Runtime.Destroy(first); // cleared away while its sparks still play
+        f.Seconds(0.7f);
+        Assert.True(effect.IsAlive());
+        Assert.False(effect.ActiveSelf);
+
+        var taken = new[] { pool.Spawn(SparkOf(other), Vector3.One), pool.Spawn(SparkOf(other), Vector3.One) };
+        Assert.Equal(new HashSet<SceneObject> { effect, busy }, taken.ToHashSet());
+        var next = New();
+        if (pooled) Assert.Same(first, next);
+        Assert.DoesNotContain(pool.Spawn(SparkOf(next), Vector3.One), taken); // both are playing
     }
 }

@@ -32,8 +32,16 @@ public static class EffectTemplates
         return o;
     }
 
+    // Every fighter carries its own spark, and they are all alike: one kind, so the effect pool shares them among all fighters.
+    static readonly object HitSparkKind = new();
+
     /// <summary>White-yellow sparks at a hit that got through.</summary>
-    public static SceneObject HitSpark() => Burst("HitEffect", new Color(1f, 0.9f, 0.55f, 1), 14, 4, 0.05f);
+    public static SceneObject HitSpark()
+    {
+        var spark = Burst("HitEffect", new Color(1f, 0.9f, 0.55f, 1), 14, 4, 0.05f);
+        spark.GetComponent<EffectLifetime>()!.kind = HitSparkKind;
+        return spark;
+    }
 
     /// <summary>A wide spray of blood.</summary>
     public static SceneObject BloodSplat(string name = "BloodSplatWide") => Burst(name, Blood, 40, 3.5f, 0.07f, 80, 0.9f);
