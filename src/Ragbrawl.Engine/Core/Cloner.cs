@@ -8,8 +8,8 @@ namespace Ragbrawl.Engine;
 /// The deep copy behind Instantiate. Objects, transforms and components of the tree are copied;
 /// component fields that point into the tree are redirected to the copies, references outside
 /// it (assets, records, other objects) are kept; lists, arrays and dictionaries are copied;
-/// event listeners are not; fields marked <see cref="RuntimeStateAttribute"/> keep the fresh
-/// instance's default.
+/// event listeners are not; fields marked <see cref="RuntimeStateAttribute"/> or
+/// <see cref="KeptAcrossUsesAttribute"/> keep the fresh instance's default.
 /// </summary>
 internal static class Cloner
 {
@@ -173,7 +173,7 @@ internal static class Cloner
             foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsInitOnly && f.FieldType.IsValueType) continue;
-                if (f.GetCustomAttribute<RuntimeStateAttribute>() is not null) continue;
+                if (f.IsDefined(typeof(RuntimeStateAttribute)) || f.IsDefined(typeof(KeptAcrossUsesAttribute))) continue;
                 if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                 fields.Add(f);
             }

@@ -8,7 +8,7 @@ namespace Ragbrawl.Engine;
 /// Per type, a compiled copy of every field from one instance into another, so that making a
 /// pooled copy new again boxes nothing: value-type fields are copied directly, reference fields
 /// go through the cloner's rules; run-time state comes from a fresh instance of the type; event
-/// listeners are dropped.
+/// listeners are dropped; what the copy keeps across uses is left alone.
 /// </summary>
 internal static class FieldCopier
 {
@@ -34,6 +34,7 @@ internal static class FieldCopier
             bool isDelegate = typeof(Delegate).IsAssignableFrom(f.FieldType);
             bool state = f.GetCustomAttribute<RuntimeStateAttribute>() is not null;
             if (f.IsInitOnly && f.FieldType.IsValueType) continue;
+            if (f.IsDefined(typeof(KeptAcrossUsesAttribute))) continue;
             il.Emit(OpCodes.Ldarg_1);
             il.Emit(OpCodes.Castclass, type);
             if (isDelegate) il.Emit(OpCodes.Ldnull);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Ragbrawl.Engine.Physics;
 
@@ -24,6 +25,10 @@ public abstract class Collider : Component
     [RuntimeState] internal Quaternion StaticRotation;
     [RuntimeState] internal readonly List<RigidBodyShape> Shapes = new();
     [RuntimeState] internal PhysicsWorld? World;
+    // The shape last made for a body, used again while its size stays the same (a pooled copy's next use builds no new shapes).
+    [KeptAcrossUses] RigidBodyShape? _keptShape;
+    [KeptAcrossUses] Vector4 _keptShapeSize;
+    [KeptAcrossUses] TransformedShape? _keptPlaced;
 
     /// <summary>The Jitter body that carries this collider's shapes, if it is in the world.</summary>
     internal Jitter2.Dynamics.RigidBody? JitterBody => Owner?.Body ?? StaticBody;
@@ -56,6 +61,31 @@ public abstract class Collider : Component
 
     /// <summary>The convex shape at this collider's own origin (before <see cref="Center"/>), sized by the world scale.</summary>
     internal abstract RigidBodyShape? CreateConvexShape(Vector3 scale);
+
+    /// <summary>The numbers that make the convex shape at this scale: equal numbers, an equal shape. NaN where there are too many to compare.</summary>
+    internal virtual Vector4 ConvexShapeSize(Vector3 scale) => new(float.NaN);
+
+    /// <summary>The convex shape for a body, the kept one when its size has not changed.</summary>
+    internal RigidBodyShape? ConvexShapeFor(Vector3 scale)
+    {
+        var size = ConvexShapeSize(scale);
+        if (_keptShape is not null && size == _keptShapeSize) return _keptShape;
+        _keptShape = CreateConvexShape(scale);
+        _keptShapeSize = size;
+        return _keptShape;
+    }
+
+    /// <summary>The shape placed on a body at this pose: the kept placement when it is free and holds the same shape.</summary>
+    internal TransformedShape PlacedShape(RigidBodyShape shape, in JVector translation, in JMatrix rotation)
+    {
+        if (_keptPlaced is { RigidBody: null } placed && ReferenceEquals(placed.OriginalShape, shape))
+        {
+            placed.Translation = translation;
+            placed.Transformation = rotation;
+            return placed;
+        }
+        return _keptPlaced = new TransformedShape(shape, translation, rotation);
+    }
 
     /// <summary>Shapes that can only sit on a fixed body (a triangle mesh); null for convex colliders.</summary>
     internal virtual IEnumerable<RigidBodyShape>? CreateStaticShapes(Vector3 scale) => null;
