@@ -15,8 +15,11 @@ public abstract class Collider : Component
     Vector3 _center;
     PhysicMaterial _material = PhysicMaterial.Default;
 
-    /// <summary>Ordering key inside the world: contact events and pair keys sort by it, so runs repeat.</summary>
-    [RuntimeState] internal int Id;
+    /// <summary>
+    /// Ordering key inside the world: contact events and pair keys sort by it, so runs repeat. A
+    /// pooled copy keeps it, so that its pairs of the next use take the places of the last ones.
+    /// </summary>
+    [KeptAcrossUses] internal int Id;
     /// <summary>The body whose shapes include this collider, or null for a fixed collider.</summary>
     [RuntimeState] internal RigidBody? Owner;
     /// <summary>For a fixed collider: the static Jitter body that carries its shapes.</summary>
@@ -95,4 +98,10 @@ public abstract class Collider : Component
 
     protected override void OnEnable() => PhysicsWorld.Of(Runtime).AddCollider(this);
     protected override void OnDisable() => World?.RemoveCollider(this);
+
+    /// <summary>The collider's ignored pairs end with its life, also a pooled copy's (the next use sets its own).</summary>
+    protected override void OnDestroy()
+    {
+        if (Id != 0) PhysicsWorld.Of(Runtime).Filter.ForgetCollider(this);
+    }
 }

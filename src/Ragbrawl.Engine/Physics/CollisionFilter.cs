@@ -19,6 +19,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
     {
         _world = world;
         Array.Fill(_layerMasks, uint.MaxValue);
+        _isForgotten = k => (int)(k >> 32) == _forgottenId || (int)k == _forgottenId;
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -70,8 +71,12 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
     public void ForgetCollider(Collider c)
     {
         if (_ignoredPairs.Count == 0) return;
-        _ignoredPairs.RemoveWhere(k => (int)(k >> 32) == c.Id || (int)k == c.Id);
+        _forgottenId = c.Id;
+        _ignoredPairs.RemoveWhere(_isForgotten);
     }
+
+    int _forgottenId;
+    readonly Predicate<long> _isForgotten;
 
     public void Join(Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b)
     {

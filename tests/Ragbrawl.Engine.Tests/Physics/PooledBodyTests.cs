@@ -84,4 +84,30 @@ public class PooledBodyTests
         pool.Instantiate(Pendulum(), Vector3.Zero, Quaternion.Identity); // the pool forgets gone templates when it makes a copy
         Assert.Equal(empty, s.World.World.RigidBodies.Count);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reused_copy_starts_without_the_ignored_pairs_of_its_last_use(bool switchedOffFirst)
+    {
+        var s = new PhysicsScene();
+        var wall = s.Ground();
+        var template = Pendulum();
+        var pool = TemplatePool.Of(s.Runtime);
+        var copy = pool.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        copy.SetActive(true);
+        s.Steps(1);
+        var ball = Ball(copy).GetComponent<SphereCollider>()!;
+        ball.IgnoreCollision(wall);
+        if (switchedOffFirst) ball.Enabled = false; // a torn part's collider goes before its copy does
+        s.Steps(1);
+        s.Runtime.Destroy(copy);
+        s.Steps(1);
+
+        var again = pool.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        again.SetActive(true);
+        s.Steps(1);
+        Assert.Same(ball, Ball(again).GetComponent<SphereCollider>());
+        Assert.False(s.World.GetIgnoreCollision(ball, wall));
+    }
 }
