@@ -249,9 +249,11 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         }
         else
         {
-            world.Contacts.Forget(Body!);
-            world.ForgetShapes(Body!);
-            Body!.ClearShapes(MassInertiaUpdateMode.Preserve);
+            var built = Body!;
+            world.Contacts.Forget(built);
+            world.ForgetShapes(built);
+            RemoveShapes(built);
+            Body = built;
         }
 
         var t = Transform;
@@ -333,12 +335,19 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         world.ForgetShapes(body);
         if (IsPooled)
         {
-            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            RemoveShapes(body);
             body.MotionType = MotionType.Static;
             _parked = body;
         }
         else world.World.Remove(body);
         Body = null;
+    }
+
+    /// <summary>Every shape off the body, one at a time: Jitter2's ClearShapes makes a new set on each call.</summary>
+    static void RemoveShapes(JBody body)
+    {
+        var shapes = body.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Before a step: follow a moved transform, then apply what was asked for since the last step.</summary>
