@@ -12,7 +12,8 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 {
     readonly PhysicsWorld _world;
     readonly uint[] _layerMasks = new uint[Layers.Count];
-    readonly HashSet<long> _ignoredPairs = new();
+    // Sized for a street of fighters (about 2000 pairs at the busiest moment of a ten-minute sandbox fight), so that fights never grow it.
+    readonly HashSet<long> _ignoredPairs = new(4096);
     readonly Dictionary<(ulong, ulong), int> _joinedBodies = new();
 
     public CollisionFilter(PhysicsWorld world)
