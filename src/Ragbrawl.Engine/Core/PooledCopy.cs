@@ -37,6 +37,8 @@ internal sealed class PooledCopy
     public SceneObject Template { get; }
     public SceneObject Root { get; }
     public bool IsFree { get; private set; }
+    /// <summary>True while the copy's life is being ended to keep it: components then keep what they hold across uses.</summary>
+    public bool IsReleasing { get; private set; }
 
     /// <summary>False once an object or component of the copy was destroyed for good: it cannot be made new.</summary>
     bool IsWhole
@@ -84,7 +86,9 @@ internal sealed class PooledCopy
             var parent = (Transform)_map[template.Transform.Parent!];
             if (copy.Transform.Parent != parent) copy.Transform.SetParent(parent, false);
         }
+        IsReleasing = true;
         Root.MarkDestroyed();
+        IsReleasing = false;
         Root.Transform.DetachForDestroy();
         Root.SetSceneRecursive(null);
         IsFree = true;
@@ -107,6 +111,13 @@ internal sealed class PooledCopy
         }
         foreach (var c in _extraComponents) runtime.DestroyImmediate(c);
         foreach (var o in _extraChildren) runtime.DestroyImmediate(o);
+    }
+
+    /// <summary>A free copy that will not be used again gives up what its components kept across uses.</summary>
+    public void LetGo()
+    {
+        foreach (var (_, copy) in _components)
+            if (copy is IKeepsAcrossUses keeper) keeper.LetGoKept();
     }
 
     /// <summary>A copy never used yet waits as a freed one does.</summary>

@@ -70,7 +70,9 @@ public sealed class TemplatePool
         _gone.Clear();
         foreach (var template in _free.Keys)
             if (template.IsDestroyed) _gone.Add(template);
-        foreach (var template in _gone) _free.Remove(template);
+        foreach (var template in _gone)
+            if (_free.Remove(template, out var free))
+                foreach (var copy in free) copy.LetGo();
     }
 
     Stack<PooledCopy> FreeOf(SceneObject template)

@@ -14,6 +14,8 @@ public sealed class BoxCollider : Collider
         set { _size = value; ShapeChanged(); }
     }
 
+    internal override Vector4 ConvexShapeSize(Vector3 scale) => new(Vector3.Abs(_size * scale), 0);
+
     internal override RigidBodyShape? CreateConvexShape(Vector3 scale)
     {
         var s = Vector3.Abs(_size * scale);

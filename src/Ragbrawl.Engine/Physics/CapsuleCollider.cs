@@ -37,14 +37,16 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    internal override Vector4 ConvexShapeSize(Vector3 scale)
+    {
+        var (r, length) = ScaledSize(scale);
+        return new Vector4(r, length, _direction, 0);
+    }
+
     internal override RigidBodyShape? CreateConvexShape(Vector3 scale)
     {
-        var s = Vector3.Abs(scale);
-        float along = _direction switch { 0 => s.X, 1 => s.Y, _ => s.Z };
-        float across = _direction switch { 0 => MathF.Max(s.Y, s.Z), 1 => MathF.Max(s.X, s.Z), _ => MathF.Max(s.X, s.Y) };
-        float r = MathF.Abs(_radius) * across;
+        var (r, length) = ScaledSize(scale);
         if (r <= 0) return null;
-        float length = MathF.Max(0, MathF.Abs(_height) * along - 2 * r);
         RigidBodyShape capsule = length > 0 ? new CapsuleShape(r, length) : new SphereShape(r);
         if (_direction == 1) return capsule;
         // Jitter2's capsule runs along y: turn it onto the chosen axis.
@@ -52,5 +54,15 @@ public sealed class CapsuleCollider : Collider
             ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)
             : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         return new TransformedShape(capsule, JVector.Zero, turn.ToJMatrix());
+    }
+
+    /// <summary>Radius and straight length between the caps at this scale.</summary>
+    (float radius, float length) ScaledSize(Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        float along = _direction switch { 0 => s.X, 1 => s.Y, _ => s.Z };
+        float across = _direction switch { 0 => MathF.Max(s.Y, s.Z), 1 => MathF.Max(s.X, s.Z), _ => MathF.Max(s.X, s.Y) };
+        float r = MathF.Abs(_radius) * across;
+        return (r, MathF.Max(0, MathF.Abs(_height) * along - 2 * r));
     }
 }

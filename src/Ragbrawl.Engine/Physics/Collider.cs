@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Ragbrawl.Engine.Physics;
 
@@ -14,8 +15,11 @@ public abstract class Collider : Component
     Vector3 _center;
     PhysicMaterial _material = PhysicMaterial.Default;
 
-    /// <summary>Ordering key inside the world: contact events and pair keys sort by it, so runs repeat.</summary>
-    [RuntimeState] internal int Id;
+    /// <summary>
+    /// Ordering key inside the world: contact events and pair keys sort by it, so runs repeat. A
+    /// pooled copy keeps it, so that its pairs of the next use take the places of the last ones.
+    /// </summary>
+    [KeptAcrossUses] internal int Id;
     /// <summary>The body whose shapes include this collider, or null for a fixed collider.</summary>
     [RuntimeState] internal RigidBody? Owner;
     /// <summary>For a fixed collider: the static Jitter body that carries its shapes.</summary>
@@ -24,6 +28,10 @@ public abstract class Collider : Component
     [RuntimeState] internal Quaternion StaticRotation;
     [RuntimeState] internal readonly List<RigidBodyShape> Shapes = new();
     [RuntimeState] internal PhysicsWorld? World;
+    // The shape last made for a body, used again while its size stays the same (a pooled copy's next use builds no new shapes).
+    [KeptAcrossUses] RigidBodyShape? _keptShape;
+    [KeptAcrossUses] Vector4 _keptShapeSize;
+    [KeptAcrossUses] TransformedShape? _keptPlaced;
 
     /// <summary>The Jitter body that carries this collider's shapes, if it is in the world.</summary>
     internal Jitter2.Dynamics.RigidBody? JitterBody => Owner?.Body ?? StaticBody;
@@ -57,6 +65,31 @@ public abstract class Collider : Component
     /// <summary>The convex shape at this collider's own origin (before <see cref="Center"/>), sized by the world scale.</summary>
     internal abstract RigidBodyShape? CreateConvexShape(Vector3 scale);
 
+    /// <summary>The numbers that make the convex shape at this scale: equal numbers, an equal shape. NaN where there are too many to compare.</summary>
+    internal virtual Vector4 ConvexShapeSize(Vector3 scale) => new(float.NaN);
+
+    /// <summary>The convex shape for a body, the kept one when its size has not changed.</summary>
+    internal RigidBodyShape? ConvexShapeFor(Vector3 scale)
+    {
+        var size = ConvexShapeSize(scale);
+        if (_keptShape is not null && size == _keptShapeSize) return _keptShape;
+        _keptShape = CreateConvexShape(scale);
+        _keptShapeSize = size;
+        return _keptShape;
+    }
+
+    /// <summary>The shape placed on a body at this pose: the kept placement when it is free and holds the same shape.</summary>
+    internal TransformedShape PlacedShape(RigidBodyShape shape, in JVector translation, in JMatrix rotation)
+    {
+        if (_keptPlaced is { RigidBody: null } placed && ReferenceEquals(placed.OriginalShape, shape))
+        {
+            placed.Translation = translation;
+            placed.Transformation = rotation;
+            return placed;
+        }
+        return _keptPlaced = new TransformedShape(shape, translation, rotation);
+    }
+
     /// <summary>Shapes that can only sit on a fixed body (a triangle mesh); null for convex colliders.</summary>
     internal virtual IEnumerable<RigidBodyShape>? CreateStaticShapes(Vector3 scale) => null;
 
@@ -65,4 +98,10 @@ public abstract class Collider : Component
 
     protected override void OnEnable() => PhysicsWorld.Of(Runtime).AddCollider(this);
     protected override void OnDisable() => World?.RemoveCollider(this);
+
+    /// <summary>The collider's ignored pairs end with its life, also a pooled copy's (the next use sets its own).</summary>
+    protected override void OnDestroy()
+    {
+        if (Id != 0) PhysicsWorld.Of(Runtime).Filter.ForgetCollider(this);
+    }
 }

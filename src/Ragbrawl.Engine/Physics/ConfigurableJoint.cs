@@ -26,6 +26,11 @@ public sealed class ConfigurableJoint : Joint
     [RuntimeState] TwistAngle? _twist;
     [RuntimeState] FixedAngle? _fixed;
     [RuntimeState] AngularServo? _servo;
+    [KeptAcrossUses] HingeAngle? _spareHinge;
+    [KeptAcrossUses] ConeLimit? _spareCone;
+    [KeptAcrossUses] TwistAngle? _spareTwist;
+    [KeptAcrossUses] FixedAngle? _spareFixed;
+    [KeptAcrossUses] AngularServo? _spareServo;
     [RuntimeState] Quaternion _frame = Quaternion.Identity; // joint axes in the own body's frame
     [RuntimeState] bool _targetDirty = true;
     [RuntimeState] float _servoDt = -1;
@@ -109,12 +114,12 @@ public sealed class ConfigurableJoint : Joint
 
         if (swingLocked && _xMotion == ConfigurableJointMotion.Locked)
         {
-            _fixed = world.CreateConstraint<FixedAngle>(body1, body2);
+            _fixed = Take(world, ref _spareFixed, body1, body2);
             _fixed.Initialize();
         }
         else if (swingLocked)
         {
-            _hinge = world.CreateConstraint<HingeAngle>(body1, body2);
+            _hinge = Take(world, ref _spareHinge, body1, body2);
             _hinge.Initialize(x, XLimit());
         }
         else
@@ -122,15 +127,15 @@ public sealed class ConfigurableJoint : Joint
             if (_yMotion != ConfigurableJointMotion.Free && _zMotion != ConfigurableJointMotion.Free)
             {
                 float swing = MathF.Max(SwingOf(_yMotion, _yLimit), SwingOf(_zMotion, _zLimit));
-                _cone = world.CreateConstraint<ConeLimit>(body1, body2);
+                _cone = Take(world, ref _spareCone, body1, body2);
                 _cone.Initialize(x, AngularLimit.FromDegree(0, swing));
             }
             // Kept even when X is free (full limit), so that X can change between free and limited in place.
-            _twist = world.CreateConstraint<TwistAngle>(body1, body2);
+            _twist = Take(world, ref _spareTwist, body1, body2);
             _twist.Initialize(x, x, XLimit());
         }
 
-        _servo = world.CreateConstraint<AngularServo>(body1, body2);
+        _servo = Take(world, ref _spareServo, body1, body2);
         _servo.Initialize(RestRelative.ToJ());
         _servoDt = -1;
         _targetDirty = true;
@@ -146,13 +151,22 @@ public sealed class ConfigurableJoint : Joint
     static float SwingOf(ConfigurableJointMotion motion, SoftJointLimit limit) =>
         motion == ConfigurableJointMotion.Limited ? Math.Clamp(MathF.Abs(limit.Limit), 0, 179) : 0;
 
-    protected override void RemoveAngular(World world)
+    protected override void StowAngular()
     {
-        RemoveConstraint(world, ref _hinge);
-        RemoveConstraint(world, ref _cone);
-        RemoveConstraint(world, ref _twist);
-        RemoveConstraint(world, ref _fixed);
-        RemoveConstraint(world, ref _servo);
+        Stow(ref _hinge, ref _spareHinge);
+        Stow(ref _cone, ref _spareCone);
+        Stow(ref _twist, ref _spareTwist);
+        Stow(ref _fixed, ref _spareFixed);
+        Stow(ref _servo, ref _spareServo);
+    }
+
+    protected override void DiscardSpares()
+    {
+        Discard(ref _spareHinge);
+        Discard(ref _spareCone);
+        Discard(ref _spareTwist);
+        Discard(ref _spareFixed);
+        Discard(ref _spareServo);
     }
 
     internal override void BeforeStep(float dt, int substeps)

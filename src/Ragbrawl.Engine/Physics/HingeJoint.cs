@@ -12,6 +12,7 @@ public sealed class HingeJoint : Joint
     JointLimits _limits;
 
     [RuntimeState] HingeAngle? _hinge;
+    [KeptAcrossUses] HingeAngle? _spareHinge;
 
     public bool UseLimits
     {
@@ -30,9 +31,11 @@ public sealed class HingeJoint : Joint
         var limit = _useLimits
             ? AngularLimit.FromDegree(MathF.Min(_limits.Min, _limits.Max), MathF.Max(_limits.Min, _limits.Max))
             : AngularLimit.Full;
-        _hinge = world.CreateConstraint<HingeAngle>(body1, body2);
+        _hinge = Take(world, ref _spareHinge, body1, body2);
         _hinge.Initialize(Vector3.Transform(Vector3.UnitX, jointFrame).ToJ(), limit);
     }
 
-    protected override void RemoveAngular(World world) => RemoveConstraint(world, ref _hinge);
+    protected override void StowAngular() => Stow(ref _hinge, ref _spareHinge);
+
+    protected override void DiscardSpares() => Discard(ref _spareHinge);
 }

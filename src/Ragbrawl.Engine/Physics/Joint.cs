@@ -11,7 +11,7 @@ namespace Ragbrawl.Engine.Physics;
 /// the first connection is the joint's rest pose; limits and drives are measured from it, also
 /// when they are changed later. Destroying or disabling the joint frees both bodies.
 /// </summary>
-public abstract class Joint : Component
+public abstract class Joint : Component, IKeepsAcrossUses
 {
     RigidBody? _connectedBody;
     Vector3 _anchor;
@@ -28,6 +28,7 @@ public abstract class Joint : Component
     [RuntimeState] JBody? _body1, _body2;
     [RuntimeState] bool _joined;
     [RuntimeState] bool _missingBodyReported;
+    [KeptAcrossUses] BallSocket? _spareSocket;
 
     public RigidBody? ConnectedBody
     {
@@ -81,6 +82,16 @@ public abstract class Joint : Component
 
     protected override void OnEnable() => PhysicsWorld.Of(Runtime).AddJoint(this);
     protected override void OnDisable() => World?.RemoveJoint(this);
+    protected override void OnDestroy()
+    {
+        if (!IsGoingBackToPool) LetGoKept();
+    }
+
+    public void LetGoKept()
+    {
+        Discard(ref _spareSocket);
+        DiscardSpares();
+    }
 
     /// <summary>New bodies or anchor: forget the rest pose and connect again from the current one.</summary>
     void Reconnect()
@@ -126,7 +137,7 @@ public abstract class Joint : Component
             _body1 = b1;
             _body2 = b2;
             var anchorWorld = own!.Transform.TransformPoint(_anchor);
-            _socket = w.CreateConstraint<BallSocket>(b1, b2);
+            _socket = Take(w, ref _spareSocket, b1, b2);
             _socket.Initialize(anchorWorld.ToJ());
             if (!_hasRest)
             {
@@ -150,7 +161,7 @@ public abstract class Joint : Component
         if (AngularDirty)
         {
             AngularDirty = false;
-            RemoveAngular(w);
+            StowAngular();
             // Jitter2 takes the zero of every angle from the current pose: build at the rest pose, then put the body back.
             var current = b2.Orientation;
             var rest = b1.Orientation.ToQ() * _restRelative;
@@ -162,12 +173,11 @@ public abstract class Joint : Component
         return true;
     }
 
-    /// <summary>Remove every constraint of this joint; the bodies move freely.</summary>
+    /// <summary>Switch every constraint of this joint off, kept for the next connection; the bodies move freely.</summary>
     internal void Disconnect(PhysicsWorld world)
     {
-        RemoveAngular(world.World);
-        if (_socket is not null && _socket.IsValid) world.World.Remove(_socket);
-        _socket = null;
+        StowAngular();
+        Stow(ref _socket, ref _spareSocket);
         if (_joined && _body1 is not null && _body2 is not null) world.Filter.Unjoin(_body1, _body2);
         _joined = false;
         _body1 = _body2 = null;
@@ -189,15 +199,52 @@ public abstract class Joint : Component
     /// <summary>The angular constraints, built with body 2 at its rest pose; <paramref name="jointFrame"/> maps the joint's axes (X = Axis) to world.</summary>
     protected abstract void CreateAngular(World world, JBody body1, JBody body2, Quaternion jointFrame);
 
-    protected abstract void RemoveAngular(World world);
+    /// <summary>Switch the angular constraints off and keep them as spares.</summary>
+    protected abstract void StowAngular();
+
+    /// <summary>Remove the spare angular constraints from the world for good.</summary>
+    protected abstract void DiscardSpares();
 
     /// <summary>The rest orientation of the own body relative to the connected one, for drives.</summary>
     protected Quaternion RestRelative => _restRelative;
 
-    protected static void RemoveConstraint<T>(World world, ref T? constraint) where T : Constraint
+    /// <summary>
+    /// A constraint between the two bodies: the spare one switched on again when it joins the same
+    /// bodies (Initialize sets it up anew), else a new one. Keeping constraints across connections
+    /// lets a pooled fighter's next use allocate none.
+    /// </summary>
+    protected static T Take<T>(World world, ref T? spare, JBody body1, JBody body2) where T : Constraint, new()
     {
-        if (constraint is not null && constraint.IsValid) world.Remove(constraint);
+        var kept = spare;
+        spare = null;
+        if (kept is { IsValid: true } && ReferenceEquals(kept.Body1, body1) && ReferenceEquals(kept.Body2, body2))
+        {
+            kept.IsEnabled = true;
+            kept.ResetWarmStart();
+            return kept;
+        }
+        if (kept is { IsValid: true }) world.Remove(kept);
+        return world.CreateConstraint<T>(body1, body2);
+    }
+
+    /// <summary>Switch a constraint off and keep it as the spare.</summary>
+    protected static void Stow<T>(ref T? constraint, ref T? spare) where T : Constraint
+    {
+        if (constraint is null) return;
+        if (constraint.IsValid)
+        {
+            Discard(ref spare);
+            constraint.IsEnabled = false;
+            spare = constraint;
+        }
         constraint = null;
+    }
+
+    /// <summary>Remove a spare constraint from the world for good (Jitter2 already dropped it with a removed body).</summary>
+    protected static void Discard<T>(ref T? spare) where T : Constraint
+    {
+        if (spare is { IsValid: true } && !spare.Body1.World.IsDisposed) spare.Body1.World.Remove(spare);
+        spare = null;
     }
 
     /// <summary>Rotation whose X is <paramref name="axis"/> and whose Y is <paramref name="secondary"/> made square to it.</summary>

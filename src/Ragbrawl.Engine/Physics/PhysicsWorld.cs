@@ -331,7 +331,6 @@ public sealed class PhysicsWorld : IEngineSystem
         if (!ReferenceEquals(c.World, this)) return;
         Detach(c);
         _colliders.Remove(c);
-        if (c.IsDestroyed || c.SceneObject.IsDestroyed) Filter.ForgetCollider(c);
         c.World = null;
     }
 

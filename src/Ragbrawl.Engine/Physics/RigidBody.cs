@@ -11,7 +11,7 @@ namespace Ragbrawl.Engine.Physics;
 /// their own. Forces and velocity changes asked for between two steps act in the next step.
 /// Drags are per second (velocity shrinks by 1 / (1 + drag · dt) each step).
 /// </summary>
-public sealed class RigidBody : Component
+public sealed class RigidBody : Component, IKeepsAcrossUses
 {
     const float DefaultUnitInertia = 0.004f; // a 10 cm ball, per kg: used while a body has no collider
 
@@ -45,6 +45,8 @@ public sealed class RigidBody : Component
     [RuntimeState] JQuaternion _goodOrientation = JQuaternion.Identity;
     [RuntimeState] int _faultsInARow;
     [RuntimeState] bool _faultReported;
+    /// <summary>The Jitter body of a pooled copy between uses: left in the world static and without shapes, taken up again by the next build.</summary>
+    [KeptAcrossUses] JBody? _parked;
 
     /// <summary>Steps in a row that may end with a non-finite pose before the body is stopped for good (made kinematic).</summary>
     internal const int FaultsBeforeStopping = 3;
@@ -211,6 +213,16 @@ public sealed class RigidBody : Component
 
     protected override void OnEnable() => PhysicsWorld.Of(Runtime).AddBody(this);
     protected override void OnDisable() => World?.RemoveBody(this);
+    protected override void OnDestroy()
+    {
+        if (!IsGoingBackToPool) LetGoKept();
+    }
+
+    public void LetGoKept()
+    {
+        if (_parked is { } parked && !parked.World.IsDisposed) parked.World.Remove(parked);
+        _parked = null;
+    }
 
     internal void MarkForBuild() => World?.MarkForBuild(this);
 
@@ -222,7 +234,12 @@ public sealed class RigidBody : Component
         NeedsBuild = false;
         var jw = world.World;
         bool fresh = Body is null;
-        if (fresh)
+        if (fresh && _parked is { } parked && ReferenceEquals(parked.World, jw))
+        {
+            Body = parked;
+            _parked = null;
+        }
+        else if (fresh)
         {
             Body = jw.CreateRigidBody();
             Body.Tag = this;
@@ -232,9 +249,11 @@ public sealed class RigidBody : Component
         }
         else
         {
-            world.Contacts.Forget(Body!);
-            world.ForgetShapes(Body!);
-            Body!.ClearShapes(MassInertiaUpdateMode.Preserve);
+            var built = Body!;
+            world.Contacts.Forget(built);
+            world.ForgetShapes(built);
+            RemoveShapes(built);
+            Body = built;
         }
 
         var t = Transform;
@@ -253,7 +272,7 @@ public sealed class RigidBody : Component
         {
             var ct = c.Transform;
             var scale = ct.LossyScale;
-            var shape = c.CreateConvexShape(scale);
+            var shape = c.ConvexShapeFor(scale);
             if (shape is null) continue;
             var relRot = inv * ct.Rotation;
             var relPos = Vector3.Transform(ct.Position - pos, inv) + Vector3.Transform(c.Center * scale, relRot);
@@ -273,7 +292,7 @@ public sealed class RigidBody : Component
         Body.Orientation = rot.ToJ();
         foreach (var (c, shape, relPos, relRot) in poses)
         {
-            var placed = new TransformedShape(shape, (relPos - _comOffset).ToJ(), relRot.ToJMatrix());
+            var placed = c.PlacedShape(shape, (relPos - _comOffset).ToJ(), relRot.ToJMatrix());
             scratch.Add(placed);
             world.MapShape(placed, c);
         }
@@ -295,22 +314,40 @@ public sealed class RigidBody : Component
         {
             Body.Velocity = _velocity.ToJ();
             Body.AngularVelocity = _angularVelocity.ToJ();
+            Body.SetActivationState(true);
         }
         _dampingDt = -1;
         _writtenPosition = pos;
         _writtenRotation = rot;
     }
 
-    /// <summary>Take the body out of the simulation, keeping its motion for when it comes back.</summary>
+    /// <summary>
+    /// Take the body out of the simulation, keeping its motion for when it comes back. A pooled
+    /// copy's body stays in the world, static and without shapes, for its next build: Jitter2 cannot
+    /// take a removed body back, and making one anew for every use allocates.
+    /// </summary>
     internal void Unbuild(PhysicsWorld world)
     {
-        if (Body is null) return;
-        _velocity = Body.Velocity.ToV();
-        _angularVelocity = Body.AngularVelocity.ToV();
-        world.Contacts.Forget(Body);
-        world.ForgetShapes(Body);
-        world.World.Remove(Body);
+        if (Body is not { } body) return;
+        _velocity = body.Velocity.ToV();
+        _angularVelocity = body.AngularVelocity.ToV();
+        world.Contacts.Forget(body);
+        world.ForgetShapes(body);
+        if (IsPooled)
+        {
+            RemoveShapes(body);
+            body.MotionType = MotionType.Static;
+            _parked = body;
+        }
+        else world.World.Remove(body);
         Body = null;
+    }
+
+    /// <summary>Every shape off the body, one at a time: Jitter2's ClearShapes makes a new set on each call.</summary>
+    static void RemoveShapes(JBody body)
+    {
+        var shapes = body.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Before a step: follow a moved transform, then apply what was asked for since the last step.</summary>

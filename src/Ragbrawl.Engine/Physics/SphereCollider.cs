@@ -14,10 +14,17 @@ public sealed class SphereCollider : Collider
         set { _radius = value; ShapeChanged(); }
     }
 
+    internal override Vector4 ConvexShapeSize(Vector3 scale) => new(ScaledRadius(scale), 0, 0, 0);
+
     internal override RigidBodyShape? CreateConvexShape(Vector3 scale)
     {
-        var s = Vector3.Abs(scale);
-        float r = MathF.Abs(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        float r = ScaledRadius(scale);
         return r > 0 ? new SphereShape(r) : null;
+    }
+
+    float ScaledRadius(Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        return MathF.Abs(_radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
     }
 }

@@ -64,6 +64,8 @@ public sealed partial class RagdollPlayerController : Component
     public event Action? OnJump;
 
     [RuntimeState] public RagdollPlayerController? enemy;
+    // Kept lists for the collider pairs set up at every spawn and link.
+    [RuntimeState] readonly List<Collider> _colliders = new(), _muscleColliders = new(), _weaponColliders = new();
     [RuntimeState] public bool checkPlayerPositionAndRotation = true;
     [RuntimeState] public Vector3 COM;
     [RuntimeState] public bool StepR, StepL, WalkF, WalkB, Flag_Leg_R, Flag_Leg_L;
@@ -135,10 +137,13 @@ public sealed partial class RagdollPlayerController : Component
     void IgnoreOwnCollisions()
     {
         int muscle = Runtime.Layers.NameToLayer(MuscleLayer), weapon = Runtime.Layers.NameToLayer(WeaponLayer);
-        var all = GetComponentsInChildren<Collider>(true);
-        var m = new List<Collider>();
-        var w = new List<Collider>();
-        foreach (var c in all)
+        var m = _muscleColliders;
+        var w = _weaponColliders;
+        m.Clear();
+        w.Clear();
+        _colliders.Clear();
+        SceneObject.GetComponentsInChildren(_colliders, true);
+        foreach (var c in _colliders)
         {
             if (c.SceneObject.Layer == muscle) m.Add(c);
             else if (c.SceneObject.Layer == weapon) w.Add(c);
@@ -266,7 +271,9 @@ public sealed partial class RagdollPlayerController : Component
     {
         if (enemy is null) return;
         int muscle = Runtime.Layers.NameToLayer(MuscleLayer);
-        foreach (var c in enemy.GetComponentsInChildren<Collider>())
+        _colliders.Clear();
+        enemy.SceneObject.GetComponentsInChildren(_colliders);
+        foreach (var c in _colliders)
         {
             if (c.SceneObject.Layer != muscle) continue;
             foreach (var own in ignoreCollisionLimbs)

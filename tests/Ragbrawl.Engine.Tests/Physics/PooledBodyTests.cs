@@ -1,0 +1,113 @@
+using System.Numerics;
+using Ragbrawl.Engine;
+using Ragbrawl.Engine.Physics;
+
+namespace Ragbrawl.Tests.Physics;
+
+/// <summary>A pooled copy keeps its physics bodies, shapes and constraints from one use to the next.</summary>
+public class PooledBodyTests
+{
+    /// <summary>A kinematic post with a ball hanging from it on a limited configurable joint; inactive, outside every scene.</summary>
+    static SceneObject Pendulum()
+    {
+        var post = new SceneObject("Post");
+        post.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        post.AddComponent<RigidBody>().IsKinematic = true;
+        var ball = post.AddChild("Ball", new Vector3(0, -1, 0));
+        ball.AddComponent<SphereCollider>().Radius = 0.2f;
+        ball.AddComponent<RigidBody>().Mass = 3;
+        var joint = ball.AddComponent<ConfigurableJoint>();
+        joint.ConnectedBody = post.GetComponent<RigidBody>();
+        joint.Anchor = new Vector3(0, 1, 0);
+        joint.AngularXMotion = ConfigurableJointMotion.Limited;
+        joint.LowAngularXLimit = new SoftJointLimit(-60);
+        joint.HighAngularXLimit = new SoftJointLimit(60);
+        joint.AngularYMotion = joint.AngularZMotion = ConfigurableJointMotion.Locked;
+        post.SetActive(false);
+        return post;
+    }
+
+    static RigidBody Ball(SceneObject pendulum) => pendulum.Transform.Find("Ball")!.SceneObject.GetComponent<RigidBody>()!;
+
+    /// <summary>Where the ball is relative to its post after a sideways push and a second of swinging.</summary>
+    static Vector3 SwingFromPush(PhysicsScene s, SceneObject pendulum)
+    {
+        s.Steps(1);
+        Ball(pendulum).Velocity = new Vector3(0, 0, 2);
+        s.Steps(50);
+        return Ball(pendulum).Position - pendulum.Transform.Position;
+    }
+
+    [Fact]
+    public void A_reused_copy_takes_up_its_own_bodies_again_and_swings_as_a_new_copy_does()
+    {
+        var s = new PhysicsScene();
+        var template = Pendulum();
+        var pool = TemplatePool.Of(s.Runtime);
+        var first = pool.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        first.SetActive(true);
+        var firstSwing = SwingFromPush(s, first);
+        var ball = Ball(first);
+        var bodies = (ball.Body, first.GetComponent<RigidBody>()!.Body);
+        int inWorld = s.World.World.RigidBodies.Count;
+
+        s.Runtime.Destroy(first);
+        s.Steps(1);
+        Assert.Null(ball.Body);
+        Assert.Equal(inWorld, s.World.World.RigidBodies.Count); // left in the world, waiting
+
+        var again = pool.Instantiate(template, new Vector3(4, 3, 0), Quaternion.Identity);
+        Assert.Same(first, again);
+        again.SetActive(true);
+        var swing = SwingFromPush(s, again);
+        Assert.Equal(bodies, (Ball(again).Body, again.GetComponent<RigidBody>()!.Body));
+        Assert.Equal(inWorld, s.World.World.RigidBodies.Count);
+        Assert.True(Vector3.Distance(firstSwing, swing) < 1e-3f, $"first use {firstSwing}, second {swing}");
+        Assert.True(Ball(again).GetComponent<ConfigurableJoint>()!.Separation < 0.01f);
+    }
+
+    [Fact]
+    public void Free_copies_of_a_template_that_is_gone_give_their_bodies_back_to_the_world()
+    {
+        var s = new PhysicsScene();
+        int empty = s.World.World.RigidBodies.Count;
+        var template = Pendulum();
+        var pool = TemplatePool.Of(s.Runtime);
+        var copy = pool.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        copy.SetActive(true);
+        s.Steps(2);
+        s.Runtime.Destroy(copy);
+        s.Steps(1);
+        Assert.Equal(empty + 2, s.World.World.RigidBodies.Count);
+
+        s.Runtime.DestroyImmediate(template);
+        pool.Instantiate(Pendulum(), Vector3.Zero, Quaternion.Identity); // the pool forgets gone templates when it makes a copy
+        Assert.Equal(empty, s.World.World.RigidBodies.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reused_copy_starts_without_the_ignored_pairs_of_its_last_use(bool switchedOffFirst)
+    {
+        var s = new PhysicsScene();
+        var wall = s.Ground();
+        var template = Pendulum();
+        var pool = TemplatePool.Of(s.Runtime);
+        var copy = pool.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        copy.SetActive(true);
+        s.Steps(1);
+        var ball = Ball(copy).GetComponent<SphereCollider>()!;
+        ball.IgnoreCollision(wall);
+        if (switchedOffFirst) ball.Enabled = false; // a torn part's collider goes before its copy does
+        s.Steps(1);
+        s.Runtime.Destroy(copy);
+        s.Steps(1);
+
+        var again = pool.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        again.SetActive(true);
+        s.Steps(1);
+        Assert.Same(ball, Ball(again).GetComponent<SphereCollider>());
+        Assert.False(s.World.GetIgnoreCollision(ball, wall));
+    }
+}
