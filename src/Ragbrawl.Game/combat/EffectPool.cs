@@ -39,6 +39,23 @@ public sealed class EffectPool
         return copy;
     }
 
+    /// <summary>
+    /// Make copies of <paramref name="template"/> until <paramref name="count"/> of its kind wait:
+    /// a level does this while it loads, so that its first hits reuse copies instead of making them.
+    /// </summary>
+    public void Prewarm(SceneObject template, int count)
+    {
+        if (template.GetComponent<EffectLifetime>() is not { } lifetime) return;
+        int waiting = _idle.TryGetValue(lifetime.kind, out var idle) ? idle.Count : 0;
+        for (int i = waiting; i < count; i++)
+        {
+            var copy = _runtime.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            copy.SetActive(false);
+            copy.GetComponent<EffectLifetime>()!.ReturnTo(this);
+            Release(lifetime.kind, copy);
+        }
+    }
+
     internal void Release(object kind, SceneObject effect)
     {
         effect.SetActive(false);

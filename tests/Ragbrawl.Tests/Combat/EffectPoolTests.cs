@@ -43,6 +43,28 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void Effects_made_while_a_level_loads_are_the_ones_its_first_hits_play()
+    {
+        var f = new EngineFixture();
+        var template = Spark();
+        var pool = EffectPool.Of(f.Runtime);
+        pool.Prewarm(template, 2);
+        pool.Prewarm(template, 2); // enough wait already: none more are made
+        f.Frames(1);
+        var made = f.Runtime.FindObjectsOfType<EffectLifetime>(includeInactive: true);
+        Assert.Equal(2, made.Count);
+        Assert.All(made, e => Assert.False(e.SceneObject.ActiveSelf));
+
+        var first = pool.Spawn(template, Vector3.Zero);
+        var second = pool.Spawn(template, Vector3.UnitY);
+        Assert.Equal(made.Select(e => e.SceneObject).OrderBy(o => o.GetHashCode()), new[] { first, second }.OrderBy(o => o.GetHashCode()));
+        Assert.True(first.ActiveSelf && second.ActiveSelf);
+        f.Seconds(0.7f);
+        Assert.False(first.ActiveSelf); // played out and waiting again, like any pooled effect
+        Assert.True(first.IsAlive());
+    }
+
+    [Fact]
     public void An_effect_that_is_not_pooled_destroys_itself()
     {
         var f = new EngineFixture();

@@ -50,6 +50,7 @@ public sealed class SandboxZone : Component, IZoneController
     [RuntimeState] bool _engaged;
     [RuntimeState] GameOptions? _options;
     const float PlayerRespawnDelay = 3f;
+    const int EffectsAtOnce = 6;
 
     public bool IsTrainingZone => false;
 
@@ -65,6 +66,15 @@ public sealed class SandboxZone : Component, IZoneController
         foreach (var template in (ReadOnlySpan<SceneObject?>)[enemyTemplate, fatEnemyTemplate, bossTemplate])
             if (template is not null) pool.Prewarm(template, 2);
         if (GameController.instance?.moneyInstance is { } coin) pool.Prewarm(coin, 2 * GameController.CoinsPerReward);
+        PrewarmEffects(playerTemplate?.GetComponent<RagdollPlayerController>());
+    }
+
+    /// <summary>A quick exchange of blows shows several sparks and splats at once: enough of them made while the scene loads.</summary>
+    void PrewarmEffects(RagdollPlayerController? fighter)
+    {
+        var effects = EffectPool.Of(Runtime);
+        if (fighter?.hitEffect is { } spark) effects.Prewarm(spark, EffectsAtOnce);
+        if (FeedbacksController.instance?.bloodSplatWide is { } splat) effects.Prewarm(splat, EffectsAtOnce);
     }
 
     protected override void Start()
