@@ -124,15 +124,22 @@ public sealed class ParticleEmitter : Component
 
     void EnsurePool()
     {
-        int max = Math.Max(1, MaxParticles);
-        if (_particles is null || _particles.Length != max)
-        {
-            var pool = new Particle[max];
-            if (_particles is not null) Array.Copy(_particles, pool, Math.Min(_count, max));
-            _count = Math.Min(_count, max);
-            _particles = pool;
-        }
+        Reserve();
         _random ??= RenderWorld.Of(Runtime).EffectsRandom;
+    }
+
+    /// <summary>
+    /// Make the particles' storage now rather than at the first emission, so that an effect made
+    /// ahead of the fight (a pooled one, while the level loads) costs nothing when it first plays.
+    /// </summary>
+    public void Reserve()
+    {
+        int max = Math.Max(1, MaxParticles);
+        if (_particles is not null && _particles.Length == max) return;
+        var pool = new Particle[max];
+        if (_particles is not null) Array.Copy(_particles, pool, Math.Min(_count, max));
+        _count = Math.Min(_count, max);
+        _particles = pool;
     }
 
     float Range(float min, float max) => min + (float)_random!.NextDouble() * (max - min);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragbrawl.Engine;
+using Ragbrawl.Engine.Rendering;
 
 namespace Ragbrawl.Game.Combat;
 
@@ -51,6 +52,7 @@ public sealed class EffectPool
         {
             var copy = _runtime.Instantiate(template, Vector3.Zero, Quaternion.Identity);
             copy.SetActive(false);
+            foreach (var emitter in copy.GetComponentsInChildren<ParticleEmitter>(true)) emitter.Reserve();
             copy.GetComponent<EffectLifetime>()!.ReturnTo(this);
             Release(lifetime.kind, copy);
         }
