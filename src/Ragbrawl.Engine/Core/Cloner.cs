@@ -121,8 +121,12 @@ internal static class Cloner
                 else for (int i = 0; i < array.Length; i++) existing.SetValue(CopyValueInto(array.GetValue(i), existing.GetValue(i), map), i);
                 return existing;
             case IList list when current is IList existing && IsGeneric(value, typeof(List<>)):
-                existing.Clear();
-                foreach (var item in list) existing.Add(CopyValue(item, map));
+                if (PlainListCopier(value.GetType()) is { } copyPlain) copyPlain(list, existing);
+                else
+                {
+                    existing.Clear();
+                    for (int i = 0; i < list.Count; i++) existing.Add(CopyValue(list[i], map));
+                }
                 return existing;
             case IDictionary dict when current is IDictionary existing && IsGeneric(value, typeof(Dictionary<,>)):
                 existing.Clear();
@@ -153,6 +157,25 @@ internal static class Cloner
         return fresh is Array || IsGeneric(fresh, typeof(List<>)) || IsGeneric(fresh, typeof(Dictionary<,>))
             ? CopyValue(fresh, map)
             : Activator.CreateInstance(fresh.GetType(), nonPublic: true);
+    }
+
+    static readonly ConcurrentDictionary<Type, Action<IList, IList>?> PlainListCopiers = new();
+    static readonly MethodInfo CopyPlainListMethod = typeof(Cloner).GetMethod(nameof(CopyPlainList), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    /// <summary>For a list of values or strings (nothing to redirect), a typed copy: going through IList would box every item.</summary>
+    static Action<IList, IList>? PlainListCopier(Type listType) => PlainListCopiers.GetOrAdd(listType, static t =>
+    {
+        var item = t.GetGenericArguments()[0];
+        return item.IsValueType || item == typeof(string)
+            ? CopyPlainListMethod.MakeGenericMethod(item).CreateDelegate<Action<IList, IList>>()
+            : null;
+    });
+
+    static void CopyPlainList<T>(IList from, IList to)
+    {
+        var target = (List<T>)to;
+        target.Clear();
+        target.AddRange((List<T>)from);
     }
 
     static bool IsGeneric(object value, Type definition) =>

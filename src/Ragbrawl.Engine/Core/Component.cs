@@ -158,13 +158,13 @@ public abstract class Component
 
     internal bool EnabledField { get => _enabled; set => _enabled = value; }
 
-    /// <summary>A pooled copy's component made new again: not destroyed, not awake, not started.</summary>
     /// <summary>True while the component's pooled copy is ending its life to be used again.</summary>
     internal bool IsGoingBackToPool => SceneObject.Pool is { IsReleasing: true };
 
     /// <summary>True when the component's object belongs to a pooled copy, which keeps its parts for the next use.</summary>
     internal bool IsPooled => SceneObject.Pool is not null;
 
+    /// <summary>A pooled copy's component made new again: not destroyed, not awake, not started.</summary>
     internal void Revive()
     {
         IsDestroyed = false;

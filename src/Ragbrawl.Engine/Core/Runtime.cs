@@ -368,11 +368,13 @@ public sealed class Runtime
         else obj.SetActive(false);
     }
 
-    /// <summary>Pending destroys of a pooled copy's objects are dropped when it goes back to its pool.</summary>
+    /// <summary>Pending destroys of a pooled copy's objects are dropped when it goes back to its pool (in loops: a predicate would be a new closure each time).</summary>
     internal void ForgetDestroys(PooledCopy pool)
     {
-        _delayedDestroys.RemoveAll(d => ReferenceEquals(d.obj.Pool, pool));
-        _endOfFrameDestroys.RemoveAll(o => ReferenceEquals(o.Pool, pool));
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_delayedDestroys[i].obj.Pool, pool)) _delayedDestroys.RemoveAt(i);
+        for (int i = _endOfFrameDestroys.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_endOfFrameDestroys[i].Pool, pool)) _endOfFrameDestroys.RemoveAt(i);
     }
 
     public void DestroyImmediate(SceneObject obj)

@@ -224,17 +224,27 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         player = fighter.GetComponent<PlayerController>();
     }
 
-    /// <summary>
-    /// Every fighter of the zone enters the street through here, so that a pool can take over making
-    /// them. Not yet the template pool: a reused copy stalled zone fights (it stopped engaging),
-    /// where fresh copies do not.
-    /// </summary>
+    /// <summary>Every fighter of the zone enters the street through here, taken from the template pool.</summary>
     RagdollPlayerController SpawnFighter(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent, string name)
     {
-        var obj = Instantiate(template, position, rotation, parent);
+        ForgetEndedFighters();
+        var obj = TemplatePool.Of(Runtime).Instantiate(template, position, rotation, parent);
         obj.Name = name;
         obj.SetActive(true);
         return obj.GetComponent<RagdollPlayerController>()!;
+    }
+
+    /// <summary>
+    /// Enemies whose bodies were cleared away leave the zone's links before the pool hands out a
+    /// copy: the copy may be one of them, and a link left behind would take the new fighter for the
+    /// old one (the new enemy then counted as already on the street and the player never faced it).
+    /// Their places in the list stay, empty, so the count of the level's enemies so far is kept.
+    /// </summary>
+    void ForgetEndedFighters()
+    {
+        for (int i = 0; i < enemies.Count; i++)
+            if (!enemies[i].IsAlive()) enemies[i] = null;
+        if (!activeEnemy.IsAlive()) activeEnemy = null;
     }
 
     static void PointCamera(PlayerController? target) => GameController.instance?.PointInGameCam(target?.GetComponent<RagdollPlayerController>());

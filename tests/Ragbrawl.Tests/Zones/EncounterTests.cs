@@ -1,3 +1,4 @@
+using Ragbrawl.Engine;
 using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Content.Fighters;
@@ -32,6 +33,35 @@ public sealed class EncounterTests
         Assert.True(w.Zone.checkpointController!.cleared);
         Assert.Equal(1, w.CountEvents("gate_open"));
         Assert.False(w.Player.isReverse);
+    }
+
+    [Fact]
+    public void An_enemy_made_from_an_earlier_enemys_cleared_away_body_is_the_players_opponent_and_fights()
+    {
+        using var w = new RoadWorld(0, 0);
+        w.StartFight();
+        var earlier = new List<SceneObject>();
+        for (int i = 0; i < 2; i++)
+        {
+            earlier.Add(w.Zone.activeEnemy!.SceneObject);
+            Kill(w.Zone.activeEnemy!);
+            w.Run(1.6f);
+        }
+        w.Run(17); // both bodies are cleared away and their copies wait in the pool
+        w.Game.LevelCompleted(false);
+        w.Run(2);
+        w.Game.LoadLevel();
+        w.Tick();
+        w.StartFight(); // level 1: a fat enemy, then two of the kind beaten in level 0
+        Kill(w.Zone.activeEnemy!);
+        w.Run(1.6f);
+
+        var next = w.Zone.activeEnemy!;
+        Assert.Contains(next.SceneObject, earlier); // a copy used again
+        Assert.Same(next, w.Player.enemy);
+        int hitsBefore = w.CountEvents("hit");
+        w.Run(20); // the player stands idle: the enemy closes in and strikes
+        Assert.True(w.CountEvents("hit") > hitsBefore, "the reused enemy never landed a hit on an idle player");
     }
 
     [Fact]
