@@ -156,7 +156,17 @@ public sealed class TweenRunner
         t.Elapsed += dt;
         float p = t.Progress;
         bool reverse = t.LoopKind == LoopType.Yoyo && (t.LoopsDone & 1) == 1;
-        Apply(t, reverse ? 1 - p : p);
+        try
+        {
+            Apply(t, reverse ? 1 - p : p);
+        }
+        catch (Exception e) when (!_runtime.RethrowHookExceptions)
+        {
+            // A tween whose setter fails is stopped and reported; the frame, and the game, go on.
+            t.IsActive = false;
+            _runtime.Log.Error($"a tween of {t.Target ?? "nothing"} failed and was stopped: {e}");
+            return;
+        }
         _runtime.Call(t.UpdateCallback);
         if (p < 1f) return;
 

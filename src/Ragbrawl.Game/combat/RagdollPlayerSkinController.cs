@@ -43,16 +43,18 @@ public sealed class RagdollPlayerSkinController : Component
         _defaultColor = m.Color;
         _defaultEmission = m.GetColor(Material.EmissionColor);
         _flashStart = Time.GameTime;
-        _setColor ??= c => { if (!dead) meshRenderer!.Material.Color = c; };
+        _setColor ??= c => { if (!dead && meshRenderer is not null) meshRenderer.Material.Color = c; };
         _emissionIn ??= () => SetEmission(_defaultEmission, HighlightEmission);
         _emissionOut ??= () => SetEmission(HighlightEmission, _defaultEmission);
         _fadeBack ??= () =>
         {
             _flashStart = Time.GameTime;
-            Runtime.Tweens.To(meshRenderer!.Material, meshRenderer.Material.Color, _defaultColor, FlashOut, _setColor).OnUpdate(_emissionOut);
+            if (meshRenderer is null) return;
+            Runtime.Tweens.To(this, meshRenderer.Material.Color, _defaultColor, FlashOut, _setColor).OnUpdate(_emissionOut);
         };
         var highlight = ragdollPlayerController?.hightLightColor ?? new Color(1, 0, 0, 1);
-        Runtime.Tweens.To(m, m.Color, highlight, FlashIn, _setColor).OnUpdate(_emissionIn).OnComplete(_fadeBack);
+        // The skin's tweens are the skin's own: they end with its life (a pooled fighter's too) and with the dead look.
+        Runtime.Tweens.To(this, m.Color, highlight, FlashIn, _setColor).OnUpdate(_emissionIn).OnComplete(_fadeBack);
         Invoke(_flashOver ??= () => _flashing = false, FlashHold);
     }
 
@@ -72,7 +74,7 @@ public sealed class RagdollPlayerSkinController : Component
         dead = true;
         meshRenderer ??= GetComponent<Renderer>();
         if (meshRenderer is null) return;
-        Runtime.Tweens.Kill(meshRenderer.Material);
+        Runtime.Tweens.Kill(this);
         if (material is not null) meshRenderer.UseOwnCopyOf(material);
     }
 
@@ -84,7 +86,7 @@ public sealed class RagdollPlayerSkinController : Component
         var m = _dissolving = meshRenderer.Material;
         float from = m.GetFloat(Material.CutoffHeight);
         if (from >= Material.NoCutoff) from = Transform.Position.Y + 1;
-        Runtime.Tweens.To(m, from, -1, time, _setCutoff ??= v => _dissolving!.SetFloat(Material.CutoffHeight, v));
+        Runtime.Tweens.To(this, from, -1, time, _setCutoff ??= v => _dissolving?.SetFloat(Material.CutoffHeight, v));
     }
 
     /// <summary>Every skin under <paramref name="root"/> takes the dead look.</summary>

@@ -37,6 +37,21 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_whose_setter_fails_is_stopped_and_reported_and_the_others_go_on()
+    {
+        var f = new EngineFixture();
+        f.Runtime.RethrowHookExceptions = false;
+        int calls = 0;
+        float other = 0;
+        f.Runtime.Tweens.To(null, 0f, 1f, 1f, _ => { calls++; throw new InvalidOperationException("gone"); });
+        f.Runtime.Tweens.To(null, 0f, 1f, 0.5f, v => other = v).SetEase(Ease.Linear);
+        f.Seconds(0.6f);
+        Assert.Equal(1, calls);
+        Assert.Equal(1, f.Runtime.Log.ErrorCount);
+        Assert.Equal(1f, other);
+    }
+
+    [Fact]
     public void Punch_and_shake_return_to_the_start()
     {
         var f = new EngineFixture();

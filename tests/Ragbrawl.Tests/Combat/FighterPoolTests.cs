@@ -38,6 +38,31 @@ public class FighterPoolTests
         f.GetComponentsInChildren<ConfigurableJoint>().Max(j => j.Separation);
 
     [Fact]
+    public void An_enemy_cleared_away_while_it_dissolves_comes_back_whole_and_its_old_dissolve_stops()
+    {
+        using var w = new FightWorld();
+        w.Runtime.RethrowHookExceptions = false;
+        var template = FighterTemplates.Enemy(w.Items, new FeedbackSounds(), FighterLook.City);
+        var player = w.Player();
+        var first = Spawn(w, template, 1.2f);
+        FightWorld.Link(player, first);
+        w.Game.BeginFight();
+        w.Seconds(0.5f);
+        first.BloodLoss(10000);
+        first.DestroyRagdoll(); // the skins begin to dissolve
+        w.Seconds(0.5f);
+        w.Runtime.Destroy(first.SceneObject); // cleared away before the dissolve ends, as when a level is left
+        w.Seconds(0.1f);
+
+        var again = Spawn(w, template, 1.2f);
+        Assert.Same(first, again);
+        FightWorld.Link(player, again);
+        w.Seconds(2);
+        Assert.Equal(0, w.Runtime.Log.ErrorCount);
+        Assert.All(again.GetComponentsInChildren<RagdollPlayerSkinController>(), s => Assert.False(s.meshRenderer!.Material.IsDissolving));
+    }
+
+    [Fact]
     public void A_beaten_torn_and_dissolved_enemy_comes_back_from_the_pool_whole_and_fights_like_a_new_one()
     {
         using var w = new FightWorld();
