@@ -29,12 +29,14 @@ internal sealed class ContactTracker
     }
 
     readonly PhysicsWorld _world;
-    readonly List<Live> _live = new();
-    readonly Dictionary<Arbiter, int> _liveIndex = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<long, PairState> _pairs = new();
-    readonly Stack<PairState> _pairPool = new();
-    readonly List<ContactEvent> _events = new();
-    readonly List<ContactEvent> _delivering = new();
+    // Sized for a street fight's touching pairs from the start, so that the first blows make no room.
+    const int ExpectedContacts = 64;
+    readonly List<Live> _live = new(ExpectedContacts);
+    readonly Dictionary<Arbiter, int> _liveIndex = new(ExpectedContacts, ReferenceEqualityComparer.Instance);
+    readonly Dictionary<long, PairState> _pairs = new(ExpectedContacts);
+    readonly Stack<PairState> _pairPool = new(ExpectedContacts);
+    readonly List<ContactEvent> _events = new(ExpectedContacts);
+    readonly List<ContactEvent> _delivering = new(ExpectedContacts);
     readonly Action<Arbiter> _onBegin, _onEnd;
     readonly Collision _collision = new();
     int _sequence;

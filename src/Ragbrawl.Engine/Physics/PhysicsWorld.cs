@@ -23,10 +23,12 @@ public sealed class PhysicsWorld : IEngineSystem
     public const float MaxAngularSpeed = 50f;
 
     readonly Runtime _runtime;
-    readonly List<RigidBody> _bodies = new();
-    readonly List<Collider> _colliders = new();
-    readonly List<Joint> _joints = new();
-    readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    // Sized for a street of fighters, with the pooled ones waiting: spawns then make no room.
+    const int ExpectedBodies = 256;
+    readonly List<RigidBody> _bodies = new(ExpectedBodies);
+    readonly List<Collider> _colliders = new(ExpectedBodies);
+    readonly List<Joint> _joints = new(ExpectedBodies);
+    readonly Dictionary<ulong, Collider> _shapeOwners = new(ExpectedBodies);
     readonly List<RigidBodyShape> _shapeScratch = new();
     bool _needsRefresh;
     int _nextColliderId = 1;

@@ -9,9 +9,10 @@ namespace Ragbrawl.Engine.Tweening;
 public sealed class TweenRunner
 {
     readonly Runtime _runtime;
-    readonly List<Tween> _active = new();
+    const int Prepared = 64;
+    readonly List<Tween> _active = new(Prepared);
     // Ended tweens wait here for the next one: a fight starts a few at every hit.
-    readonly Stack<Tween> _free = new();
+    readonly Stack<Tween> _free = new(Prepared);
     readonly Predicate<Tween> _retire;
     int _walking;
 
@@ -19,6 +20,8 @@ public sealed class TweenRunner
     {
         _runtime = runtime;
         _retire = Retire;
+        // As many as a busy moment of a fight has running, made now rather than at its first blows.
+        for (int i = 0; i < Prepared; i++) _free.Push(new Tween());
     }
 
     public int Count { get { int n = 0; foreach (var t in _active) if (t.IsActive) n++; return n; } }
