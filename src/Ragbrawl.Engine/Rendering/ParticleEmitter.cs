@@ -31,7 +31,18 @@ public sealed class ParticleEmitter : Component
     public float Lifetime { get; set; } = 1f;
     /// <summary>Multiple of world gravity (9.81 m/s² down) acting on the particles.</summary>
     public float GravityModifier { get; set; } = 1f;
-    public int MaxParticles { get; set; } = 200;
+    /// <summary>How many particles live at once. Setting it makes their storage there and then (an effect is set up as its level loads), so that the first burst makes none.</summary>
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            Reserve();
+        }
+    }
+
+    int _maxParticles = 200;
     public bool PlayOnAwake { get; set; } = true;
     public bool Loop { get; set; } = true;
     /// <summary>Length of one cycle of the bursts and the rate when not looping.</summary>
