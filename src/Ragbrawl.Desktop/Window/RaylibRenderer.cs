@@ -37,6 +37,7 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         var world = RenderWorld.Of(runtime);
         DrawCalls = 1; // the UI's batch
+        if (world.Preloads.Count > 0) Preload(world.Preloads);
         DrawIntoTargets(runtime, world);
         var sky = ColorConvert.ToRaylib(world.SkyColor);
         Raylib.ClearBackground(sky);
@@ -51,6 +52,12 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Ui.Draw(ui.DrawList);
         Ui.DrawFocus(ui);
         _meshes.EndFrame();
+    }
+
+    void Preload(List<Engine.Rendering.Mesh> meshes)
+    {
+        foreach (var mesh in meshes) _meshes.Get(mesh);
+        meshes.Clear();
     }
 
     /// <summary>Cameras with a target texture draw first, each into its own image, cleared to its background colour.</summary>

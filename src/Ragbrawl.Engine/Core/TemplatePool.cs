@@ -50,6 +50,7 @@ public sealed class TemplatePool
             copy.Reuse(); // compiles the field copies now rather than at the first reuse
             copy.Park();
             free.Push(copy);
+            Rendering.RenderWorld.Of(_runtime).Preload(copy.Root);
         }
     }
 

@@ -9,9 +9,13 @@ public sealed class RenderWorld
     readonly List<Renderer> _renderers = new();
     readonly List<ParticleEmitter> _emitters = new();
     readonly List<Light> _lights = new();
+    readonly List<Mesh> _preloads = new();
+
+    readonly Runtime _runtime;
 
     RenderWorld(Runtime runtime)
     {
+        _runtime = runtime;
         // Effects draw from their own stream so that showing particles never shifts the game's random draws.
         EffectsRandom = new Random(runtime.Random.Seed);
     }
@@ -33,6 +37,27 @@ public sealed class RenderWorld
     public float FogEnd { get; set; } = 140f;
 
     internal Random EffectsRandom { get; }
+
+    /// <summary>
+    /// Meshes to make ready for drawing before anything draws them: those of copies made while a
+    /// level loads (pooled fighters, coins), which would otherwise be uploaded when they first
+    /// appear mid-fight. The window's renderer takes them at its next frame.
+    /// </summary>
+    public List<Mesh> Preloads => _preloads;
+
+    /// <summary>Ask for the meshes drawn by <paramref name="root"/> and everything under it, active or not, to be made ready.</summary>
+    public void Preload(SceneObject root)
+    {
+        if (_runtime.Renderer is null) return; // nothing draws (headless): nothing to make ready
+        foreach (var r in root.GetComponentsInChildren<Renderer>(true))
+            switch (r)
+            {
+                case MeshRenderer { Mesh: { } mesh }: _preloads.Add(mesh); break;
+                case SkinnedMeshRenderer { SharedMesh: { } skinned }:
+                    foreach (var part in skinned.BoneParts) _preloads.Add(part.Mesh);
+                    break;
+            }
+    }
 
     internal void Add(Renderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
     internal void Remove(Renderer r) => _renderers.Remove(r);
