@@ -51,7 +51,16 @@ public sealed class TemplatePool
             copy.Park();
             free.Push(copy);
             Rendering.RenderWorld.Of(_runtime).Preload(copy.Root);
+            PrebuildBodies(copy.Root);
         }
+    }
+
+    void PrebuildBodies(SceneObject root)
+    {
+        var bodies = root.GetComponentsInChildren<Physics.RigidBody>(true);
+        if (bodies.Length == 0) return;
+        var world = Physics.PhysicsWorld.Of(_runtime);
+        foreach (var body in bodies) body.Prebuild(world);
     }
 
     PooledCopy NewCopy(SceneObject template)

@@ -322,6 +322,25 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
     }
 
     /// <summary>
+    /// Make the Jitter body and its colliders' shapes ahead of the first use (a pooled copy made
+    /// while a level loads): the body waits in the world as a used copy's body waits, static and
+    /// without shapes, so that the copy's first life builds no more than its later ones.
+    /// </summary>
+    internal void Prebuild(PhysicsWorld world)
+    {
+        if (Body is not null || _parked is not null) return;
+        var body = world.World.CreateRigidBody();
+        body.Tag = this;
+        body.EnableCcd = false;
+        body.DeactivationTime = TimeSpan.MaxValue;
+        body.MotionType = MotionType.Static;
+        world.Contacts.Watch(body);
+        _parked = body;
+        // Shapes are kept per collider and size, so a collider under a nested body made twice here is made once.
+        foreach (var c in SceneObject.GetComponentsInChildren<Collider>(true)) c.ConvexShapeFor(c.Transform.LossyScale);
+    }
+
+    /// <summary>
     /// Take the body out of the simulation, keeping its motion for when it comes back. A pooled
     /// copy's body stays in the world, static and without shapes, for its next build: Jitter2 cannot
     /// take a removed body back, and making one anew for every use allocates.
