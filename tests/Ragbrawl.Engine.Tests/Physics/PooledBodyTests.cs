@@ -39,6 +39,28 @@ public class PooledBodyTests
     }
 
     [Fact]
+    public void A_copy_made_while_a_level_loads_takes_up_the_bodies_made_then_and_swings_as_a_new_copy_does()
+    {
+        var fresh = new PhysicsScene();
+        var made = TemplatePool.Of(fresh.Runtime).Instantiate(Pendulum(), new Vector3(0, 3, 0), Quaternion.Identity);
+        made.SetActive(true);
+        var freshSwing = SwingFromPush(fresh, made);
+
+        var s = new PhysicsScene();
+        var template = Pendulum();
+        var pool = TemplatePool.Of(s.Runtime);
+        pool.Prewarm(template, 1);
+        int inWorld = s.World.World.RigidBodies.Count;
+        Assert.True(inWorld >= 2, "the prewarmed copy's bodies wait in the world");
+
+        var copy = pool.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        copy.SetActive(true);
+        var swing = SwingFromPush(s, copy);
+        Assert.Equal(inWorld, s.World.World.RigidBodies.Count); // no new body for its first life
+        Assert.True(Vector3.Distance(freshSwing, swing) < 0.001f, $"swung to {swing}, a new copy to {freshSwing}");
+    }
+
+    [Fact]
     public void A_reused_copy_takes_up_its_own_bodies_again_and_swings_as_a_new_copy_does()
     {
         var s = new PhysicsScene();
