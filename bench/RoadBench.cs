@@ -42,6 +42,7 @@ public sealed class RoadBench : IBenchmark
         Console.WriteLine($"{(through ? "through zone 0" : "zone 0 not finished")} after {gameSeconds:F0} game s, {frameBytes.Count} frames, in {sw.Elapsed.TotalSeconds:F2} wall s ({realtime:F1}x real time); " +
                           $"{GC.CollectionCount(0) - gen0} gen-0 collections; {runtime.Log.WarningCount} warnings");
         Console.WriteLine($"allocation: {(double)total / frameBytes.Count:F1} B per frame on average (scene loads, spawns and deaths included); {alloc}");
-        Console.WriteLine($"{{\"bench\": \"road\", \"realtime_factor\": {realtime:F1}, \"alloc_bytes_per_frame\": {alloc.Median:F1}}}");
+        // The median first, as the line has always read; the mean (loads and screens included) beside it.
+        Console.WriteLine($"{{\"bench\": \"road\", \"realtime_factor\": {realtime:F1}, \"alloc_bytes_per_frame\": {alloc.Median:F1}, \"alloc_bytes_per_frame_mean\": {(double)total / frameBytes.Count:F1}}}");
     }
 }

@@ -135,6 +135,22 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         }
         player!.Transform.Position = StretchMiddle();
         foreach (var template in (ReadOnlySpan<PlayerController?>)[boss, enemyFat, enemy, playerBig]) template?.SceneObject.SetActive(false);
+        PrewarmFighters();
+    }
+
+    /// <summary>
+    /// The fighters the street will need, made while the zone loads (behind the transition): two
+    /// players (a beaten one still lies there as the revived one stands up), two of each kind of
+    /// enemy (the next comes while the last one's body lies there), the boss and the big player.
+    /// </summary>
+    void PrewarmFighters()
+    {
+        var pool = TemplatePool.Of(Runtime);
+        pool.Prewarm(playerSample!, 2);
+        foreach (var template in (ReadOnlySpan<PlayerController?>)[enemy, enemyFat])
+            if (template is not null) pool.Prewarm(template.SceneObject, 2);
+        foreach (var template in (ReadOnlySpan<PlayerController?>)[boss, playerBig])
+            if (template is not null) pool.Prewarm(template.SceneObject, 1);
     }
 
     public void ContinueZone(int zoneLevel, out int _missionLevel)

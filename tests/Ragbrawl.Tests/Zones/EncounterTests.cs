@@ -65,6 +65,18 @@ public sealed class EncounterTests
     }
 
     [Fact]
+    public void A_zone_makes_its_fighters_while_it_loads_and_the_first_enemy_is_one_of_them()
+    {
+        using var w = new RoadWorld(0, 0);
+        var pool = Ragbrawl.Engine.TemplatePool.Of(w.Runtime);
+        var enemyTemplate = w.Zone.enemy!.SceneObject;
+        Assert.Equal(2, pool.FreeCount(enemyTemplate));
+        w.StartFight();
+        Assert.Equal(1, pool.FreeCount(enemyTemplate));
+        Assert.False(w.Zone.activeEnemy!.isDead);
+    }
+
+    [Fact]
     public void The_boss_jumps_in_over_the_wall_with_its_AI_off_and_its_banner_shown()
     {
         using var w = new RoadWorld(0, 4);
