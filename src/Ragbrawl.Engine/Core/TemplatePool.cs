@@ -23,8 +23,11 @@ public sealed class TemplatePool
         _runtime = runtime;
         _onReleased = copy =>
         {
-            // A template that is gone (its scene unloaded) will not be asked for again: its copies are let go.
+            // A template that is gone (its scene unloaded) will not be asked for again: its copies are
+            // let go, and give back what they kept (bodies waiting in the physics world hold the whole
+            // copy, so one left there would keep every fighter of every zone played).
             if (!copy.Template.IsDestroyed) FreeOf(copy.Template).Push(copy);
+            else copy.LetGo();
         };
     }
 

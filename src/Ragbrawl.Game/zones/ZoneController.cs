@@ -135,22 +135,6 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         }
         player!.Transform.Position = StretchMiddle();
         foreach (var template in (ReadOnlySpan<PlayerController?>)[boss, enemyFat, enemy, playerBig]) template?.SceneObject.SetActive(false);
-        PrewarmFighters();
-    }
-
-    /// <summary>
-    /// The fighters the street will need, made while the zone loads (behind the transition): two
-    /// players (a beaten one still lies there as the revived one stands up), two of each kind of
-    /// enemy (the next comes while the last one's body lies there), the boss and the big player.
-    /// </summary>
-    void PrewarmFighters()
-    {
-        var pool = TemplatePool.Of(Runtime);
-        pool.Prewarm(playerSample!, 2);
-        foreach (var template in (ReadOnlySpan<PlayerController?>)[enemy, enemyFat])
-            if (template is not null) pool.Prewarm(template.SceneObject, 2);
-        foreach (var template in (ReadOnlySpan<PlayerController?>)[boss, playerBig])
-            if (template is not null) pool.Prewarm(template.SceneObject, 1);
     }
 
     public void ContinueZone(int zoneLevel, out int _missionLevel)
@@ -240,11 +224,15 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         player = fighter.GetComponent<PlayerController>();
     }
 
-    /// <summary>Every fighter of the zone enters the street through here, taken from the template pool.</summary>
+    /// <summary>
+    /// Every fighter of the zone enters the street through here, made fresh: a zone's templates go
+    /// with its scene, and pooled copies of them left their kept physics bodies (and with them
+    /// whole fighters) in the world after the scene had gone, zone after zone.
+    /// </summary>
     RagdollPlayerController SpawnFighter(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent, string name)
     {
         ForgetEndedFighters();
-        var obj = TemplatePool.Of(Runtime).Instantiate(template, position, rotation, parent);
+        var obj = Runtime.Instantiate(template, position, rotation, parent);
         obj.Name = name;
         obj.SetActive(true);
         return obj.GetComponent<RagdollPlayerController>()!;

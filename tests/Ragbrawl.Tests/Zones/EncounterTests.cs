@@ -36,18 +36,16 @@ public sealed class EncounterTests
     }
 
     [Fact]
-    public void An_enemy_made_from_an_earlier_enemys_cleared_away_body_is_the_players_opponent_and_fights()
+    public void An_enemy_that_comes_after_earlier_ones_were_cleared_away_is_the_players_opponent_and_fights()
     {
         using var w = new RoadWorld(0, 0);
         w.StartFight();
-        var earlier = new List<SceneObject>();
         for (int i = 0; i < 2; i++)
         {
-            earlier.Add(w.Zone.activeEnemy!.SceneObject);
             Kill(w.Zone.activeEnemy!);
             w.Run(1.6f);
         }
-        w.Run(17); // both bodies are cleared away and their copies wait in the pool
+        w.Run(17); // both bodies are cleared away
         w.Game.LevelCompleted(false);
         w.Run(2);
         w.Game.LoadLevel();
@@ -57,23 +55,10 @@ public sealed class EncounterTests
         w.Run(1.6f);
 
         var next = w.Zone.activeEnemy!;
-        Assert.Contains(next.SceneObject, earlier); // a copy used again
         Assert.Same(next, w.Player.enemy);
         int hitsBefore = w.CountEvents("hit");
         w.Run(20); // the player stands idle: the enemy closes in and strikes
         Assert.True(w.CountEvents("hit") > hitsBefore, "the reused enemy never landed a hit on an idle player");
-    }
-
-    [Fact]
-    public void A_zone_makes_its_fighters_while_it_loads_and_the_first_enemy_is_one_of_them()
-    {
-        using var w = new RoadWorld(0, 0);
-        var pool = Ragbrawl.Engine.TemplatePool.Of(w.Runtime);
-        var enemyTemplate = w.Zone.enemy!.SceneObject;
-        Assert.Equal(2, pool.FreeCount(enemyTemplate));
-        w.StartFight();
-        Assert.Equal(1, pool.FreeCount(enemyTemplate));
-        Assert.False(w.Zone.activeEnemy!.isDead);
     }
 
     [Fact]
