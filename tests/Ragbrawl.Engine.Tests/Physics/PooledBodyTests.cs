@@ -39,6 +39,23 @@ public class PooledBodyTests
     }
 
     [Fact]
+    public void A_copy_that_ends_after_its_template_has_gone_takes_its_bodies_out_of_the_world()
+    {
+        var s = new PhysicsScene();
+        var template = Pendulum();
+        int before = s.World.World.RigidBodies.Count;
+        var copy = TemplatePool.Of(s.Runtime).Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        copy.SetActive(true);
+        s.Steps(2);
+        Assert.Equal(before + 2, s.World.World.RigidBodies.Count);
+
+        s.Runtime.DestroyImmediate(template); // the template's scene has gone
+        s.Runtime.Destroy(copy);
+        s.Steps(2);
+        Assert.Equal(before, s.World.World.RigidBodies.Count);
+    }
+
+    [Fact]
     public void A_copy_made_while_a_level_loads_takes_up_the_bodies_made_then_and_swings_as_a_new_copy_does()
     {
         var fresh = new PhysicsScene();
