@@ -16,7 +16,6 @@ public sealed class EffectPool
     readonly Runtime _runtime;
     readonly Dictionary<object, Stack<SceneObject>> _idle = new();
     readonly List<object> _goneKinds = new();
-    readonly List<SceneObject> _keep = new();
 
     EffectPool(Runtime runtime) => _runtime = runtime;
 
@@ -62,38 +61,24 @@ public sealed class EffectPool
     internal void Release(object kind, SceneObject effect)
     {
         effect.SetActive(false);
-        ForgetGoneEffects();
+        ForgetGoneKinds();
         if (!_idle.TryGetValue(kind, out var idle)) _idle[kind] = idle = new Stack<SceneObject>();
         idle.Push(effect);
     }
 
-    /// <summary>
-    /// Drop the waiting effects that went with their scene, and the kinds left with none. A kind is
-    /// shared by every zone's fighters, so gone effects would otherwise pile up under the living
-    /// ones, each holding on to the scene it was made in.
-    /// </summary>
-    void ForgetGoneEffects()
+    /// <summary>Drop the kinds whose waiting effects all went with their scene.</summary>
+    void ForgetGoneKinds()
     {
         foreach (var (kind, idle) in _idle)
-        {
-            if (AllAlive(idle)) continue;
-            while (idle.Count > 0)
-            {
-                var e = idle.Pop();
-                if (e.IsAlive()) _keep.Add(e);
-            }
-            for (int i = _keep.Count - 1; i >= 0; i--) idle.Push(_keep[i]);
-            _keep.Clear();
-            if (idle.Count == 0) _goneKinds.Add(kind);
-        }
+            if (idle.Count > 0 && !AnyAlive(idle)) _goneKinds.Add(kind);
         foreach (var kind in _goneKinds) _idle.Remove(kind);
         _goneKinds.Clear();
     }
 
-    static bool AllAlive(Stack<SceneObject> effects)
+    static bool AnyAlive(Stack<SceneObject> effects)
     {
         foreach (var e in effects)
-            if (!e.IsAlive()) return false;
-        return true;
+            if (e.IsAlive()) return true;
+        return false;
     }
 }
