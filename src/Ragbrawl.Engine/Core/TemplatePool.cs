@@ -58,12 +58,14 @@ public sealed class TemplatePool
         }
     }
 
+    /// <summary>The copy's Jitter bodies and its colliders' shapes, made now so that its first life builds none.</summary>
     void PrebuildBodies(SceneObject root)
     {
         var bodies = root.GetComponentsInChildren<Physics.RigidBody>(true);
         if (bodies.Length == 0) return;
         var world = Physics.PhysicsWorld.Of(_runtime);
         foreach (var body in bodies) body.Prebuild(world);
+        foreach (var c in root.GetComponentsInChildren<Physics.Collider>(true)) c.ConvexShapeFor(c.Transform.LossyScale);
     }
 
     PooledCopy NewCopy(SceneObject template)

@@ -322,9 +322,9 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
     }
 
     /// <summary>
-    /// Make the Jitter body and its colliders' shapes ahead of the first use (a pooled copy made
-    /// while a level loads): the body waits in the world as a used copy's body waits, static and
-    /// without shapes, so that the copy's first life builds no more than its later ones.
+    /// Make the Jitter body ahead of the first use (a pooled copy made while a level loads): it
+    /// waits in the world as a used copy's body waits, static and without shapes, so that the
+    /// copy's first life builds no more than its later ones.
     /// </summary>
     internal void Prebuild(PhysicsWorld world)
     {
@@ -336,8 +336,6 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         body.MotionType = MotionType.Static;
         world.Contacts.Watch(body);
         _parked = body;
-        // Shapes are kept per collider and size, so a collider under a nested body made twice here is made once.
-        foreach (var c in SceneObject.GetComponentsInChildren<Collider>(true)) c.ConvexShapeFor(c.Transform.LossyScale);
     }
 
     /// <summary>

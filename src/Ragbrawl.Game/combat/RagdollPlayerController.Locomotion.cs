@@ -170,9 +170,7 @@ public sealed partial class RagdollPlayerController
     /// The height the fighter stands at when its root is elsewhere: an enemy that jumped in over
     /// the wall keeps its root up on the wall while its body lands on the street. Null: the root's.
     /// </summary>
-    internal float? StandingHeight { get => _standingHeight; set => _standingHeight = value; }
-
-    [RuntimeState] float? _standingHeight;
+    [field: RuntimeState] internal float? StandingHeight { get; set; }
 
     protected override void LateUpdate()
     {

@@ -239,10 +239,11 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     }
 
     /// <summary>
-    /// Enemies whose bodies were cleared away leave the zone's links before the pool hands out a
-    /// copy: the copy may be one of them, and a link left behind would take the new fighter for the
-    /// old one (the new enemy then counted as already on the street and the player never faced it).
-    /// Their places in the list stay, empty, so the count of the level's enemies so far is kept.
+    /// Enemies whose bodies were cleared away leave the zone's links as the next fighter comes in:
+    /// a link to a gone fighter holds the whole fighter until the next boss, and were fighters ever
+    /// reused, it would take the new one for the old (the new enemy then counts as already on the
+    /// street and the player never faces it). Their places in the list stay, empty, so the count of
+    /// the level's enemies so far is kept.
     /// </summary>
     void ForgetEndedFighters()
     {
