@@ -128,6 +128,30 @@ public abstract class Joint : Component, IKeepsAcrossUses
             NeedsBuild = true; // wait for the bodies to enter the world
             return false;
         }
+        Connect(world, b1, b2);
+        return true;
+    }
+
+    /// <summary>
+    /// Make the joint's constraints ahead of the first use (a pooled copy made while a level loads),
+    /// between its bodies' parked Jitter bodies, and switch them off as spares: the copy's first
+    /// connection then takes them as a later one does.
+    /// </summary>
+    internal void Prebuild(PhysicsWorld world)
+    {
+        var b2 = Body?.ParkedBody;
+        var b1 = _connectedBody is null ? world.World.NullBody : _connectedBody.ParkedBody;
+        if (b1 is null || b2 is null || _socket is not null || _spareSocket is not null) return;
+        Connect(world, b1, b2);
+        Disconnect(world);
+        _hasRest = false; // the rest pose is the one at the first real connection
+        AngularDirty = false;
+    }
+
+    void Connect(PhysicsWorld world, JBody b1, JBody b2)
+    {
+        var own = Body!;
+        var connected = _connectedBody;
         if (_socket is not null && (!ReferenceEquals(b1, _body1) || !ReferenceEquals(b2, _body2) || !_socket.IsValid))
             Disconnect(world);
 
@@ -136,7 +160,7 @@ public abstract class Joint : Component, IKeepsAcrossUses
         {
             _body1 = b1;
             _body2 = b2;
-            var anchorWorld = own!.Transform.TransformPoint(_anchor);
+            var anchorWorld = own.Transform.TransformPoint(_anchor);
             _socket = Take(w, ref _spareSocket, b1, b2);
             _socket.Initialize(anchorWorld.ToJ());
             if (!_hasRest)
@@ -170,7 +194,6 @@ public abstract class Joint : Component, IKeepsAcrossUses
             CreateAngular(w, b1, b2, frame);
             b2.Orientation = current;
         }
-        return true;
     }
 
     /// <summary>Switch every constraint of this joint off, kept for the next connection; the bodies move freely.</summary>

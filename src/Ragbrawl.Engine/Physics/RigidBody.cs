@@ -48,6 +48,9 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
     /// <summary>The Jitter body of a pooled copy between uses: left in the world static and without shapes, taken up again by the next build.</summary>
     [KeptAcrossUses] JBody? _parked;
 
+    /// <summary>The parked Jitter body waiting for the next build, if any.</summary>
+    internal JBody? ParkedBody => _parked;
+
     /// <summary>Steps in a row that may end with a non-finite pose before the body is stopped for good (made kinematic).</summary>
     internal const int FaultsBeforeStopping = 3;
 

@@ -56,7 +56,7 @@ public class PooledBodyTests
     }
 
     [Fact]
-    public void A_copy_made_while_a_level_loads_takes_up_the_bodies_made_then_and_swings_as_a_new_copy_does()
+    public void A_copy_made_while_a_level_loads_takes_up_the_bodies_and_constraints_made_then_and_swings_as_a_new_copy_does()
     {
         var fresh = new PhysicsScene();
         var made = TemplatePool.Of(fresh.Runtime).Instantiate(Pendulum(), new Vector3(0, 3, 0), Quaternion.Identity);
@@ -68,12 +68,16 @@ public class PooledBodyTests
         var pool = TemplatePool.Of(s.Runtime);
         pool.Prewarm(template, 1);
         int inWorld = s.World.World.RigidBodies.Count;
+        int constraints = Constraints(s);
         Assert.True(inWorld >= 2, "the prewarmed copy's bodies wait in the world");
+        Assert.True(constraints > 0, "the prewarmed copy's joint constraints wait in the world");
 
         var copy = pool.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
         copy.SetActive(true);
         var swing = SwingFromPush(s, copy);
         Assert.Equal(inWorld, s.World.World.RigidBodies.Count); // no new body for its first life
+        Assert.Equal(constraints, Constraints(s)); // nor a new constraint
+        Assert.True(Ball(copy).GetComponent<ConfigurableJoint>()!.Separation < 0.01f);
         Assert.True(Vector3.Distance(freshSwing, swing) < 0.001f, $"swung to {swing}, a new copy to {freshSwing}");
     }
 
@@ -149,4 +153,7 @@ public class PooledBodyTests
         Assert.Same(ball, Ball(again).GetComponent<SphereCollider>());
         Assert.False(s.World.GetIgnoreCollision(ball, wall));
     }
+
+    static int Constraints(PhysicsScene s) => s.World.World.RawData.Constraints.Length + s.World.World.RawData.SmallConstraints.Length;
+
 }

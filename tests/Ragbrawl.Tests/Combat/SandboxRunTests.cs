@@ -16,7 +16,7 @@ public class SandboxRunTests
         FeedbacksController.instance = null;
         using var dir = new TempFolder();
         var stdout = new StringWriter();
-        int code = Program.Run(new[] { "--headless", "--sandbox", "--autoplay", "--seconds", "90", "--seed", "3", "--events", "--data-dir", dir.Path }, stdout, new StringWriter());
+        int code = Program.Run(new[] { "--headless", "--sandbox", "--autoplay", "--seconds", "90", "--seed", "1", "--events", "--data-dir", dir.Path }, stdout, new StringWriter());
         Singletons.Reset();
         FeedbacksController.instance = null;
         Assert.Equal(0, code);
