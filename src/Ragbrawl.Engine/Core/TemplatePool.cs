@@ -55,10 +55,11 @@ public sealed class TemplatePool
             free.Push(copy);
             Rendering.RenderWorld.Of(_runtime).Preload(copy.Root);
             PrebuildBodies(copy.Root);
+            IPrewarm.AllUnder(copy.Root);
         }
     }
 
-    /// <summary>The copy's Jitter bodies, its joints' constraints and its colliders' shapes, made now so that its first life builds none.</summary>
+    /// <summary>The copy's Jitter bodies, its joints' constraints and its colliders' placed shapes, made now so that its first life builds none.</summary>
     void PrebuildBodies(SceneObject root)
     {
         var bodies = root.GetComponentsInChildren<Physics.RigidBody>(true);
@@ -69,7 +70,9 @@ public sealed class TemplatePool
         // keeps even a switched-off one in its solver lists (a hand holding every weapon it could pick up would carry them all).
         foreach (var joint in root.GetComponentsInChildren<Physics.Joint>(true))
             if (StartsActive(joint, root.Transform)) joint.Prebuild(world);
-        foreach (var c in root.GetComponentsInChildren<Physics.Collider>(true)) c.ConvexShapeFor(c.Transform.LossyScale);
+        foreach (var body in bodies) body.MoveParked(true);
+        foreach (var body in bodies) body.MoveParked(false);
+        foreach (var c in root.GetComponentsInChildren<Physics.Collider>(true)) c.PrebuildShape();
     }
 
     /// <summary>Whether the component is enabled and its object active below <paramref name="root"/> (a parked copy's root is not).</summary>

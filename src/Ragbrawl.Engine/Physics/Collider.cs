@@ -90,6 +90,14 @@ public abstract class Collider : Component
         return _keptPlaced = new TransformedShape(shape, translation, rotation);
     }
 
+    /// <summary>The shape and its placement, made ahead of the first build (a pooled copy made while a level loads).</summary>
+    internal void PrebuildShape()
+    {
+        if (ConvexShapeFor(Transform.LossyScale) is not { } shape) return;
+        PlacedShape(shape, JVector.Zero, JMatrix.Identity);
+        Shapes.EnsureCapacity(1);
+    }
+
     /// <summary>Shapes that can only sit on a fixed body (a triangle mesh); null for convex colliders.</summary>
     internal virtual IEnumerable<RigidBodyShape>? CreateStaticShapes(Vector3 scale) => null;
 

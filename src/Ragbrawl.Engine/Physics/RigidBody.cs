@@ -342,6 +342,16 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
     }
 
     /// <summary>
+    /// Let the parked body move, or park it again. Done once to a copy made while a level loads, all
+    /// its bodies together: Jitter2 then joins them through their constraints, and the lists it keeps
+    /// for that grow at load rather than in the copy's first life.
+    /// </summary>
+    internal void MoveParked(bool moving)
+    {
+        if (_parked is { } parked) parked.MotionType = moving ? MotionType.Dynamic : MotionType.Static;
+    }
+
+    /// <summary>
     /// Take the body out of the simulation, keeping its motion for when it comes back. A pooled
     /// copy's body stays in the world, static and without shapes, for its next build: Jitter2 cannot
     /// take a removed body back, and making one anew for every use allocates.

@@ -8,7 +8,7 @@ namespace Ragbrawl.Engine.Rendering;
 /// in world space, fall with gravity and fade out over their lifetime. The pool is allocated
 /// once, so a running emitter allocates nothing.
 /// </summary>
-public sealed class ParticleEmitter : Component
+public sealed class ParticleEmitter : Component, IPrewarm
 {
     // The pool outlives a pooled copy's life: effects and fighters come back again and again.
     [KeptAcrossUses] Particle[]? _particles;
@@ -143,6 +143,9 @@ public sealed class ParticleEmitter : Component
     /// Make the particles' storage now rather than at the first emission, so that an effect made
     /// ahead of the fight (a pooled one, while the level loads) costs nothing when it first plays.
     /// </summary>
+    public void Prewarm() => Reserve();
+
+    /// <inheritdoc cref="Prewarm"/>
     public void Reserve()
     {
         int max = Math.Max(1, MaxParticles);

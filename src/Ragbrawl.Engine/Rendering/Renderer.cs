@@ -43,6 +43,9 @@ public abstract class Renderer : Component
         return _ownCopy;
     }
 
+    /// <summary>Make the renderer's own copy now (a pooled copy made while a level loads), still drawing with the shared material.</summary>
+    public void MakeOwnCopy() => _ownCopy ??= new Material(_material ?? Plain);
+
     /// <summary>False hides it without disabling the component.</summary>
     public bool Visible { get; set; } = true;
 

@@ -52,7 +52,7 @@ public sealed class EffectPool
         {
             var copy = _runtime.Instantiate(template, Vector3.Zero, Quaternion.Identity);
             copy.SetActive(false);
-            foreach (var emitter in copy.GetComponentsInChildren<ParticleEmitter>(true)) emitter.Reserve();
+            IPrewarm.AllUnder(copy);
             copy.GetComponent<EffectLifetime>()!.ReturnTo(this);
             Release(lifetime.kind, copy);
         }

@@ -1,10 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Rendering;
 
 namespace Ragbrawl.Game.Combat;
 
 /// <summary>A skin mesh of a fighter or a piece: the red hit flash, the dead look, and the dissolve.</summary>
-public sealed class RagdollPlayerSkinController : Component
+public sealed class RagdollPlayerSkinController : Component, IPrewarm
 {
     const float FlashIn = 0.2f, FlashOut = 1f, FlashHold = 1.2f;
 
@@ -43,6 +44,16 @@ public sealed class RagdollPlayerSkinController : Component
         _defaultColor = m.Color;
         _defaultEmission = m.GetColor(Material.EmissionColor);
         _flashStart = Time.GameTime;
+        MakeActions();
+        var highlight = ragdollPlayerController?.hightLightColor ?? new Color(1, 0, 0, 1);
+        // The skin's tweens are the skin's own: they end with its life (a pooled fighter's too) and with the dead look.
+        Runtime.Tweens.To(this, m.Color, highlight, FlashIn, _setColor).OnUpdate(_emissionIn).OnComplete(_fadeBack);
+        Invoke(_flashOver, FlashHold);
+    }
+
+    [MemberNotNull(nameof(_setColor), nameof(_emissionIn), nameof(_emissionOut), nameof(_fadeBack), nameof(_flashOver), nameof(_setCutoff))]
+    void MakeActions()
+    {
         _setColor ??= c => { if (!dead && meshRenderer is not null) meshRenderer.Material.Color = c; };
         _emissionIn ??= () => SetEmission(_defaultEmission, HighlightEmission);
         _emissionOut ??= () => SetEmission(HighlightEmission, _defaultEmission);
@@ -52,10 +63,15 @@ public sealed class RagdollPlayerSkinController : Component
             if (meshRenderer is null) return;
             Runtime.Tweens.To(this, meshRenderer.Material.Color, _defaultColor, FlashOut, _setColor).OnUpdate(_emissionOut);
         };
-        var highlight = ragdollPlayerController?.hightLightColor ?? new Color(1, 0, 0, 1);
-        // The skin's tweens are the skin's own: they end with its life (a pooled fighter's too) and with the dead look.
-        Runtime.Tweens.To(this, m.Color, highlight, FlashIn, _setColor).OnUpdate(_emissionIn).OnComplete(_fadeBack);
-        Invoke(_flashOver ??= () => _flashing = false, FlashHold);
+        _flashOver ??= () => _flashing = false;
+        _setCutoff ??= v => _dissolving?.SetFloat(Material.CutoffHeight, v);
+    }
+
+    /// <summary>The flash's and the dissolve's actions and the renderer's own material, made before the skin's first hit.</summary>
+    public void Prewarm()
+    {
+        MakeActions();
+        GetComponent<Renderer>()?.MakeOwnCopy();
     }
 
     Color HighlightEmission => ragdollPlayerController?.hightLightEmission ?? new Color(1, 0, 0, 1);
@@ -86,7 +102,8 @@ public sealed class RagdollPlayerSkinController : Component
         var m = _dissolving = meshRenderer.Material;
         float from = m.GetFloat(Material.CutoffHeight);
         if (from >= Material.NoCutoff) from = Transform.Position.Y + 1;
-        Runtime.Tweens.To(this, from, -1, time, _setCutoff ??= v => _dissolving?.SetFloat(Material.CutoffHeight, v));
+        MakeActions();
+        Runtime.Tweens.To(this, from, -1, time, _setCutoff);
     }
 
     /// <summary>Every skin under <paramref name="root"/> takes the dead look.</summary>

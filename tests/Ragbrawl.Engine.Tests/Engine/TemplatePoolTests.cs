@@ -26,6 +26,12 @@ public class TemplatePoolTests
 
     sealed class Extra : Component { }
 
+    sealed class MadeAhead : Component, IPrewarm
+    {
+        [KeptAcrossUses] public int prewarms;
+        public void Prewarm() => prewarms++;
+    }
+
     static SceneObject Template()
     {
         var root = new SceneObject("Thing");
@@ -95,4 +101,22 @@ public class TemplatePoolTests
         f.Frames(1);
         Assert.All(new[] { a, b, c }, o => Assert.Equal(1, o.GetComponent<Counter>()!.starts));
     }
+
+    [Fact]
+    public void A_prewarmed_copy_has_every_part_made_ahead_hidden_ones_too_once_and_the_template_none()
+    {
+        var f = new EngineFixture();
+        var template = Template();
+        template.AddComponent<MadeAhead>();
+        var hidden = template.Transform.GetChild(0).SceneObject.AddChild("Hidden", Vector3.Zero);
+        hidden.AddComponent<MadeAhead>();
+        hidden.SetActive(false);
+        var pool = TemplatePool.Of(f.Runtime);
+        pool.Prewarm(template, 1);
+        pool.Prewarm(template, 1); // already waiting: nothing more is made
+        var copy = pool.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(new[] { 1, 1 }, copy.GetComponentsInChildren<MadeAhead>(true).Select(m => m.prewarms));
+        Assert.All(template.GetComponentsInChildren<MadeAhead>(true), m => Assert.Equal(0, m.prewarms));
+    }
+
 }

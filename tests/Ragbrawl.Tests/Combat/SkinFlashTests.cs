@@ -47,4 +47,27 @@ public class SkinFlashTests
         Near(DeadGrey, renderer.Material.Color);
         Assert.Equal(DeadGrey, skin.material.Color); // the dead asset itself is untouched
     }
+
+    [Fact]
+    public void A_skin_made_ahead_draws_with_the_shared_material_until_its_first_hit_and_flashes_on_its_own_copy()
+    {
+        var f = new EngineFixture();
+        var o = f.Scene.CreateObject("Skin");
+        var renderer = o.AddComponent<MeshRenderer>();
+        var shared = new Material("Skin", Living);
+        renderer.SharedMaterial = shared;
+        var skin = o.AddComponent<RagdollPlayerSkinController>();
+        skin.Prewarm();
+        f.Frames(1);
+        Assert.Same(shared, renderer.SharedMaterial); // made ahead, not yet put on
+
+        skin.HighLight();
+        f.Seconds(0.25f);
+        Assert.NotSame(shared, renderer.SharedMaterial);
+        Assert.InRange(renderer.Material.Color.R, 0.95f, 1f);
+        Assert.Equal(Living, shared.Color); // other skins drawn with the asset stay as they were
+        f.Seconds(1.1f);
+        Near(Living, renderer.Material.Color);
+    }
+
 }
