@@ -25,15 +25,16 @@ public sealed class PhysicsWorld : IEngineSystem
     readonly Runtime _runtime;
     // Sized for a street of fighters, with the pooled ones waiting: spawns then make no room.
     const int ExpectedBodies = 256;
+    const int ExpectedCollidersPerBody = 32;
     readonly List<RigidBody> _bodies = new(ExpectedBodies);
     readonly List<Collider> _colliders = new(ExpectedBodies);
     readonly List<Joint> _joints = new(ExpectedBodies);
     readonly Dictionary<ulong, Collider> _shapeOwners = new(ExpectedBodies);
-    readonly List<RigidBodyShape> _shapeScratch = new();
+    readonly List<RigidBodyShape> _shapeScratch = new(ExpectedCollidersPerBody);
     bool _needsRefresh;
     int _nextColliderId = 1;
 
-    internal readonly List<(Collider collider, RigidBodyShape shape, Vector3 position, Quaternion rotation)> PoseScratch = new();
+    internal readonly List<(Collider collider, RigidBodyShape shape, Vector3 position, Quaternion rotation)> PoseScratch = new(ExpectedCollidersPerBody);
     internal World World { get; }
 
     /// <summary>Stopwatch ticks spent inside Jitter2's own step: the benchmarks' raw-physics baseline.</summary>
