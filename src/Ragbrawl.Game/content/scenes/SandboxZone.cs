@@ -56,14 +56,16 @@ public sealed class SandboxZone : Component, IZoneController
 
     /// <summary>
     /// The fighters the street will need, made while the scene loads: two players (a beaten one is
-    /// cleared away as the next stands up), two of each kind of enemy (the next comes while the
-    /// last one's body still lies there) and two deaths' worth of coins.
+    /// cleared away as the next stands up), three common enemies (a body lies about 20 s, so two
+    /// quick wins leave two on the street as the next comes), two of each rarer kind and two deaths'
+    /// worth of coins.
     /// </summary>
     public void PrewarmPool()
     {
         var pool = TemplatePool.Of(Runtime);
         if (playerTemplate is not null) pool.Prewarm(playerTemplate, 2);
-        foreach (var template in (ReadOnlySpan<SceneObject?>)[enemyTemplate, fatEnemyTemplate, bossTemplate])
+        if (enemyTemplate is not null) pool.Prewarm(enemyTemplate, 3);
+        foreach (var template in (ReadOnlySpan<SceneObject?>)[fatEnemyTemplate, bossTemplate])
             if (template is not null) pool.Prewarm(template, 2);
         if (GameController.instance?.moneyInstance is { } coin) pool.Prewarm(coin, 2 * GameController.CoinsPerReward);
         PrewarmEffects(playerTemplate?.GetComponent<RagdollPlayerController>());
