@@ -26,6 +26,7 @@ public sealed class PhysicsWorld : IEngineSystem
     // Sized for a street of fighters, with the pooled ones waiting: spawns then make no room.
     const int ExpectedBodies = 256;
     const int ExpectedCollidersPerBody = 32;
+    const int ExpectedContactPairs = 64;
     readonly List<RigidBody> _bodies = new(ExpectedBodies);
     readonly List<Collider> _colliders = new(ExpectedBodies);
     readonly List<Joint> _joints = new(ExpectedBodies);
@@ -67,6 +68,20 @@ public sealed class PhysicsWorld : IEngineSystem
         World.BroadPhaseFilter = Filter;
         World.PostSubStep += _ => Contacts.AfterSubStep();
         _rayFilter = RayAccepts;
+        ReserveContactPairs(ExpectedContactPairs);
+    }
+
+    /// <summary>
+    /// Jitter2 has no capacity setting for its contact pairs: making and removing a street fight's
+    /// worth at once leaves its pool of pairs and its map of them grown, so the fight's first
+    /// contacts make none. The keys are far above any shape's id and are gone again at once.
+    /// </summary>
+    void ReserveContactPairs(int count)
+    {
+        var pairs = new Arbiter[count];
+        var none = World.NullBody;
+        for (int i = 0; i < count; i++) World.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, none, none, out pairs[i]);
+        foreach (var pair in pairs) World.Remove(pair);
     }
 
     /// <summary>The physics of <paramref name="runtime"/>, created and registered on first use.</summary>
