@@ -413,10 +413,19 @@ public sealed class Runtime
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.RootObjects)
-                root.GetComponentsInChildren(list, includeInactive);
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Every component of this kind in the loaded scenes, added to <paramref name="results"/> (a list the caller keeps).</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        var scenes = Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (int r = 0; r < roots.Count; r++) roots[r].GetComponentsInChildren(results, includeInactive);
+        }
     }
 
     /// <summary>The first object with this name at any depth in the loaded scenes.</summary>

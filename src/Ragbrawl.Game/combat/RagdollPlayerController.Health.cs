@@ -26,7 +26,7 @@ public sealed partial class RagdollPlayerController
             TurnHalfRound(healthSlider?.Transform.Parent);
             TurnHalfRound(boosterHealthSlider?.Transform.Parent);
         }
-        foreach (var m in GetComponentsInChildren<RagdollMuscleController>(true))
+        foreach (var m in ChildComponents<RagdollMuscleController>.Under(this, includeInactive: true))
         {
             fullHealth += m.strength;
             currentHealth += m.strength;

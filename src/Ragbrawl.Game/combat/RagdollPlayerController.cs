@@ -66,6 +66,7 @@ public sealed partial class RagdollPlayerController : Component
     [RuntimeState] public RagdollPlayerController? enemy;
     // Kept lists for the collider pairs set up at every spawn and link.
     [RuntimeState] readonly List<Collider> _colliders = new(), _muscleColliders = new(), _weaponColliders = new();
+    [RuntimeState] readonly List<IZoneController> _zones = new();
     [RuntimeState] public bool checkPlayerPositionAndRotation = true;
     [RuntimeState] public Vector3 COM;
     [RuntimeState] public bool StepR, StepL, WalkF, WalkB, Flag_Leg_R, Flag_Leg_L;
@@ -168,7 +169,9 @@ public sealed partial class RagdollPlayerController : Component
         aiController = GetComponent<IFighterAI>();
         zoneController = null;
         trainingZoneController = null;
-        foreach (var zone in Runtime.FindObjectsOfType<IZoneController>())
+        _zones.Clear();
+        Runtime.FindObjectsOfType(_zones);
+        foreach (var zone in _zones)
         {
             if (zone.IsTrainingZone) trainingZoneController ??= zone;
             else zoneController ??= zone;

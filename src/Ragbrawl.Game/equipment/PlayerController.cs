@@ -35,7 +35,15 @@ public sealed partial class PlayerController : Component
 
     public Player? _player => player;
 
-    AccessoryController[] Pieces() => GetComponentsInChildren<AccessoryController>(true);
+    // Refilled at every spawn rather than made anew: the pieces are looked up each time a fighter is dressed.
+    [RuntimeState] readonly List<AccessoryController> _pieces = new();
+
+    List<AccessoryController> Pieces()
+    {
+        _pieces.Clear();
+        SceneObject.GetComponentsInChildren(_pieces, true);
+        return _pieces;
+    }
 
     static bool Matches(AccessoryController piece, string? name, AccessorySlot slot) =>
         piece.accessory?.accessoyName == name && piece.accessorySlot == slot;

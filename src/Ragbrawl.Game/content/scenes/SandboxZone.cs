@@ -49,6 +49,8 @@ public sealed class SandboxZone : Component, IZoneController
     [RuntimeState] float _enemySpawnTime;
     [RuntimeState] bool _engaged;
     [RuntimeState] GameOptions? _options;
+    // Made once: a method group handed to Invoke is a new delegate at every death.
+    Action? _spawnEnemy, _respawnPlayer;
     const float PlayerRespawnDelay = 3f;
     const int EffectsAtOnce = 6;
 
@@ -130,7 +132,7 @@ public sealed class SandboxZone : Component, IZoneController
             if (_halfMade.IsAlive()) Destroy(_halfMade!);
             _halfMade = null;
             if (_failedSpawns++ == 0) Log.Warning($"an enemy could not be spawned ({e.GetType().Name}: {e.Message}); trying again every {RespawnDelay} s");
-            Invoke(SpawnEnemy, RespawnDelay);
+            Invoke(_spawnEnemy ??= SpawnEnemy, RespawnDelay);
         }
     }
 
@@ -176,7 +178,7 @@ public sealed class SandboxZone : Component, IZoneController
         ReportEngagement();
         if (player is null || !player.isDead || _playerRespawnPending) return;
         _playerRespawnPending = true;
-        Invoke(RespawnPlayer, PlayerRespawnDelay);
+        Invoke(_respawnPlayer ??= RespawnPlayer, PlayerRespawnDelay);
     }
 
     /// <summary>Pair the two fighters: each other's opponent, their limbs passing through each other's body parts, the player facing its new foe.</summary>
@@ -214,7 +216,7 @@ public sealed class SandboxZone : Component, IZoneController
     public void EnemyDied()
     {
         GameController.instance?.SlowDown(0.15f);
-        Invoke(SpawnEnemy, RespawnDelay);
+        Invoke(_spawnEnemy ??= SpawnEnemy, RespawnDelay);
     }
 
     public bool CheckCharacter(Vector3 characterPosition, out Vector3 correctPos)
