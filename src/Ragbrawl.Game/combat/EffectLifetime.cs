@@ -7,7 +7,7 @@ namespace Ragbrawl.Game.Combat;
 /// A one-shot effect (a hit spark, a blood splat, a coin) that goes once it has played: back to
 /// its <see cref="EffectPool"/> when it came from one, otherwise destroyed.
 /// </summary>
-public sealed class EffectLifetime : Component
+public sealed class EffectLifetime : Component, IPrewarm
 {
     public float seconds = 1.5f;
 
@@ -31,14 +31,21 @@ public sealed class EffectLifetime : Component
             return;
         }
         // A reused effect plays again from the start.
-        _emitters ??= GetComponentsInChildren<ParticleEmitter>(true);
+        Prewarm();
         foreach (var e in _emitters)
         {
             e.Clear();
             e.Play();
         }
-        _release ??= Release;
         Invoke(_release, seconds);
+    }
+
+    /// <summary>What a pooled effect keeps for its plays: its emitters and its way back to the pool.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_emitters), nameof(_release))]
+    public void Prewarm()
+    {
+        _emitters ??= GetComponentsInChildren<ParticleEmitter>(true);
+        _release ??= Release;
     }
 
     void Release() => _pool!.Release(kind, SceneObject);

@@ -17,7 +17,7 @@ namespace Ragbrawl.Game.Combat;
 /// collision-ignore rules and the status queries; balance and legs, arms, and health live in the
 /// other parts of the class.
 /// </summary>
-public sealed partial class RagdollPlayerController : Component
+public sealed partial class RagdollPlayerController : Component, IPrewarm
 {
     // Index roles of the body-part arrays; the template fills them in this order.
     internal const int LeanPart = 0, ReferencePart = 1, RightArm = 2, LeftArm = 3;
@@ -158,6 +158,16 @@ public sealed partial class RagdollPlayerController : Component
                 if (k > 0) w[k].IgnoreCollision(w[k - 1]);
             }
         }
+    }
+
+    /// <summary>The lists a first life's sorting of colliders fills, grown to the copy's colliders ahead of it.</summary>
+    public void Prewarm()
+    {
+        _colliders.Clear();
+        SceneObject.GetComponentsInChildren(_colliders, true);
+        _muscleColliders.EnsureCapacity(_colliders.Count);
+        _weaponColliders.EnsureCapacity(_colliders.Count);
+        _colliders.Clear();
     }
 
     internal SceneObject? Part(int index) => index < PlayerParts.Length ? PlayerParts[index] : null;
