@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -27,6 +28,7 @@ public sealed class PhysicsWorld : IEngineSystem
     const int ExpectedBodies = 256;
     const int ExpectedCollidersPerBody = 32;
     const int ExpectedContactPairs = 64;
+    const int ExpectedConstraintsPerKind = 64;
     readonly List<RigidBody> _bodies = new(ExpectedBodies);
     readonly List<Collider> _colliders = new(ExpectedBodies);
     readonly List<Joint> _joints = new(ExpectedBodies);
@@ -62,6 +64,7 @@ public sealed class PhysicsWorld : IEngineSystem
             AllowDeactivation = false,
             Gravity = new JVector(0, -9.81f, 0),
         };
+        ReserveSolverLists(ExpectedConstraintsPerKind);
         Filter = new CollisionFilter(this);
         Contacts = new ContactTracker(this);
         _triggers = new TriggerTracker(this);
@@ -69,6 +72,29 @@ public sealed class PhysicsWorld : IEngineSystem
         World.PostSubStep += _ => Contacts.AfterSubStep();
         _rayFilter = RayAccepts;
         ReserveContactPairs(ExpectedContactPairs);
+    }
+
+    /// <summary>
+    /// Jitter2 grows the lists its solver sorts constraints into the first time a step holds that
+    /// many: one step of a street fight's worth (switched off, of every kind a joint uses) between
+    /// two throwaway bodies, taken before anything else is in the world, grows them now.
+    /// </summary>
+    void ReserveSolverLists(int perKind)
+    {
+        var a = World.CreateRigidBody();
+        var b = World.CreateRigidBody();
+        for (int i = 0; i < perKind; i++)
+        {
+            World.CreateConstraint<BallSocket>(a, b).IsEnabled = false;
+            World.CreateConstraint<HingeAngle>(a, b).IsEnabled = false;
+            World.CreateConstraint<TwistAngle>(a, b).IsEnabled = false;
+            World.CreateConstraint<ConeLimit>(a, b).IsEnabled = false;
+            World.CreateConstraint<FixedAngle>(a, b).IsEnabled = false;
+            World.CreateConstraint<AngularServo>(a, b).IsEnabled = false;
+        }
+        World.Step(1f / 60, multiThread: false);
+        World.Remove(a);
+        World.Remove(b);
     }
 
     /// <summary>

@@ -7,6 +7,21 @@ namespace Ragbrawl.Tests.Physics;
 public class ContactTests
 {
     [Fact]
+    public void A_new_world_holds_nothing_but_its_fixed_body_after_growing_its_lists_and_a_box_still_lands()
+    {
+        var s = new PhysicsScene();
+        var raw = s.World.World.RawData;
+        Assert.Equal(1, s.World.World.RigidBodies.Count); // Jitter2's own fixed body
+        Assert.Equal(0, raw.Constraints.Length + raw.SmallConstraints.Length);
+        Assert.Equal(0, raw.ActiveContacts.Length + raw.InactiveContacts.Length);
+
+        s.Ground();
+        var box = s.Box(new Vector3(0, 1.5f, 0));
+        s.Seconds(1.5f);
+        Assert.InRange(box.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void Begin_and_end_fire_once_per_contact_with_points_and_normals_on_both_sides()
     {
         var s = new PhysicsScene();
