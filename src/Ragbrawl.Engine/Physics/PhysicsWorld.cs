@@ -64,7 +64,7 @@ public sealed class PhysicsWorld : IEngineSystem
             AllowDeactivation = false,
             Gravity = new JVector(0, -9.81f, 0),
         };
-        ReserveSolverLists(ExpectedConstraintsPerKind);
+        Rehearse(ExpectedConstraintsPerKind);
         Filter = new CollisionFilter(this);
         Contacts = new ContactTracker(this);
         _triggers = new TriggerTracker(this);
@@ -75,15 +75,18 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>
-    /// Jitter2 grows the lists its solver sorts constraints into the first time a step holds that
-    /// many: one step of a street fight's worth (switched off, of every kind a joint uses) between
-    /// two throwaway bodies, taken before anything else is in the world, grows them now.
+    /// A rehearsal step before anything else is in the world. Jitter2 grows the lists its solver
+    /// sorts constraints into the first time a step holds that many, and its narrow phase makes what
+    /// it keeps at the first overlap of shapes; both would otherwise fall in a fight's busiest moment
+    /// and its first blows. Two throwaway bodies, joined by a fight's worth of switched-off
+    /// constraints of every kind a joint uses and overlapping with a shape of every kind a collider
+    /// makes, take one step on this thread (the one that steps the world) and are removed.
     /// </summary>
-    void ReserveSolverLists(int perKind)
+    void Rehearse(int constraintsPerKind)
     {
         var a = World.CreateRigidBody();
         var b = World.CreateRigidBody();
-        for (int i = 0; i < perKind; i++)
+        for (int i = 0; i < constraintsPerKind; i++)
         {
             World.CreateConstraint<BallSocket>(a, b).IsEnabled = false;
             World.CreateConstraint<HingeAngle>(a, b).IsEnabled = false;
@@ -92,6 +95,10 @@ public sealed class PhysicsWorld : IEngineSystem
             World.CreateConstraint<FixedAngle>(a, b).IsEnabled = false;
             World.CreateConstraint<AngularServo>(a, b).IsEnabled = false;
         }
+        var corners = new JVector[] { new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0, 0.5f, -0.5f), new(0, 0, 0.5f) };
+        foreach (var body in (ReadOnlySpan<JBody>)[a, b])
+            foreach (var shape in (ReadOnlySpan<RigidBodyShape>)[new BoxShape(1), new SphereShape(0.5f), new CapsuleShape(0.3f, 1), new PointCloudShape(corners)])
+                body.AddShape(new TransformedShape(shape, new JVector(0, 0.1f, 0)));
         World.Step(1f / 60, multiThread: false);
         World.Remove(a);
         World.Remove(b);
