@@ -13,6 +13,7 @@ public sealed class MeshCollider : Collider
     Vector3[] _vertices = Array.Empty<Vector3>();
     int[] _triangles = Array.Empty<int>();
     bool _convex;
+    SharedHull? _hull;
 
     public bool Convex
     {
@@ -32,6 +33,17 @@ public sealed class MeshCollider : Collider
             if (i < 0 || i >= vertices.Count) throw new ArgumentException($"triangle index {i} is outside the {vertices.Count} vertices", nameof(triangles));
         _vertices = vertices.ToArray();
         _triangles = tris;
+        _hull = null;
+        ShapeChanged();
+    }
+
+    /// <summary>Become the convex hull of <paramref name="mesh"/>'s points, shared with every other collider made from the same mesh.</summary>
+    public void SetConvexHull(Rendering.Mesh mesh)
+    {
+        _hull = SharedHull.Of(mesh.Vertices);
+        _vertices = _hull.Points;
+        _triangles = Array.Empty<int>();
+        _convex = true;
         ShapeChanged();
     }
 
@@ -43,15 +55,22 @@ public sealed class MeshCollider : Collider
             return null;
         }
         if (_vertices.Length < 4) return null;
-        var points = new JVector[_vertices.Length];
-        for (int i = 0; i < points.Length; i++) points[i] = (_vertices[i] * scale).ToJ();
+        var shape = _hull is not null ? _hull.ShapeFor(scale) : HullOf(_vertices, scale);
+        if (shape is null) Log.Error($"MeshCollider on '{Name}': the points span no volume");
+        return shape;
+    }
+
+    /// <summary>The hull of the points at <paramref name="scale"/>; null when they span no volume.</summary>
+    internal static PointCloudShape? HullOf(Vector3[] vertices, Vector3 scale)
+    {
+        var points = new JVector[vertices.Length];
+        for (int i = 0; i < points.Length; i++) points[i] = (vertices[i] * scale).ToJ();
         try
         {
             return new PointCloudShape(points);
         }
         catch (InvalidOperationException)
         {
-            Log.Error($"MeshCollider on '{Name}': the points span no volume");
             return null;
         }
     }

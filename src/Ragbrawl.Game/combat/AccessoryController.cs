@@ -43,9 +43,7 @@ public sealed class AccessoryController : Component
         body.AddForce((hitPos - Transform.Position) * BreakFling, ForceMode.VelocityChange);
         if (GetComponentInChildren<MeshRenderer>() is { Mesh: { } mesh } renderer)
         {
-            var collider = renderer.SceneObject.AddComponent<MeshCollider>();
-            collider.Convex = true;
-            collider.SetMesh(mesh.Vertices);
+            renderer.SceneObject.AddComponent<MeshCollider>().SetConvexHull(mesh);
         }
         FeedbacksController.instance?.detachAccessoryFeedbacks?.PlayFeedbacks(hitPos);
         RagdollPlayerSkinController.DeadModelUnder(this);

@@ -45,9 +45,8 @@ public static class PunchingBagBuilder
         capsule.Radius = BagRadius;
         capsule.Height = BagLength + 2 * BagRadius;
         var hull = bag.AddComponent<MeshCollider>();
-        hull.Convex = true;
         var look = BagMesh();
-        hull.SetMesh(look.Vertices);
+        hull.SetConvexHull(look);
         hull.Enabled = false;
         var renderer = bag.AddChild("Look").AddComponent<MeshRenderer>();
         renderer.Mesh = look;
