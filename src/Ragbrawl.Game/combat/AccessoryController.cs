@@ -12,7 +12,7 @@ namespace Ragbrawl.Game.Combat;
 /// One accessory piece of a fighter template. Helmets and armour soak up hits until their
 /// health (defence × 20) runs out; then they break off, fall and dissolve.
 /// </summary>
-public sealed class AccessoryController : Component
+public sealed class AccessoryController : Component, IPrewarm
 {
     const float HealthPerDefence = 20;
     const float BreakFling = 10;
@@ -41,13 +41,19 @@ public sealed class AccessoryController : Component
         var body = SceneObject.AddComponent<RigidBody>();
         body.Mass = MathF.Max(accessory?.mass ?? 0, 0.5f);
         body.AddForce((hitPos - Transform.Position) * BreakFling, ForceMode.VelocityChange);
-        if (GetComponentInChildren<MeshRenderer>() is { Mesh: { } mesh } renderer)
-        {
-            renderer.SceneObject.AddComponent<MeshCollider>().SetConvexHull(mesh);
-        }
+        if (LookOfPiece() is { Mesh: { } mesh } renderer) renderer.SceneObject.AddComponent<MeshCollider>().SetConvexHull(mesh);
         FeedbacksController.instance?.detachAccessoryFeedbacks?.PlayFeedbacks(hitPos);
         RagdollPlayerSkinController.DeadModelUnder(this);
         Invoke(_endPiece ??= EndPiece, RagdollPlayerController.CorpseWait);
+    }
+
+    /// <summary>The mesh whose hull the piece takes when it breaks off.</summary>
+    MeshRenderer? LookOfPiece() => GetComponentInChildren<MeshRenderer>(true);
+
+    /// <summary>An armour piece's hull for when it breaks off, worked out while the level loads.</summary>
+    public void Prewarm()
+    {
+        if (IsArmour && LookOfPiece() is { Mesh: { } mesh } renderer) MeshCollider.PrepareHull(mesh, renderer.Transform.LossyScale);
     }
 
     void EndPiece()
