@@ -55,10 +55,13 @@ public sealed class PickupAndGateTests
     }
 
     [Fact]
-    public void Coins_home_in_on_the_player_and_pay_out_once_each()
+    public void Coins_home_in_on_the_player_pay_out_once_each_and_go_back_to_their_pool_for_the_next_drop()
     {
         using var w = new RoadWorld(0, 0);
         w.StartFight();
+        var pool = TemplatePool.Of(w.Runtime);
+        var coin = w.Game.moneyInstance!;
+        int waiting = pool.FreeCount(coin);
         var at = w.Player.FighterPosition + new Vector3(0, 0, 2);
         w.Game.CreateMoney(20, at);
         w.Run(1.5f);
@@ -67,6 +70,12 @@ public sealed class PickupAndGateTests
         Assert.Equal(20, w.Game.money);
         Assert.Empty(w.Runtime.FindObjectsOfType<MoneyController>());
         Assert.Equal(5, w.CountEvents("money"));
+        Assert.Equal(Math.Max(waiting, 5), pool.FreeCount(coin)); // back in the pool, not destroyed
+
+        w.Game.CreateMoney(20, at);
+        w.Run(4.5f);
+        Assert.Equal(40, w.Game.money);
+        Assert.Equal(Math.Max(waiting, 5), pool.FreeCount(coin));
     }
 
     [Fact]
