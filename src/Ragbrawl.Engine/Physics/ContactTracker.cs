@@ -29,7 +29,7 @@ internal sealed class ContactTracker
     }
 
     readonly PhysicsWorld _world;
-    // Sized for a street fight's touching pairs from the start, so that the first blows make no room.
+    // Sized (and the pair states made) for a street fight's touching pairs from the start, so that the first blows make no room.
     const int ExpectedContacts = 64;
     readonly List<Live> _live = new(ExpectedContacts);
     readonly Dictionary<Arbiter, int> _liveIndex = new(ExpectedContacts, ReferenceEqualityComparer.Instance);
@@ -47,6 +47,7 @@ internal sealed class ContactTracker
         _world = world;
         _onBegin = OnBegin;
         _onEnd = OnEnd;
+        for (int i = 0; i < ExpectedContacts; i++) _pairPool.Push(new PairState());
     }
 
     public void Watch(JBody body)
