@@ -336,7 +336,7 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         body.Tag = this;
         body.EnableCcd = false;
         body.DeactivationTime = TimeSpan.MaxValue;
-        body.MotionType = MotionType.Static;
+        Park(body);
         world.Contacts.Watch(body);
         _parked = body;
     }
@@ -348,7 +348,21 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
     /// </summary>
     internal void MoveParked(bool moving)
     {
-        if (_parked is { } parked) parked.MotionType = moving ? MotionType.Dynamic : MotionType.Static;
+        if (_parked is not { } parked) return;
+        if (moving) parked.MotionType = MotionType.Dynamic;
+        else Park(parked);
+    }
+
+    /// <summary>
+    /// Static, and asleep once alone in its island: Jitter2 keeps even a static body in its per-step
+    /// lists while it is awake, and the world never puts bodies to sleep itself, so a street's
+    /// waiting copies would otherwise be walked at every step. The next build's switch to moving
+    /// wakes it.
+    /// </summary>
+    static void Park(JBody body)
+    {
+        body.MotionType = MotionType.Static;
+        if (body.Island.Bodies.Count == 1) body.World.ForceSleepIsland(body.Island);
     }
 
     /// <summary>
@@ -366,7 +380,7 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         if (IsPooled)
         {
             RemoveShapes(body);
-            body.MotionType = MotionType.Static;
+            Park(body);
             _parked = body;
         }
         else world.World.Remove(body);

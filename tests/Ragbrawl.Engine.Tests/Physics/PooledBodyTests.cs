@@ -66,7 +66,9 @@ public class PooledBodyTests
         var s = new PhysicsScene();
         var template = Pendulum();
         var pool = TemplatePool.Of(s.Runtime);
+        int awake = s.World.World.RigidBodies.ActiveCount;
         pool.Prewarm(template, 1);
+        Assert.Equal(awake, s.World.World.RigidBodies.ActiveCount); // they wait asleep, outside the per-step lists
         int inWorld = s.World.World.RigidBodies.Count;
         int constraints = Constraints(s);
         Assert.True(inWorld >= 2, "the prewarmed copy's bodies wait in the world");
@@ -98,6 +100,7 @@ public class PooledBodyTests
         s.Steps(1);
         Assert.Null(ball.Body);
         Assert.Equal(inWorld, s.World.World.RigidBodies.Count); // left in the world, waiting
+        Assert.Equal(inWorld - 2, s.World.World.RigidBodies.ActiveCount); // asleep while they wait
 
         var again = pool.Instantiate(template, new Vector3(4, 3, 0), Quaternion.Identity);
         Assert.Same(first, again);
