@@ -54,34 +54,9 @@ public sealed class TemplatePool
             copy.Park();
             free.Push(copy);
             Rendering.RenderWorld.Of(_runtime).Preload(copy.Root);
-            PrebuildBodies(copy.Root);
+            Physics.PhysicsWorld.PrebuildCopy(_runtime, copy.Root);
             IPrewarm.AllUnder(copy.Root);
         }
-    }
-
-    /// <summary>The copy's Jitter bodies, its joints' constraints and its colliders' placed shapes, made now so that its first life builds none.</summary>
-    void PrebuildBodies(SceneObject root)
-    {
-        var bodies = root.GetComponentsInChildren<Physics.RigidBody>(true);
-        if (bodies.Length == 0) return;
-        var world = Physics.PhysicsWorld.Of(_runtime);
-        foreach (var body in bodies) body.Prebuild(world);
-        // Only the joints the copy starts with: a spare constraint stays tied to its body, and on a moving body Jitter2
-        // keeps even a switched-off one in its solver lists (a hand holding every weapon it could pick up would carry them all).
-        foreach (var joint in root.GetComponentsInChildren<Physics.Joint>(true))
-            if (StartsActive(joint, root.Transform)) joint.Prebuild(world);
-        foreach (var body in bodies) body.MoveParked(true);
-        foreach (var body in bodies) body.MoveParked(false);
-        foreach (var c in root.GetComponentsInChildren<Physics.Collider>(true)) c.PrebuildShape();
-    }
-
-    /// <summary>Whether the component is enabled and its object active below <paramref name="root"/> (a parked copy's root is not).</summary>
-    static bool StartsActive(Component c, Transform root)
-    {
-        if (!c.Enabled) return false;
-        for (var t = c.Transform; t is not null && !ReferenceEquals(t, root); t = t.Parent)
-            if (!t.SceneObject.ActiveSelf) return false;
-        return true;
     }
 
     PooledCopy NewCopy(SceneObject template)

@@ -117,6 +117,35 @@ public sealed class PhysicsWorld : IEngineSystem
         foreach (var pair in pairs) World.Remove(pair);
     }
 
+    /// <summary>
+    /// A pooled copy made while a level loads gets its Jitter bodies, its joints' constraints and its
+    /// colliders' placed shapes now, waiting as a used copy's do, so that its first life builds none.
+    /// A copy without bodies leaves the runtime without a physics world.
+    /// </summary>
+    internal static void PrebuildCopy(Runtime runtime, SceneObject root)
+    {
+        var bodies = root.GetComponentsInChildren<RigidBody>(true);
+        if (bodies.Length == 0) return;
+        var world = Of(runtime);
+        foreach (var body in bodies) body.Prebuild(world);
+        // Only the joints the copy starts with: a spare constraint stays tied to its body, and on a moving body Jitter2
+        // keeps even a switched-off one in its solver lists (a hand holding every weapon it could pick up would carry them all).
+        foreach (var joint in root.GetComponentsInChildren<Joint>(true))
+            if (StartsActive(joint, root.Transform)) joint.Prebuild(world);
+        foreach (var body in bodies) body.MoveParked(true);
+        foreach (var body in bodies) body.MoveParked(false);
+        foreach (var c in root.GetComponentsInChildren<Collider>(true)) c.PrebuildShape();
+    }
+
+    /// <summary>Whether the component is enabled and its object active below <paramref name="root"/> (a parked copy's root is not).</summary>
+    static bool StartsActive(Component c, Transform root)
+    {
+        if (!c.Enabled) return false;
+        for (var t = c.Transform; t is not null && !ReferenceEquals(t, root); t = t.Parent)
+            if (!t.SceneObject.ActiveSelf) return false;
+        return true;
+    }
+
     /// <summary>The physics of <paramref name="runtime"/>, created and registered on first use.</summary>
     public static PhysicsWorld Of(Runtime runtime) => runtime.Service(static rt => new PhysicsWorld(rt));
 

@@ -235,29 +235,8 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
     internal void Build(PhysicsWorld world, List<RigidBodyShape> scratch)
     {
         NeedsBuild = false;
-        var jw = world.World;
         bool fresh = Body is null;
-        if (fresh && _parked is { } parked && ReferenceEquals(parked.World, jw))
-        {
-            Body = parked;
-            _parked = null;
-        }
-        else if (fresh)
-        {
-            Body = jw.CreateRigidBody();
-            Body.Tag = this;
-            Body.EnableCcd = false;
-            Body.DeactivationTime = TimeSpan.MaxValue;
-            world.Contacts.Watch(Body);
-        }
-        else
-        {
-            var built = Body!;
-            world.Contacts.Forget(built);
-            world.ForgetShapes(built);
-            RemoveShapes(built);
-            Body = built;
-        }
+        Body = fresh ? TakeParkedOrNew(world) : Cleared(world, Body!);
 
         var t = Transform;
         var pos = t.Position;
@@ -332,13 +311,35 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
     internal void Prebuild(PhysicsWorld world)
     {
         if (Body is not null || _parked is not null) return;
+        _parked = NewJitterBody(world);
+        Park(_parked);
+    }
+
+    /// <summary>The parked body when it waits in this world, else a new one.</summary>
+    JBody TakeParkedOrNew(PhysicsWorld world)
+    {
+        if (_parked is not { } parked || !ReferenceEquals(parked.World, world.World)) return NewJitterBody(world);
+        _parked = null;
+        return parked;
+    }
+
+    JBody NewJitterBody(PhysicsWorld world)
+    {
         var body = world.World.CreateRigidBody();
         body.Tag = this;
         body.EnableCcd = false;
         body.DeactivationTime = TimeSpan.MaxValue;
-        Park(body);
         world.Contacts.Watch(body);
-        _parked = body;
+        return body;
+    }
+
+    /// <summary>A built body taken back to nothing, for building again: its contacts and shapes go.</summary>
+    static JBody Cleared(PhysicsWorld world, JBody body)
+    {
+        world.Contacts.Forget(body);
+        world.ForgetShapes(body);
+        RemoveShapes(body);
+        return body;
     }
 
     /// <summary>

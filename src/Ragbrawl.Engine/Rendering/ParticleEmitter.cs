@@ -145,8 +145,7 @@ public sealed class ParticleEmitter : Component, IPrewarm
     /// </summary>
     public void Prewarm() => Reserve();
 
-    /// <inheritdoc cref="Prewarm"/>
-    public void Reserve()
+    void Reserve()
     {
         int max = Math.Max(1, MaxParticles);
         if (_particles is not null && _particles.Length == max) return;
