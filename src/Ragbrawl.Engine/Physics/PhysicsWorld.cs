@@ -64,7 +64,7 @@ public sealed class PhysicsWorld : IEngineSystem
             AllowDeactivation = false,
             Gravity = new JVector(0, -9.81f, 0),
         };
-        Rehearse(ExpectedConstraintsPerKind);
+        Rehearse(ExpectedConstraintsPerKind, ExpectedBodies);
         Filter = new CollisionFilter(this);
         Contacts = new ContactTracker(this);
         _triggers = new TriggerTracker(this);
@@ -76,14 +76,22 @@ public sealed class PhysicsWorld : IEngineSystem
 
     /// <summary>
     /// A rehearsal step before anything else is in the world. Jitter2 grows the lists its solver
-    /// sorts constraints into the first time a step holds that many, and its narrow phase makes what
-    /// it keeps at the first overlap of shapes; both would otherwise fall in a fight's busiest moment
-    /// and its first blows. Two throwaway bodies, joined by a fight's worth of switched-off
+    /// sorts bodies, contacts and constraints into the first time a step holds that many, and its
+    /// narrow phase makes what it keeps at the first overlap of shapes; both would otherwise fall in
+    /// a fight's busiest moment and its first blows. Throwaway bodies take one step on this thread
+    /// (the one that steps the world) and are removed: two joined by a fight's worth of switched-off
     /// constraints of every kind a joint uses and overlapping with a shape of every kind a collider
-    /// makes, take one step on this thread (the one that steps the world) and are removed.
+    /// makes, and a street's worth of moving bodies touching in pairs.
     /// </summary>
-    void Rehearse(int constraintsPerKind)
+    void Rehearse(int constraintsPerKind, int movingBodies)
     {
+        var crowd = new JBody[movingBodies];
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            crowd[i] = World.CreateRigidBody();
+            crowd[i].AddShape(new SphereShape(0.5f));
+            crowd[i].Position = new JVector(i / 2 * 10 + 10, 0.1f * (i % 2), 0);
+        }
         var a = World.CreateRigidBody();
         var b = World.CreateRigidBody();
         for (int i = 0; i < constraintsPerKind; i++)
@@ -102,6 +110,7 @@ public sealed class PhysicsWorld : IEngineSystem
         World.Step(1f / 60, multiThread: false);
         World.Remove(a);
         World.Remove(b);
+        foreach (var body in crowd) World.Remove(body);
     }
 
     /// <summary>
@@ -325,6 +334,7 @@ public sealed class PhysicsWorld : IEngineSystem
         body.MotionType = MotionType.Static;
         body.Friction = c.Material.Friction;
         body.Restitution = c.Material.Bounciness;
+        JitterBodyRoom.ForFixed(body);
         Contacts.Watch(body);
         foreach (var s in _shapeScratch) MapShape(s, c);
         c.StaticBody = body;

@@ -329,6 +329,7 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         body.Tag = this;
         body.EnableCcd = false;
         body.DeactivationTime = TimeSpan.MaxValue;
+        JitterBodyRoom.ForMoving(body);
         world.Contacts.Watch(body);
         return body;
     }

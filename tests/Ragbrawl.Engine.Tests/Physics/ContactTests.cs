@@ -7,7 +7,7 @@ namespace Ragbrawl.Tests.Physics;
 public class ContactTests
 {
     [Fact]
-    public void A_new_world_holds_nothing_but_its_fixed_body_after_growing_its_lists_and_a_box_still_lands()
+    public void A_new_world_holds_nothing_but_its_fixed_body_after_growing_its_lists_and_a_box_still_lands_with_room_made()
     {
         var s = new PhysicsScene();
         var raw = s.World.World.RawData;
@@ -15,10 +15,13 @@ public class ContactTests
         Assert.Equal(0, raw.Constraints.Length + raw.SmallConstraints.Length);
         Assert.Equal(0, raw.ActiveContacts.Length + raw.InactiveContacts.Length);
 
-        s.Ground();
+        var ground = s.Ground();
         var box = s.Box(new Vector3(0, 1.5f, 0));
         s.Seconds(1.5f);
         Assert.InRange(box.Position.Y, 0.45f, 0.55f);
+        // The bodies' own contact sets were sized ahead (reached by name inside Jitter2).
+        Assert.True(JitterBodyRoom.ContactRoom(box.Body!) >= JitterBodyRoom.MovingContacts);
+        Assert.True(JitterBodyRoom.ContactRoom(ground.StaticBody!) >= JitterBodyRoom.FixedContacts);
     }
 
     [Fact]
