@@ -15,7 +15,8 @@ namespace Ragbrawl.Desktop.Window;
 internal sealed unsafe class ParticleBatch : IDisposable
 {
     const int Capacity = 1024, VerticesPerCube = 36;
-    static readonly Vector3[] CubeCorners = BuildCube();
+    // Made with the batch, not on the first particle drawn (a static's first use, in a fight's first blow).
+    readonly Vector3[] _cubeCorners = BuildCube();
     Mesh _mesh;
     int _count;
 
@@ -57,7 +58,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         var color = ColorConvert.ToRaylib(p.Color);
         for (int k = 0; k < VerticesPerCube; k++)
         {
-            positions[k] = p.Position + CubeCorners[k] * p.Size;
+            positions[k] = p.Position + _cubeCorners[k] * p.Size;
             colors[k] = color;
         }
         _count++;

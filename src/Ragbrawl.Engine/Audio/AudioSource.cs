@@ -7,7 +7,7 @@ public enum SoundCategory { Effect, Music }
 /// silently; disabling it stops it. A <see cref="LowPassFilter"/> on the same object filters
 /// what it plays.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Component, IPrewarm
 {
     const int MaxOneShots = 8;
 
@@ -49,17 +49,21 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         if (!IsActiveAndEnabled) return;
-        _oneShots ??= new OneShot[MaxOneShots];
+        var shots = _oneShots!; // made when the source was enabled
         if (_oneShotCount == MaxOneShots)
         {
-            Array.Copy(_oneShots, 1, _oneShots, 0, MaxOneShots - 1);
+            Array.Copy(shots, 1, shots, 0, MaxOneShots - 1);
             _oneShotCount--;
         }
-        _oneShots[_oneShotCount++] = new OneShot { Clip = clip, Cursor = 0, Volume = volumeScale };
+        shots[_oneShotCount++] = new OneShot { Clip = clip, Cursor = 0, Volume = volumeScale };
     }
+
+    /// <summary>The one-shots' storage, made while the level loads rather than at the first hit's sound.</summary>
+    public void Prewarm() => _oneShots ??= new OneShot[MaxOneShots];
 
     protected override void OnEnable()
     {
+        Prewarm();
         AudioSystem.Of(Runtime).Add(this);
         if (PlayOnAwake) Play();
     }

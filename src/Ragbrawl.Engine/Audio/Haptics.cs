@@ -16,8 +16,16 @@ public sealed class Haptics
     public void Vibrate(string pattern = "default")
     {
         if (!Enabled) return;
-        // One log line per pattern, made once: vibrations come with every hit.
+        _runtime.Log.Debug(LineFor(pattern));
+    }
+
+    /// <summary>Make the pattern's log line now (while a level loads) rather than at its first vibration.</summary>
+    public void Prepare(string pattern) => LineFor(pattern);
+
+    // One log line per pattern, made once: vibrations come with every hit.
+    string LineFor(string pattern)
+    {
         if (!_lines.TryGetValue(pattern, out var line)) _lines[pattern] = line = $"haptics: vibrate ({pattern})";
-        _runtime.Log.Debug(line);
+        return line;
     }
 }

@@ -143,7 +143,18 @@ public sealed class PhysicsWorld : IEngineSystem
             if (StartsActive(joint, root.Transform)) joint.Prebuild(world);
         foreach (var body in bodies) body.MoveParked(true);
         foreach (var body in bodies) body.MoveParked(false);
-        foreach (var c in root.GetComponentsInChildren<Collider>(true)) c.PrebuildShape();
+        var colliders = root.GetComponentsInChildren<Collider>(true);
+        foreach (var c in colliders) c.PrebuildShape();
+        ReserveColliderLists(colliders);
+    }
+
+    /// <summary>Each body's list of its colliders, sized for the ones the copy's first life hands it as they switch on.</summary>
+    static void ReserveColliderLists(Collider[] colliders)
+    {
+        var owned = new Dictionary<RigidBody, int>();
+        foreach (var c in colliders)
+            if (FindOwner(c) is { } owner) owned[owner] = owned.GetValueOrDefault(owner) + 1;
+        foreach (var (body, count) in owned) body.Colliders.EnsureCapacity(count);
     }
 
     /// <summary>Whether the component is enabled and its object active below <paramref name="root"/> (a parked copy's root is not).</summary>
@@ -330,7 +341,7 @@ public sealed class PhysicsWorld : IEngineSystem
         body.Tag = c;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
-        body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+        AddShapes(body, _shapeScratch);
         body.MotionType = MotionType.Static;
         body.Friction = c.Material.Friction;
         body.Restitution = c.Material.Bounciness;
@@ -340,6 +351,12 @@ public sealed class PhysicsWorld : IEngineSystem
         c.StaticBody = body;
         c.StaticPosition = t.Position;
         c.StaticRotation = t.Rotation;
+    }
+
+    /// <summary>The shapes onto the body, its mass left for the caller: one at a time, as Jitter2's AddShapes walks a list through its boxed enumerator.</summary>
+    internal static void AddShapes(JBody body, List<RigidBodyShape> shapes)
+    {
+        for (int i = 0; i < shapes.Count; i++) body.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>A fixed collider moved by code: move its static body along.</summary>

@@ -280,8 +280,8 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         }
         if (scratch.Count > 0)
         {
-            Body.AddShapes(scratch, MassInertiaUpdateMode.Update);
-            Body.SetMassInertia(_mass);
+            PhysicsWorld.AddShapes(Body, scratch);
+            Body.SetMassInertia(_mass); // from the shapes, scaled to the mass
             JSymmetricMatrix.Inverse(Body.InverseInertia, out var inertia);
             _unitInertia = inertia * (1f / _mass);
         }

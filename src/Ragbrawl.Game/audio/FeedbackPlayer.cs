@@ -11,7 +11,11 @@ public sealed class FeedbackPlayer : Component
 
     [RuntimeState] internal AudioSource? Source;
 
-    protected override void Awake() => Source = GetComponent<AudioSource>();
+    protected override void Awake()
+    {
+        Source = GetComponent<AudioSource>();
+        for (int i = 0; i < effects.Count; i++) effects[i].Prepare(this);
+    }
 
     public void PlayFeedbacks()
     {

@@ -170,6 +170,19 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
         _colliders.Clear();
     }
 
+    /// <summary>
+    /// The runtime's shared lists that deaths, tears and boosters walk, made and grown to a whole
+    /// fighter as it is set up, so that the fight's first death or tear makes none.
+    /// </summary>
+    void ReserveSharedLists()
+    {
+        ChildComponents<RagdollMuscleController>.Under(this, includeInactive: true);
+        ChildComponents<WeaponController>.Under(this, includeInactive: true);
+        ChildComponents<BoosterObjectController>.Under(this, includeInactive: true);
+        ChildComponents<RagdollPlayerSkinController>.Under(this, includeInactive: true);
+        ChildComponents<AccessoryController>.Under(this, includeInactive: true);
+    }
+
     internal SceneObject? Part(int index) => index < PlayerParts.Length ? PlayerParts[index] : null;
     internal RagdollMuscleController? Muscle(int index) => index < MuscleParts.Length ? MuscleParts[index] : null;
 
@@ -213,6 +226,7 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
         softJointLimit90 = new SoftJointLimit(90, 0, 0);
         softJointLimitNegative90 = new SoftJointLimit(-90, 0, 0);
         ListenToJoystick();
+        ReserveSharedLists();
         InitHealth();
         SethealthUI();
         SetSecondaryhealthUI();

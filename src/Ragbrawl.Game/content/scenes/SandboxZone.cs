@@ -52,7 +52,8 @@ public sealed class SandboxZone : Component, IZoneController
     // Made once: a method group handed to Invoke is a new delegate at every death.
     Action? _spawnEnemy, _respawnPlayer;
     const float PlayerRespawnDelay = 3f;
-    const int EffectsAtOnce = 6;
+    // A flurry of blows was seen to light nine sparks at once.
+    const int EffectsAtOnce = 12;
 
     public bool IsTrainingZone => false;
 
