@@ -18,7 +18,9 @@ public sealed class Screen
     public bool Focused { get; private set; } = true;
 
     /// <summary>Raised with true when the application is paused (focus lost) and false when it resumes.</summary>
-    public event Action<bool>? ApplicationPaused;
+    public event Action<bool>? ApplicationPaused { add => _paused.Add(value); remove => _paused.Remove(value); }
+    // Every fighter's sticks listen, from each spawn to its removal: a list keeps its room where an event would make a new invocation list.
+    readonly Listeners<Action<bool>> _paused = new();
 
     public void SetSize(int width, int height)
     {
@@ -32,7 +34,15 @@ public sealed class Screen
     {
         if (Focused == focused) return;
         Focused = focused;
-        // Listeners are game code: guarded like every hook, so a faulty one cannot stop the host.
-        _runtime.Call(ApplicationPaused, !focused);
+        // Listeners are game code: each guarded like every hook, so a faulty one cannot stop the host or the others.
+        var listeners = _paused.Rent(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++) _runtime.Call(listeners[i], !focused);
+        }
+        finally
+        {
+            _paused.Return(listeners);
+        }
     }
 }

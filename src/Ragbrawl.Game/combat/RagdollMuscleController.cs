@@ -11,7 +11,7 @@ namespace Ragbrawl.Game.Combat;
 /// One body part of a fighter: it takes the damage of a strike at a point, lets worn armour soak
 /// it up first, wears down, and (on an enemy) tears off with the parts that hang on it.
 /// </summary>
-public sealed class RagdollMuscleController : Component
+public sealed class RagdollMuscleController : Component, IPrewarm
 {
     public float strength = 30;
     public bool canDetach;
@@ -135,7 +135,8 @@ public sealed class RagdollMuscleController : Component
         RagdollPlayerSkinController.DeadModelUnder(this);
         Runtime.Events.Emit("detach", ("fighter", ragdollPlayerController?.eventName ?? ""), ("part", Name));
         Transform.SetParent(null);
-        Invoke(_endDetachedPart ??= EndDetachedPart, RagdollPlayerController.CorpseWait);
+        Prewarm();
+        Invoke(_endDetachedPart, RagdollPlayerController.CorpseWait);
         if (weaponController is { } weapon)
         {
             GameController.SetLayerRecursively(weapon.SceneObject, dead);
@@ -144,6 +145,10 @@ public sealed class RagdollMuscleController : Component
         }
         detached = true;
     }
+
+    /// <summary>The end of a torn-off part's life, bound once for all of a pooled copy's lives.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_endDetachedPart))]
+    public void Prewarm() => _endDetachedPart ??= EndDetachedPart;
 
     void EndDetachedPart()
     {

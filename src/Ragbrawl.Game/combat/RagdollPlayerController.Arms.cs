@@ -267,7 +267,7 @@ public sealed partial class RagdollPlayerController
         Transform.TweenLocalRotate(new Vector3(0, faceBack ? 180 : 0, 0), TurnDuration);
         var barAngles = new Vector3(0, faceBack ? 90 : -90, 0);
         boosterHealtBarObject?.Transform.TweenLocalRotate(barAngles, TurnDuration);
-        _fixWeaponPositions ??= FixWeaponPositions;
+        MakeHandlers();
         if (healtBarObject is not null) healtBarObject.Transform.TweenLocalRotate(barAngles, TurnDuration).OnComplete(_fixWeaponPositions);
         else Invoke(_fixWeaponPositions, TurnDuration);
         isReverse = faceBack;

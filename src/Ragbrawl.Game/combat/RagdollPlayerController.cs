@@ -168,6 +168,22 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
         _muscleColliders.EnsureCapacity(_colliders.Count);
         _weaponColliders.EnsureCapacity(_colliders.Count);
         _colliders.Clear();
+        MakeHandlers();
+    }
+
+    /// <summary>The fighter's callbacks, bound once for all its lives (made ahead for a pooled copy).</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_touchMove), nameof(_touchBegan), nameof(_touchEnd), nameof(_twoTimesTap),
+        nameof(_showBarsOnStart), nameof(_hideBarsOnEnd), nameof(_destroyRagdoll), nameof(_fixWeaponPositions))]
+    void MakeHandlers()
+    {
+        _touchMove ??= OnTouchMove;
+        _touchBegan ??= OnTouchBegan;
+        _touchEnd ??= OnTouchEnd;
+        _twoTimesTap ??= OnTwoTimesTap;
+        _showBarsOnStart ??= ShowBarsOnStart;
+        _hideBarsOnEnd ??= HideBars;
+        _destroyRagdoll ??= DestroyRagdoll;
+        _fixWeaponPositions ??= FixWeaponPositions;
     }
 
     /// <summary>
@@ -241,10 +257,7 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
     void ListenToJoystick()
     {
         inputController = GetComponent<InputController>() ?? throw new InvalidOperationException($"fighter '{Name}' has no InputController");
-        _touchMove ??= OnTouchMove;
-        _touchBegan ??= OnTouchBegan;
-        _touchEnd ??= OnTouchEnd;
-        _twoTimesTap ??= OnTwoTimesTap;
+        MakeHandlers();
         inputController.OnTouchMove += _touchMove;
         inputController.OnTouchBegan += _touchBegan;
         inputController.OnTouchEnd += _touchEnd;
@@ -255,20 +268,23 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
     {
         var gc = GameController.instance;
         if (gc is null) return;
-        _showBarsOnStart ??= () =>
-        {
-            if (isDead) return;
-            healtBarObject?.SetActive(true);
-            if (shieldBoosterActive) boosterHealtBarObject?.SetActive(true);
-        };
-        _hideBarsOnEnd ??= () =>
-        {
-            healtBarObject?.SetActive(false);
-            boosterHealtBarObject?.SetActive(false);
-        };
+        MakeHandlers();
         gc.OnStartFight += _showBarsOnStart;
         gc.OnEndFight += _hideBarsOnEnd;
         _listenedController = gc;
+    }
+
+    void ShowBarsOnStart()
+    {
+        if (isDead) return;
+        healtBarObject?.SetActive(true);
+        if (shieldBoosterActive) boosterHealtBarObject?.SetActive(true);
+    }
+
+    void HideBars()
+    {
+        healtBarObject?.SetActive(false);
+        boosterHealtBarObject?.SetActive(false);
     }
 
     // The game controller outlives every fighter: a destroyed fighter stops listening to it.

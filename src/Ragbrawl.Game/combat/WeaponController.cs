@@ -14,7 +14,7 @@ namespace Ragbrawl.Game.Combat;
 /// A held piece: a rigid body hung on the hand by its own joint. A strike on another fighter's
 /// body part while its arm is steered deals damage by the piece's speed; guns fire bursts.
 /// </summary>
-public sealed class WeaponController : Component
+public sealed class WeaponController : Component, IPrewarm
 {
     internal const float HitSpeed = 3.3f, HurtSpeed = 10f, CriticalSpeed = 15f;
     const float ShoveFactor = 1.3f, TitanDamage = 1.6f;
@@ -183,11 +183,17 @@ public sealed class WeaponController : Component
         if (destroyTriggered) return;
         destroyTriggered = true;
         RagdollPlayerSkinController.DeadModelUnder(this);
-        _end ??= () =>
-        {
-            RagdollPlayerSkinController.DissolveUnder(this, RagdollPlayerController.DissolveTime);
-            Destroy(SceneObject, RagdollPlayerController.RemovalAfterDissolve);
-        };
+        Prewarm();
         Invoke(_end, RagdollPlayerController.CorpseWait);
+    }
+
+    /// <summary>The end of a dropped piece's life, bound once for all of a pooled copy's lives.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_end))]
+    public void Prewarm() => _end ??= EndDropped;
+
+    void EndDropped()
+    {
+        RagdollPlayerSkinController.DissolveUnder(this, RagdollPlayerController.DissolveTime);
+        Destroy(SceneObject, RagdollPlayerController.RemovalAfterDissolve);
     }
 }

@@ -26,36 +26,43 @@ public sealed partial class GameController
     /// <summary>Authored: the money pickup template that a beaten enemy drops.</summary>
     public SceneObject? moneyInstance;
 
-    public event Action? OnStartFight;
-    public event Action? OnEndFight;
+    // Kept in lists: fighters start and stop listening at every spawn and removal, and an event would make a new invocation list each time.
+    [RuntimeState] readonly Listeners<Action> _startFight = new(), _endFight = new();
+    public event Action? OnStartFight { add => _startFight.Add(value); remove => _startFight.Remove(value); }
+    public event Action? OnEndFight { add => _endFight.Add(value); remove => _endFight.Remove(value); }
 
     /// <summary>Begin a fight: the zone has placed both fighters.</summary>
     public void BeginFight()
     {
         if (isPlaying) return;
         isPlaying = true;
-        OnStartFight?.Invoke();
+        _startFight.Raise();
     }
 
     /// <summary>Tell the listeners that a fight (re)starts; the zone raises it when it has placed the fighters.</summary>
-    public void RaiseStartFight() => OnStartFight?.Invoke();
+    public void RaiseStartFight() => _startFight.Raise();
 
     /// <summary>End the fight without a result (leaving a scene, a test).</summary>
     public void EndFight()
     {
         isPlaying = false;
-        OnEndFight?.Invoke();
+        _endFight.Raise();
     }
 
     /// <summary>Run time at a tenth of its speed for <paramref name="time"/> seconds of game time.</summary>
-    public void SlowDown(float time) => StartRoutine(SlowMotion(time));
-
-    IEnumerator SlowMotion(float time)
+    /// <remarks>A delayed call rather than a routine: it comes at every death, and a routine is made anew each time.</remarks>
+    public void SlowDown(float time)
     {
-        if (inSlowMo) yield break;
+        if (inSlowMo) return;
         inSlowMo = true;
         SetTimeScale(SlowMotionScale);
-        yield return Wait.Seconds(time);
+        Invoke(_endSlowMotion ??= EndSlowMotion, time);
+    }
+
+    [KeptAcrossUses] Action? _endSlowMotion;
+
+    void EndSlowMotion()
+    {
         SetTimeScale(1);
         inSlowMo = false;
     }
@@ -85,7 +92,7 @@ public sealed partial class GameController
             if (pickup is not null) pickup.moneyAmount = coinValue;
             if (coin.GetComponent<RigidBody>() is { } body)
                 body.TweenJump(target, 2, 1, 0.5f).SetEase(Ease.OutCubic);
-            if (pickup is not null) StartRoutine(pickup.Bounce(CoinBounceWait));
+            pickup?.Bounce(CoinBounceWait);
         }
     }
 

@@ -172,7 +172,7 @@ public sealed partial class GameController
         }
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
         isPlaying = true;
-        OnStartFight?.Invoke();
+        _startFight.Raise();
     }
 
     public void RestartLevel()
@@ -192,7 +192,7 @@ public sealed partial class GameController
     public void LevelCompleted(bool isBoss)
     {
         isPlaying = false;
-        OnEndFight?.Invoke();
+        _endFight.Raise();
         ReportLevelComplete();
         EmitRoad("level_complete", ("boss", isBoss));
         if (InTraining)
@@ -230,7 +230,7 @@ public sealed partial class GameController
             // No zone is loaded (the sandbox, a test): the fight only stops.
             isPlaying = false;
             EmitRoad("level_failed");
-            OnEndFight?.Invoke();
+            _endFight.Raise();
             return;
         }
         inGameUI?.SetActive(false);
@@ -240,7 +240,7 @@ public sealed partial class GameController
         inGameUIController?.ToggleLeftArrow(false, true);
         inGameUIController?.ToggleRightArrow(false, true);
         EmitRoad("level_failed");
-        OnEndFight?.Invoke();
+        _endFight.Raise();
         if (InTraining)
         {
             // The training has no revive and no level record: it starts again from its first step.

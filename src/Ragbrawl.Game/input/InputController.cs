@@ -18,7 +18,7 @@ namespace Ragbrawl.Game.InputModule;
 /// transparent so the fight shows through them, and not at all while the game stands still. Only a fighter whose component is enabled reads
 /// the screen; computer-controlled fighters carry it disabled.
 /// </summary>
-public sealed class InputController : Component
+public sealed class InputController : Component, IPrewarm
 {
     internal const float DoubleTapWindow = 0.3f;
     /// <summary>Longest touch that still counts as a tap, seconds.</summary>
@@ -43,8 +43,9 @@ public sealed class InputController : Component
     [RuntimeState] public float jostickSmallSize;
     [RuntimeState] public List<InputTouch> touches = new();
     [RuntimeState] float _lastLeftTap = float.NegativeInfinity, _lastRightTap = float.NegativeInfinity;
-    [RuntimeState] Action? _reset;
-    [RuntimeState] Action<bool>? _paused;
+    // Bound once for all of a pooled fighter's lives.
+    [KeptAcrossUses] Action? _reset;
+    [KeptAcrossUses] Action<bool>? _paused;
     [RuntimeState] GameController? _listened;
     [RuntimeState] Screen? _screen;
 
@@ -55,14 +56,19 @@ public sealed class InputController : Component
         _screen = Screen.Of(Runtime);
         jostickBigSize = _screen.Height / 4;
         jostickSmallSize = _screen.Height / 8;
-        _reset ??= ResetTouches;
-        _paused ??= _ => ResetTouches();
+        Prewarm();
         _screen.ApplicationPaused += _paused;
         if (GameController.instance is { } gc)
         {
             gc.OnEndFight += _reset;
             _listened = gc;
         }
+    }
+
+    public void Prewarm()
+    {
+        _reset ??= ResetTouches;
+        _paused ??= _ => ResetTouches();
     }
 
     protected override void OnDestroy()

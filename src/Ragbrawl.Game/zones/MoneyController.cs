@@ -10,7 +10,7 @@ using Ragbrawl.Game.Flow;
 namespace Ragbrawl.Game.Zones;
 
 /// <summary>One coin of a beaten enemy's money: it bounces out, then homes in on the player's fighter and is collected.</summary>
-public sealed class MoneyController : Component
+public sealed class MoneyController : Component, IPrewarm
 {
     const float PickDistance = 0.4f;
     const int PelvisPart = 2;
@@ -31,12 +31,25 @@ public sealed class MoneyController : Component
         if (fighter is not null && fighter.MuscleParts.Length > PelvisPart) playersPelvis = fighter.MuscleParts[PelvisPart]?.SceneObject;
     }
 
-    /// <summary>Show the trail, wait until the throw has landed, then hand the coin over to the homing.</summary>
-    public IEnumerator Bounce(float waits)
+    /// <summary>
+    /// Show the trail, wait until the throw has landed, then hand the coin over to the homing. A
+    /// delayed call of the coin's own (five come with every death, where a routine is made anew each
+    /// time), so it ends with the coin's life.
+    /// </summary>
+    public void Bounce(float waits)
     {
         trail?.SetActive(true);
-        yield return Wait.Seconds(waits + 1);
-        if (!this.IsAlive()) yield break;
+        Prewarm();
+        Invoke(_landed, waits + 1);
+    }
+
+    [KeptAcrossUses] Action? _landed;
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_landed))]
+    public void Prewarm() => _landed ??= Landed;
+
+    void Landed()
+    {
         canPick = true;
         if (cl is not null) cl.Enabled = false;
         if (rb.IsAlive()) Destroy(rb);

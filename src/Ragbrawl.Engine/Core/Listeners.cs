@@ -1,0 +1,57 @@
+using System.Buffers;
+
+namespace Ragbrawl.Engine;
+
+/// <summary>
+/// An event's listeners, kept in a list. A C# event makes a new invocation list at every += and
+/// -=, and fighters start and stop listening at every spawn and removal; this list keeps its
+/// room. Raising walks a copy in a rented array, so a listener may come or go (or raise the same
+/// event) while it is raised, as with an event. Removing takes the last one added that is equal.
+/// </summary>
+public sealed class Listeners<TDelegate> where TDelegate : Delegate
+{
+    readonly List<TDelegate> _items = new();
+
+    public int Count => _items.Count;
+
+    public void Add(TDelegate? listener)
+    {
+        if (listener is not null) _items.Add(listener);
+    }
+
+    public void Remove(TDelegate? listener)
+    {
+        if (listener is null) return;
+        int at = _items.LastIndexOf(listener);
+        if (at >= 0) _items.RemoveAt(at);
+    }
+
+    /// <summary>The listeners as they are now, in a rented array of at least <paramref name="count"/>; hand it back to <see cref="Return"/>.</summary>
+    public TDelegate[] Rent(out int count)
+    {
+        count = _items.Count;
+        var copy = ArrayPool<TDelegate>.Shared.Rent(Math.Max(1, count));
+        _items.CopyTo(copy);
+        return copy;
+    }
+
+    public void Return(TDelegate[] copy) => ArrayPool<TDelegate>.Shared.Return(copy, clearArray: true);
+}
+
+public static class ListenersExtensions
+{
+    /// <summary>Call every listener in the order they came; a listener that throws stops the rest, as an event's would.</summary>
+    public static void Raise(this Listeners<Action> listeners)
+    {
+        if (listeners.Count == 0) return;
+        var copy = listeners.Rent(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++) copy[i]();
+        }
+        finally
+        {
+            listeners.Return(copy);
+        }
+    }
+}
