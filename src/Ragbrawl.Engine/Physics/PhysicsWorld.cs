@@ -153,7 +153,7 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         var owned = new Dictionary<RigidBody, int>();
         foreach (var c in colliders)
-            if (FindOwner(c) is { } owner) owned[owner] = owned.GetValueOrDefault(owner) + 1;
+            if (FindOwner(c, live: false) is { } owner) owned[owner] = owned.GetValueOrDefault(owner) + 1;
         foreach (var (body, count) in owned) body.Colliders.EnsureCapacity(count);
     }
 
@@ -297,14 +297,15 @@ public sealed class PhysicsWorld : IEngineSystem
         else _needsRefresh = true;
     }
 
-    /// <summary>The nearest enabled rigid body at or above the collider's object.</summary>
-    internal static RigidBody? FindOwner(Collider c)
+    /// <summary>The nearest enabled rigid body at or above the collider's object, whose active objects' colliders it carries.</summary>
+    /// <remarks>With <paramref name="live"/> false, the one it will have once its object is active (a copy waiting in a pool).</remarks>
+    internal static RigidBody? FindOwner(Collider c, bool live = true)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
             var components = t.SceneObject.Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is RigidBody rb && rb.IsActiveAndEnabled) return rb;
+                if (components[i] is RigidBody rb && (live ? rb.IsActiveAndEnabled : rb.Enabled)) return rb;
         }
         return null;
     }
