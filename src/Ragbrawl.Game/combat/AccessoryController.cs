@@ -38,13 +38,28 @@ public sealed class AccessoryController : Component, IPrewarm
         fighter?.playerController?.DropAccessory(accessory, accessorySlot, mount);
         Runtime.Events.Emit("armor_break", ("fighter", fighter?.eventName ?? ""), ("item", accessory?.accessoyName ?? ""));
         Transform.SetParent(null);
-        var body = SceneObject.AddComponent<RigidBody>();
+        var body = BreakOffBody();
         body.Mass = MathF.Max(accessory?.mass ?? 0, 0.5f);
         body.AddForce((hitPos - Transform.Position) * BreakFling, ForceMode.VelocityChange);
-        if (LookOfPiece() is { Mesh: { } mesh } renderer) renderer.SceneObject.AddComponent<MeshCollider>().SetConvexHull(mesh);
         FeedbacksController.instance?.detachAccessoryFeedbacks?.PlayFeedbacks(hitPos);
         RagdollPlayerSkinController.DeadModelUnder(this);
         Invoke(_endPiece ??= EndPiece, RagdollPlayerController.CorpseWait);
+    }
+
+    /// <summary>
+    /// The body the piece falls with, and the hull of its look: the ones authored on it, switched
+    /// off until now, else made here (a piece built without them).
+    /// </summary>
+    RigidBody BreakOffBody()
+    {
+        var body = GetComponent<RigidBody>() ?? SceneObject.AddComponent<RigidBody>();
+        body.Enabled = true;
+        if (LookOfPiece() is { Mesh: { } mesh } renderer)
+        {
+            if (renderer.GetComponent<MeshCollider>() is { } hull) hull.Enabled = true;
+            else renderer.SceneObject.AddComponent<MeshCollider>().SetConvexHull(mesh);
+        }
+        return body;
     }
 
     /// <summary>The mesh whose hull the piece takes when it breaks off.</summary>

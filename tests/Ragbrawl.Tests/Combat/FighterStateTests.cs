@@ -141,12 +141,20 @@ public class FighterStateTests
         w.Game.BeginFight();
         var head = e.MuscleParts[RagdollPlayerController.HeadMuscle]!;
         var bag = head.GetComponentInChildren<AccessoryController>()!;
+        // Worn, its break-off body and hull wait switched off.
+        var body = bag.GetComponent<RigidBody>()!;
+        var hull = bag.GetComponentInChildren<MeshCollider>(true)!;
+        Assert.False(body.Enabled || hull.Enabled);
         bag.health = 20; // defence 1
         float before = e.currentHealth;
         head.AddDamage(25, head.Transform.Position);
         Assert.Equal(before, e.currentHealth);
         Assert.Null(bag.Transform.Parent);
-        Assert.NotNull(bag.GetComponent<RigidBody>());
+        Assert.True(body.Enabled && hull.Enabled);
+        Assert.Same(body, bag.GetComponent<RigidBody>());
+        float brokeAt = bag.Transform.Position.Y;
+        w.Steps(100);
+        Assert.InRange(bag.Transform.Position.Y, -0.05f, brokeAt - 0.5f); // fallen to the street, not through it
         Assert.Single(e.playerController!.droppedOnRuntime);
         Assert.Contains(w.Events, ev => ev.Contains("\"armor_break\"") && ev.Contains("PaperBag"));
         head.AddDamage(10, head.Transform.Position);

@@ -42,10 +42,26 @@ internal static class AccessoryPieces
         {
             switch (item.accessoryType)
             {
-                case AccessoryType.helmet: Helmet(body.HelmetMount, item, scale); break;
-                case AccessoryType.armor: Vest(body.ArmourMount, item, scale, girth); break;
+                case AccessoryType.helmet: BreakOffParts(Helmet(body.HelmetMount, item, scale)); break;
+                case AccessoryType.armor: BreakOffParts(Vest(body.ArmourMount, item, scale, girth)); break;
                 case AccessoryType.customize: Cosmetic(item.accessoyName!.Contains("Chain") ? body.ArmourMount : body.HelmetMount, item, scale); break;
             }
+        }
+    }
+
+    /// <summary>
+    /// What a worn piece falls with when it breaks off, switched off until then: a body and the hull
+    /// of its look. Part of the template, a pooled fighter's piece has them ready in every life
+    /// instead of making them at the break.
+    /// </summary>
+    static void BreakOffParts(AccessoryController piece)
+    {
+        piece.SceneObject.AddComponent<RigidBody>().Enabled = false;
+        if (piece.GetComponentInChildren<MeshRenderer>(true) is { Mesh: { } mesh } look)
+        {
+            var hull = look.SceneObject.AddComponent<MeshCollider>();
+            hull.SetConvexHull(mesh);
+            hull.Enabled = false;
         }
     }
 
@@ -240,7 +256,7 @@ internal static class AccessoryPieces
         return o;
     }
 
-    static void Helmet(SceneObject mount, Accessory item, float scale)
+    static AccessoryController Helmet(SceneObject mount, Accessory item, float scale)
     {
         var piece = Piece(mount, item, AccessorySlot.ignore, false, FightLayers.DeadCharacter);
         var o = piece.SceneObject;
@@ -252,7 +268,7 @@ internal static class AccessoryPieces
             FighterBody.Skin(o, Primitives.Box(new Vector3(2.1f, 2.5f, 2.1f) * r), bag, new Vector3(0, 0.15f * r, 0));
             foreach (float x in (ReadOnlySpan<float>)[-0.4f, 0.4f])
                 FighterBody.Skin(o, Primitives.Box(new Vector3(0.35f, 0.25f, 0.05f) * r), SkinMaterial.Of("hole", Tape), new Vector3(x * r, 0.25f * r, 1.06f * r));
-            return;
+            return piece;
         }
         var shellColour = name.Contains("Hard") ? Color.FromBytes(250, 200, 40) : name.Contains("Bike") ? Color.FromBytes(60, 140, 220)
             : name.Contains("Riot") ? Color.FromBytes(50, 60, 80) : Color.FromBytes(30, 30, 36);
@@ -262,9 +278,10 @@ internal static class AccessoryPieces
             FighterBody.Skin(o, Primitives.Cylinder(r * 1.35f, 0.02f * scale, 16), shell, new Vector3(0, 0.3f * r, 0));
         if (name.Contains("Motorcycle") || name.Contains("Riot"))
             FighterBody.Skin(o, Primitives.Box(new Vector3(1.6f, 0.6f, 0.2f) * r), SkinMaterial.Of("visor", Color.FromBytes(120, 170, 220, 200)), new Vector3(0, 0.05f * r, 1.0f * r));
+        return piece;
     }
 
-    static void Vest(SceneObject mount, Accessory item, float scale, float girth)
+    static AccessoryController Vest(SceneObject mount, Accessory item, float scale, float girth)
     {
         var piece = Piece(mount, item, AccessorySlot.ignore, false, FightLayers.DeadCharacter);
         var o = piece.SceneObject;
@@ -278,6 +295,7 @@ internal static class AccessoryPieces
         if (name.Contains("Riot"))
             foreach (float x in (ReadOnlySpan<float>)[-1, 1])
                 FighterBody.Skin(o, Primitives.Box(new Vector3(0.14f, 0.08f, 0.2f) * scale), SkinMaterial.Of("pad", Steel), new Vector3(x * size.X * 0.55f, size.Y * 0.48f, 0));
+        return piece;
     }
 
     static void Cosmetic(SceneObject mount, Accessory item, float scale)
