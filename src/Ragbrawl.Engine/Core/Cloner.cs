@@ -75,14 +75,14 @@ internal static class Cloner
             for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
             return copy;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (GenericDefinitionOf(type) == typeof(List<>))
         {
             var list = (IList)value;
             var copy = (IList)Activator.CreateInstance(type, list.Count)!;
             foreach (var item in list) copy.Add(CopyValue(item, map));
             return copy;
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        if (GenericDefinitionOf(type) == typeof(Dictionary<,>))
         {
             var dict = (IDictionary)value;
             var copy = (IDictionary)Activator.CreateInstance(type)!;
@@ -178,8 +178,14 @@ internal static class Cloner
         target.AddRange((List<T>)from);
     }
 
-    static bool IsGeneric(object value, Type definition) =>
-        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
+    static bool IsGeneric(object value, Type definition) => GenericDefinitionOf(value.GetType()) == definition;
+
+    static readonly ConcurrentDictionary<Type, Type?> GenericDefinitions = new();
+
+    // Kept here: the runtime holds a type's reflection cache weakly, so after a collection asking the type again
+    // makes that cache anew, and a pooled copy's reuse would allocate for it.
+    static Type? GenericDefinitionOf(Type type) =>
+        GenericDefinitions.GetOrAdd(type, static t => t.IsGenericType ? t.GetGenericTypeDefinition() : null);
 
     internal static IEnumerable<FieldInfo> AllFields(Type t)
     {

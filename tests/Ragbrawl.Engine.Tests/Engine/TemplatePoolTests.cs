@@ -103,6 +103,23 @@ public class TemplatePoolTests
     }
 
     [Fact]
+    public void Taking_a_prewarmed_copy_allocates_nothing_also_after_a_full_collection()
+    {
+        var f = new EngineFixture();
+        var template = Template();
+        var pool = TemplatePool.Of(f.Runtime);
+        pool.Prewarm(template, 2);
+        pool.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        // A collection can drop the runtime's own caches of what a type is made of; reuse must not ask again.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        pool.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_prewarmed_copy_has_every_part_made_ahead_hidden_ones_too_once_and_the_template_none()
     {
         var f = new EngineFixture();
