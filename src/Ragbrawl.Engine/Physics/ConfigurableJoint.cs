@@ -52,6 +52,12 @@ public sealed class ConfigurableJoint : Joint
             if (lockChanged || !TryUpdateXLimit()) AngularChanged();
         }
     }
+    /// <summary>
+    /// X is locked at times in a fight (an elbow holding a weapon): a hinge's locked constraint is
+    /// then made ahead with its others (a ball locks X in place, with the constraints it has).
+    /// </summary>
+    public bool PrepareLockedX { get; set; }
+
     public ConfigurableJointMotion AngularYMotion { get => _yMotion; set { if (_yMotion != value) { _yMotion = value; AngularChanged(); } } }
     public ConfigurableJointMotion AngularZMotion { get => _zMotion; set { if (_zMotion != value) { _zMotion = value; AngularChanged(); } } }
 
@@ -105,6 +111,19 @@ public sealed class ConfigurableJoint : Joint
     }
 
     protected override Vector3 SecondaryAxisForFrame => _secondaryAxis;
+
+    [RuntimeState] ConfigurableJointMotion _xMotionBeforeVariant;
+
+    protected override bool EnterPreparedVariant()
+    {
+        bool hinge = _yMotion == ConfigurableJointMotion.Locked && _zMotion == ConfigurableJointMotion.Locked;
+        if (!PrepareLockedX || !hinge || _xMotion == ConfigurableJointMotion.Locked) return false;
+        _xMotionBeforeVariant = _xMotion;
+        _xMotion = ConfigurableJointMotion.Locked;
+        return true;
+    }
+
+    protected override void LeavePreparedVariant() => _xMotion = _xMotionBeforeVariant;
 
     protected override void CreateAngular(World world, JBody body1, JBody body2, Quaternion jointFrame)
     {

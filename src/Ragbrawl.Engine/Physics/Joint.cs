@@ -144,6 +144,13 @@ public abstract class Joint : Component, IKeepsAcrossUses
         if (b1 is null || b2 is null || _socket is not null || _spareSocket is not null) return;
         Connect(world, b1, b2);
         Disconnect(world);
+        if (EnterPreparedVariant())
+        {
+            AngularDirty = true;
+            Connect(world, b1, b2);
+            Disconnect(world);
+            LeavePreparedVariant();
+        }
         _hasRest = false; // the rest pose is the one at the first real connection
         AngularDirty = false;
     }
@@ -213,6 +220,14 @@ public abstract class Joint : Component, IKeepsAcrossUses
         Disconnect(world);
         NeedsBuild = true;
     }
+
+    /// <summary>
+    /// Switch to the motion the joint is known to take in a fight, so that its constraints are made
+    /// ahead as well; false when there is none. <see cref="LeavePreparedVariant"/> switches back.
+    /// </summary>
+    protected virtual bool EnterPreparedVariant() => false;
+
+    protected virtual void LeavePreparedVariant() { }
 
     /// <summary>Per-step work: drives follow their targets and the step length.</summary>
     internal virtual void BeforeStep(float dt, int substeps) { }

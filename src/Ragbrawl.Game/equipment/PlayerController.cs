@@ -11,7 +11,7 @@ namespace Ragbrawl.Game.Equipment;
 /// A fighter's loadout: its definition, its strength multipliers, and which of the template's
 /// accessory pieces show. Pieces are never created at run time; equipping switches them.
 /// </summary>
-public sealed partial class PlayerController : Component
+public sealed partial class PlayerController : Component, IPrewarm
 {
     /// <summary>A worn piece that broke off during the fight, with the mount it hung on.</summary>
     public readonly record struct DroppedAccessory(Accessory? accessory, AccessorySlot slot, SceneObject? mount);
@@ -44,6 +44,9 @@ public sealed partial class PlayerController : Component
         SceneObject.GetComponentsInChildren(_pieces, true);
         return _pieces;
     }
+
+    /// <summary>The piece list grown to the template's pieces ahead of the first dressing (it held ~50 and grew five times).</summary>
+    public void Prewarm() => Pieces();
 
     static bool Matches(AccessoryController piece, string? name, AccessorySlot slot) =>
         piece.accessory?.accessoyName == name && piece.accessorySlot == slot;

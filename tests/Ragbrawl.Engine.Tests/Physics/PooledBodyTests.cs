@@ -84,6 +84,25 @@ public class PooledBodyTests
     }
 
     [Fact]
+    public void A_hinge_prepared_for_locking_locks_in_the_first_life_of_its_copy_with_the_constraints_made_while_the_level_loads()
+    {
+        var s = new PhysicsScene();
+        var template = Pendulum();
+        Ball(template).GetComponent<ConfigurableJoint>()!.PrepareLockedX = true;
+        var pool = TemplatePool.Of(s.Runtime);
+        pool.Prewarm(template, 1);
+        int constraints = Constraints(s);
+
+        var copy = pool.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        copy.SetActive(true);
+        s.Steps(1);
+        Ball(copy).GetComponent<ConfigurableJoint>()!.AngularXMotion = ConfigurableJointMotion.Locked;
+        var swing = SwingFromPush(s, copy);
+        Assert.Equal(constraints, Constraints(s));
+        Assert.True(Vector3.Distance(new Vector3(0, -1, 0), swing) < 0.05f, $"a locked hinge let the ball swing to {swing}");
+    }
+
+    [Fact]
     public void A_reused_copy_takes_up_its_own_bodies_again_and_swings_as_a_new_copy_does()
     {
         var s = new PhysicsScene();
