@@ -41,13 +41,18 @@ public sealed class Listeners<TDelegate> where TDelegate : Delegate
 public static class ListenersExtensions
 {
     /// <summary>Call every listener in the order they came; a listener that throws stops the rest, as an event's would.</summary>
-    public static void Raise(this Listeners<Action> listeners)
+    public static void Raise(this Listeners<Action> listeners) => RaiseEach(listeners, 0, static (listener, _) => listener());
+
+    /// <inheritdoc cref="Raise(Listeners{Action})"/>
+    public static void Raise<T>(this Listeners<Action<T>> listeners, T value) => RaiseEach(listeners, value, static (listener, v) => listener(v));
+
+    static void RaiseEach<TDelegate, TArg>(Listeners<TDelegate> listeners, TArg arg, Action<TDelegate, TArg> call) where TDelegate : Delegate
     {
         if (listeners.Count == 0) return;
         var copy = listeners.Rent(out int count);
         try
         {
-            for (int i = 0; i < count; i++) copy[i]();
+            for (int i = 0; i < count; i++) call(copy[i], arg);
         }
         finally
         {

@@ -125,7 +125,6 @@ public sealed class RagdollMuscleController : Component, IPrewarm
             bloodForDetach.SetActive(gc?.bloodStatus ?? true);
             if (FindObjectOfType<IBloodStatusSource>(true) is { } settings)
             {
-                _bloodListener ??= status => { if (bloodForDetach.IsAlive()) bloodForDetach.SetActive(status); };
                 settings.OnBloodStatusChange += _bloodListener;
                 _bloodSource = settings;
             }
@@ -146,9 +145,18 @@ public sealed class RagdollMuscleController : Component, IPrewarm
         detached = true;
     }
 
-    /// <summary>The end of a torn-off part's life, bound once for all of a pooled copy's lives.</summary>
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_endDetachedPart))]
-    public void Prewarm() => _endDetachedPart ??= EndDetachedPart;
+    /// <summary>The end of a torn-off part's life and its blood's listener, bound once for all of a pooled copy's lives.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_endDetachedPart), nameof(_bloodListener))]
+    public void Prewarm()
+    {
+        _endDetachedPart ??= EndDetachedPart;
+        _bloodListener ??= BloodStatusChanged;
+    }
+
+    void BloodStatusChanged(bool status)
+    {
+        if (bloodForDetach.IsAlive()) bloodForDetach!.SetActive(status);
+    }
 
     void EndDetachedPart()
     {

@@ -22,7 +22,9 @@ public sealed class SettingsUIController : Component
     [RuntimeState] public SceneObject? prevUI;
 
     /// <summary>Raised with the new blood setting after it flips.</summary>
-    public event Action<bool>? OnBloodStatusChange;
+    public event Action<bool>? OnBloodStatusChange { add => _bloodStatusChanged.Add(value); remove => _bloodStatusChanged.Remove(value); }
+    // Each torn-off part listens until it is removed: a list keeps its room where an event would make a new invocation list.
+    [RuntimeState] readonly Listeners<Action<bool>> _bloodStatusChanged = new();
 
     static GameController Game => GameController.instance ?? throw new InvalidOperationException("the settings need the game controller");
 
@@ -57,7 +59,7 @@ public sealed class SettingsUIController : Component
         {
             Game.ToggleBloodStatus(!Game.bloodStatus);
             SetSwitch(bloodItem, Game.bloodStatus, false);
-            OnBloodStatusChange?.Invoke(Game.bloodStatus);
+            _bloodStatusChanged.Raise(Game.bloodStatus);
         });
         Wire(soundItem, () =>
         {
