@@ -10,7 +10,12 @@ namespace Ragbrawl.Engine;
 /// </summary>
 public sealed class Listeners<TDelegate> where TDelegate : Delegate
 {
-    readonly List<TDelegate> _items = new();
+    readonly List<TDelegate> _items;
+
+    public Listeners() : this(0) { }
+
+    /// <param name="capacity">Room for the listeners expected at once, so that the first of them make none.</param>
+    public Listeners(int capacity) => _items = new(capacity);
 
     public int Count => _items.Count;
 

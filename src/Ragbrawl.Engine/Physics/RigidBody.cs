@@ -196,6 +196,11 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         }
     }
 
+    /// <summary><see cref="MovePosition"/> as a tween's setter, bound once for all of a pooled copy's lives.</summary>
+    internal Action<Vector3> MovePositionSetter => _movePositionSetter ??= MovePosition;
+
+    [KeptAcrossUses] Action<Vector3>? _movePositionSetter;
+
     /// <summary>Move a kinematic body to this world position during the next step (a dynamic body is placed there).</summary>
     public void MovePosition(Vector3 position)
     {
@@ -310,6 +315,7 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
     /// </summary>
     internal void Prebuild(PhysicsWorld world)
     {
+        _ = MovePositionSetter;
         if (Body is not null || _parked is not null) return;
         _parked = NewJitterBody(world);
         Park(_parked);

@@ -168,6 +168,7 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
         _muscleColliders.EnsureCapacity(_colliders.Count);
         _weaponColliders.EnsureCapacity(_colliders.Count);
         _colliders.Clear();
+        _zones.EnsureCapacity(4); // a street has a zone or two
         MakeHandlers();
     }
 

@@ -24,7 +24,7 @@ public sealed class SettingsUIController : Component
     /// <summary>Raised with the new blood setting after it flips.</summary>
     public event Action<bool>? OnBloodStatusChange { add => _bloodStatusChanged.Add(value); remove => _bloodStatusChanged.Remove(value); }
     // Each torn-off part listens until it is removed: a list keeps its room where an event would make a new invocation list.
-    [RuntimeState] readonly Listeners<Action<bool>> _bloodStatusChanged = new();
+    [RuntimeState] readonly Listeners<Action<bool>> _bloodStatusChanged = new(capacity: 16);
 
     static GameController Game => GameController.instance ?? throw new InvalidOperationException("the settings need the game controller");
 
