@@ -44,8 +44,8 @@ public sealed class Runtime
     // Frame lists sized up front: a fight's deaths and effects then never make them grow mid-fight.
     readonly List<(SceneObject obj, double due)> _delayedDestroys = new(64);
     List<SceneObject> _endOfFrameDestroys = new(64), _destroyingObjects = new(64);
-    List<Component> _componentDestroys = new(), _destroyingComponents = new();
-    List<Action> _endOfFrameActions = new(), _runningActions = new();
+    List<Component> _componentDestroys = new(16), _destroyingComponents = new(16); // a torn-off part drops its joint
+    List<Action> _endOfFrameActions = new(16), _runningActions = new(16);
     readonly List<IEngineSystem> _systems = new();
 
     public Runtime(int seed = 0)
