@@ -13,9 +13,13 @@ namespace Ragbrawl.Engine.Physics;
 /// </summary>
 internal static class JitterBodyRoom
 {
-    /// <summary>A moving body touches a handful of others at a time (measured: at most five contacts); its joints add to the list of connected bodies.</summary>
+    /// <summary>
+    /// A moving body touches a handful of others at a time (measured: at most five contacts). The list
+    /// of connected bodies holds one entry per contact and per constraint, spares included: a hand
+    /// with its elbow's, its weapon's and its contacts went past 16 (measured).
+    /// </summary>
     public const int MovingContacts = 8;
-    public const int MovingConnections = 16;
+    public const int MovingConnections = 32;
     /// <summary>Two fighters and what they hold, locked in a fight, share one island (measured: at most 32 bodies).</summary>
     public const int IslandBodies = 40;
     /// <summary>A fixed body (a street's ground or wall) is touched by every foot and piece on it (measured: at most twelve).</summary>

@@ -89,6 +89,7 @@ public sealed class PhysicsWorld : IEngineSystem
         for (int i = 0; i < crowd.Length; i++)
         {
             crowd[i] = World.CreateRigidBody();
+            JitterBodyRoom.ForMoving(crowd[i]); // their islands go back to the pool sized, for the fight's splits to take
             crowd[i].AddShape(new SphereShape(0.5f));
             crowd[i].Position = new JVector(i / 2 * 10 + 10, 0.1f * (i % 2), 0);
         }
@@ -111,6 +112,29 @@ public sealed class PhysicsWorld : IEngineSystem
         World.Remove(a);
         World.Remove(b);
         foreach (var body in crowd) World.Remove(body);
+        RehearseSplit(movingBodies / 4);
+    }
+
+    /// <summary>
+    /// An island split on this thread: Jitter2 searches both sides of a parting with lists it keeps
+    /// per thread and grows at the first large island that parts (a fighter's from its foe's, a torn
+    /// limb from its body). A hub joined to <paramref name="spokes"/> bodies loses one spoke from
+    /// each end of a joint, so that both sides' lists grow.
+    /// </summary>
+    void RehearseSplit(int spokes)
+    {
+        var hub = World.CreateRigidBody();
+        var rim = new JBody[spokes];
+        var joins = new BallSocket[spokes];
+        for (int i = 0; i < spokes; i++)
+        {
+            rim[i] = World.CreateRigidBody();
+            joins[i] = i % 2 == 0 ? World.CreateConstraint<BallSocket>(hub, rim[i]) : World.CreateConstraint<BallSocket>(rim[i], hub);
+        }
+        World.Remove(joins[0]);
+        World.Remove(joins[1]);
+        foreach (var body in rim) World.Remove(body);
+        World.Remove(hub);
     }
 
     /// <summary>

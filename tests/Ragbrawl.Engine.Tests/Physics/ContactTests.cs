@@ -25,6 +25,37 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_fighter_sized_island_parts_without_allocating_in_the_first_world_of_a_thread()
+    {
+        // Jitter2 keeps the lists it searches a parting island with per thread: a new thread starts without them.
+        long allocated = -1;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                var world = new PhysicsScene().World.World;
+                var chain = new Jitter2.Dynamics.RigidBody[24];
+                var links = new Jitter2.Dynamics.Constraints.BallSocket[chain.Length - 1];
+                for (int i = 0; i < chain.Length; i++) chain[i] = world.CreateRigidBody();
+                for (int i = 0; i < links.Length; i++) links[i] = world.CreateConstraint<Jitter2.Dynamics.Constraints.BallSocket>(chain[i], chain[i + 1]);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                world.Remove(links[links.Length / 2]);
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                Assert.NotSame(chain[0].Island, chain[^1].Island);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+        if (failure is not null) throw failure;
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Begin_and_end_fire_once_per_contact_with_points_and_normals_on_both_sides()
     {
         var s = new PhysicsScene();
