@@ -140,6 +140,9 @@ public class InstantiateTests
         Assert.Contains(hidden, f.Runtime.FindObjectsOfType<Wiring>(includeInactive: true));
         Assert.Same(leaf.Transform, root.Transform.Find("Mid/Leaf"));
         Assert.Null(root.Transform.Find("Mid/Nope"));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        root.Transform.Find("Mid/Leaf");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before); // fighters look their parts up at every spawn
 
         f.Runtime.DestroyImmediate(mid);
         Assert.True(hidden == null); // destroyed with its parent
