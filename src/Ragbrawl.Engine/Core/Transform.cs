@@ -115,7 +115,7 @@ public sealed class Transform
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
         var oldScene = SceneObject.Scene;
 
-        if (_parent is not null) _parent._children.Remove(this);
+        if (_parent is not null) _parent._children.RemoveReference(this);
         else oldScene?.RemoveRoot(SceneObject);
 
         _parent = parent;
@@ -142,7 +142,7 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
-        if (_parent is not null) _parent._children.Remove(this);
+        if (_parent is not null) _parent._children.RemoveReference(this);
         else SceneObject.Scene?.RemoveRoot(SceneObject);
         _parent = null;
     }

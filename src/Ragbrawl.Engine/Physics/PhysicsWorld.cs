@@ -338,7 +338,7 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         if (c.Owner is { } old)
         {
-            old.Colliders.Remove(c);
+            old.Colliders.RemoveReference(c);
             MarkForBuild(old);
             c.Owner = null;
         }
@@ -432,7 +432,7 @@ public sealed class PhysicsWorld : IEngineSystem
     internal void RemoveBody(RigidBody rb)
     {
         if (!ReferenceEquals(rb.World, this)) return;
-        _bodies.Remove(rb);
+        _bodies.RemoveReference(rb);
         if (rb.Body is { } body)
         {
             foreach (var j in _joints) j.BodyLeft(this, body);
@@ -462,7 +462,7 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         if (!ReferenceEquals(c.World, this)) return;
         Detach(c);
-        _colliders.Remove(c);
+        _colliders.RemoveReference(c);
         c.World = null;
     }
 
@@ -488,7 +488,7 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         if (!ReferenceEquals(j.World, this)) return;
         j.Disconnect(this);
-        _joints.Remove(j);
+        _joints.RemoveReference(j);
         j.World = null;
     }
 

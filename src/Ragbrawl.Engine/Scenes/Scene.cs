@@ -32,7 +32,7 @@ public sealed class Scene
     public SceneObject CreateObject(string name) => Add(new SceneObject(name));
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj) => _roots.RemoveReference(obj);
 
     /// <summary>Move a root object of another scene into this one (objects that survive loads).</summary>
     internal void Adopt(SceneObject obj)

@@ -50,6 +50,7 @@ public sealed class AIController : Component, IFighterAI, IPrewarm
     protected override void Start()
     {
         avarageAILevel = aILevel;
+        Prewarm(); // a fighter made outside a pool (the player) has had no prewarm
         LoadMotions();
         CalculateCharactersStates();
     }

@@ -1,0 +1,21 @@
+namespace Ragbrawl.Engine;
+
+/// <summary>
+/// Removal from a list of objects held by identity. List.Remove asks the type's default equality
+/// comparer, which the runtime makes at the first removal of each type: for the scene graph and
+/// the physics lists that first removal is a part torn off in the middle of a fight.
+/// </summary>
+internal static class ReferenceLists
+{
+    /// <summary>Remove the first entry that is <paramref name="item"/> itself, keeping the order; false when there is none.</summary>
+    public static bool RemoveReference<T>(this List<T> list, T item) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return true;
+        }
+        return false;
+    }
+}
