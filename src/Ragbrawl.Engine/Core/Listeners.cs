@@ -27,8 +27,13 @@ public sealed class Listeners<TDelegate> where TDelegate : Delegate
     public void Remove(TDelegate? listener)
     {
         if (listener is null) return;
-        int at = _items.LastIndexOf(listener);
-        if (at >= 0) _items.RemoveAt(at);
+        // Delegate.Equals itself, not the list's search: that asks the type's default comparer, made at its first use.
+        for (int i = _items.Count - 1; i >= 0; i--)
+        {
+            if (!_items[i].Equals(listener)) continue;
+            _items.RemoveAt(i);
+            return;
+        }
     }
 
     /// <summary>The listeners as they are now, in a rented array of at least <paramref name="count"/>; hand it back to <see cref="Return"/>.</summary>

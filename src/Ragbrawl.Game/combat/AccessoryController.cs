@@ -65,9 +65,10 @@ public sealed class AccessoryController : Component, IPrewarm
     /// <summary>The mesh whose hull the piece takes when it breaks off.</summary>
     MeshRenderer? LookOfPiece() => GetComponentInChildren<MeshRenderer>(true);
 
-    /// <summary>An armour piece's hull for when it breaks off, worked out while the level loads.</summary>
+    /// <summary>An armour piece's hull for when it breaks off and the end of its life after, made while the level loads.</summary>
     public void Prewarm()
     {
+        _endPiece ??= EndPiece;
         if (IsArmour && LookOfPiece() is { Mesh: { } mesh } renderer) MeshCollider.PrepareHull(mesh, renderer.Transform.LossyScale);
     }
 

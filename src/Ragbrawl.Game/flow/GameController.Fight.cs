@@ -26,8 +26,9 @@ public sealed partial class GameController
     /// <summary>Authored: the money pickup template that a beaten enemy drops.</summary>
     public SceneObject? moneyInstance;
 
-    // Kept in lists: fighters start and stop listening at every spawn and removal, and an event would make a new invocation list each time.
-    [RuntimeState] readonly Listeners<Action> _startFight = new(), _endFight = new();
+    // Kept in lists with room for a street's fighters: they start and stop listening at every spawn and removal, and an event
+    // would make a new invocation list each time.
+    [RuntimeState] readonly Listeners<Action> _startFight = new(16), _endFight = new(16);
     public event Action? OnStartFight { add => _startFight.Add(value); remove => _startFight.Remove(value); }
     public event Action? OnEndFight { add => _endFight.Add(value); remove => _endFight.Remove(value); }
 

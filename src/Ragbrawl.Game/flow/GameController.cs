@@ -97,6 +97,7 @@ public sealed partial class GameController : Component
         ReportGameStart();
         if (inGameCam is not null) defaultInGameCamPosition = inGameCam.Transform.Position;
         _sceneLoaded ??= OnSceneLoaded;
+        _endSlowMotion ??= EndSlowMotion; // bound before the first death, not at it
         Runtime.Scenes.SceneLoaded += _sceneLoaded;
         cameraBrain = FindObjectOfType<CameraBrain>();
         inGameUIController = FindObjectOfType<InGameUIController>(includeInactive: true);

@@ -180,7 +180,7 @@ public sealed partial class ZoneController
     {
         Game.SlowDown(0.15f);
         Game._inGameUIController?.SetUI(enemyLevel - LivingEnemyCount(), CurrentLevel.EnemyCount);
-        Invoke(SpawnNewEnemy, NextEnemyDelay);
+        Invoke(_spawnNewEnemy ??= SpawnNewEnemy, NextEnemyDelay);
         if (FirstLivingEnemy() is not { } next || PlayerFighter is not { } fighter) return;
         activeEnemy = next;
         Link(next, fighter);

@@ -65,6 +65,8 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
 
     [RuntimeState] RagdollPlayerController? _playerFighter;
     [RuntimeState] Action? _activateGate, _deactivateGate;
+    // Bound once: each death schedules the next enemy.
+    [RuntimeState] Action? _spawnNewEnemy;
     [RuntimeState] GameController? _listened;
 
     public bool IsTrainingZone => false;
@@ -76,6 +78,7 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
 
     protected override void Awake()
     {
+        _spawnNewEnemy = SpawnNewEnemy;
         checkpoint!.SetActive(false);
         checkpointStartPosition = checkpoint.Transform.Position;
         PointCamera(player);

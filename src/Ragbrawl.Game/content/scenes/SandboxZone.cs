@@ -84,6 +84,9 @@ public sealed class SandboxZone : Component, IZoneController
 
     protected override void Start()
     {
+        // Bound now rather than at the first death.
+        _spawnEnemy ??= SpawnEnemy;
+        _respawnPlayer ??= RespawnPlayer;
         _options = Runtime.GetService<GameOptions>();
         player = SpawnPlayer();
         SpawnEnemy();
