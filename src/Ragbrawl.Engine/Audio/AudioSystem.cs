@@ -31,7 +31,7 @@ public sealed class AudioSystem : IEngineSystem
     public IReadOnlyList<AudioSource> Sources => _sources;
 
     internal void Add(AudioSource s) { if (!_sources.Contains(s)) _sources.Add(s); }
-    internal void Remove(AudioSource s) => _sources.Remove(s);
+    internal void Remove(AudioSource s) => _sources.RemoveReference(s);
 
     void IEngineSystem.Update(float dt)
     {

@@ -112,6 +112,12 @@ public abstract class Component
     public bool IsInvoking(string methodName) => Runtime.Schedule.IsPending(this, methodName);
 
     // ---- plumbing ----
+    // The hooks as delegates made with the type: a lambda's cached delegate is made at its first call, and the first
+    // destroy of a run falls in the middle of a fight.
+    static readonly Action<Component> AwakeHook = static c => c.CallAwake(), EnableHook = static c => c.CallOnEnable(),
+        DisableHook = static c => c.CallOnDisable(), DestroyHook = static c => c.CallOnDestroy();
+    internal static readonly Action<Component> StartHook = static c => c.CallStart();
+
     internal void Attach(SceneObject owner)
     {
         _owner = owner;
@@ -121,7 +127,7 @@ public abstract class Component
     internal void RunAwake()
     {
         Awoken = true;
-        Runtime.Call(this, static c => c.CallAwake());
+        Runtime.Call(this, AwakeHook);
     }
 
     internal void SetRunning(bool running)
@@ -132,14 +138,14 @@ public abstract class Component
         if (running)
         {
             rt.Register(this);
-            rt.Call(this, static c => c.CallOnEnable());
+            rt.Call(this, EnableHook);
         }
         else
         {
             rt.Unregister(this);
             // Routines end with their object's activity, not with the component's enabled flag.
             if (RoutineCount > 0 && !SceneObject.ActiveInHierarchy) rt.Routines.StopAll(this);
-            rt.Call(this, static c => c.CallOnDisable());
+            rt.Call(this, DisableHook);
         }
     }
 
@@ -147,7 +153,7 @@ public abstract class Component
     {
         if (IsDestroyed) return;
         if (Running) SetRunning(false);
-        if (Awoken) Runtime.Call(this, static c => c.CallOnDestroy());
+        if (Awoken) Runtime.Call(this, DestroyHook);
         if (_owner?.Runtime is { } rt)
         {
             rt.Schedule.Cancel(this);

@@ -154,7 +154,7 @@ public sealed class Runtime
             c.StartQueued = false;
             if (c.IsDestroyed || !c.Running || c.Started) continue;
             c.Started = true;
-            if ((c.HookMask & Hooks.Start) != 0) Call(c, static x => x.CallStart());
+            if ((c.HookMask & Hooks.Start) != 0) Call(c, Component.StartHook);
         }
         _starting.Clear();
     }

@@ -109,6 +109,8 @@ public sealed class PhysicsWorld : IEngineSystem
             foreach (var shape in (ReadOnlySpan<RigidBodyShape>)[new BoxShape(1), new SphereShape(0.5f), new CapsuleShape(0.3f, 1), new PointCloudShape(corners)])
                 body.AddShape(new TransformedShape(shape, new JVector(0, 0.1f, 0)));
         World.Step(1f / 60, multiThread: false);
+        // A shape taken off, as a waiting copy's bodies are emptied: Jitter2's search of the body's shapes makes its comparer then.
+        a.RemoveShape(a.Shapes[0], MassInertiaUpdateMode.Preserve);
         World.Remove(a);
         World.Remove(b);
         foreach (var body in crowd) World.Remove(body);

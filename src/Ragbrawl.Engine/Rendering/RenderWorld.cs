@@ -61,9 +61,9 @@ public sealed class RenderWorld
     }
 
     internal void Add(Renderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
-    internal void Remove(Renderer r) => _renderers.Remove(r);
+    internal void Remove(Renderer r) => _renderers.RemoveReference(r);
     internal void Add(ParticleEmitter e) { if (!_emitters.Contains(e)) _emitters.Add(e); }
-    internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
+    internal void Remove(ParticleEmitter e) => _emitters.RemoveReference(e);
     internal void Add(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
-    internal void Remove(Light l) => _lights.Remove(l);
+    internal void Remove(Light l) => _lights.RemoveReference(l);
 }
