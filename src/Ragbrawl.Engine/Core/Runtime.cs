@@ -50,6 +50,7 @@ public sealed class Runtime
 
     public Runtime(int seed = 0)
     {
+        CastCacheFill.StartOnce();
         Time = new Time();
         Random = new RandomSource(seed);
         Log = new Logger();
