@@ -174,6 +174,12 @@ public sealed class PhysicsWorld : IEngineSystem
         ReserveColliderLists(colliders);
     }
 
+    /// <summary>
+    /// One joint of a copy waiting in its pool made ahead, although its part starts switched off: a piece the copy
+    /// is known to be handed in this level. Its bodies wait in the world already (the copy was prewarmed).
+    /// </summary>
+    public void PrebuildJoint(Joint joint) => joint.Prebuild(this);
+
     /// <summary>Each body's list of its colliders, sized for the ones the copy's first life hands it as they switch on.</summary>
     static void ReserveColliderLists(Collider[] colliders)
     {

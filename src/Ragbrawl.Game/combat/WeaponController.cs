@@ -57,15 +57,16 @@ public sealed class WeaponController : Component, IPrewarm
             rb.UseGravity = false;
         }
         if (accessory.isGunFire) gunFireTimer = accessory.gunFireSleep * 0.5f;
-        if (GetComponent<ConfigurableJoint>() is { } joint)
-        {
-            joint.AngularXMotion = (ConfigurableJointMotion)(int)accessory.configurableJointMotion;
-            if (joint.AngularXMotion == ConfigurableJointMotion.Limited)
-            {
-                joint.LowAngularXLimit = new SoftJointLimit(accessory.lowAngularXLimit, 0, 0);
-                joint.HighAngularXLimit = new SoftJointLimit(accessory.highAngularXLimit, 0, 0);
-            }
-        }
+        if (GetComponent<ConfigurableJoint>() is { } joint) ApplyGrip(joint, accessory);
+    }
+
+    /// <summary>How the item turns in the hand. The template's piece has it too, so that the grip made ahead for a waiting copy is the one its life uses.</summary>
+    internal static void ApplyGrip(ConfigurableJoint joint, Accessory item)
+    {
+        joint.AngularXMotion = (ConfigurableJointMotion)(int)item.configurableJointMotion;
+        if (joint.AngularXMotion != ConfigurableJointMotion.Limited) return;
+        joint.LowAngularXLimit = new SoftJointLimit(item.lowAngularXLimit, 0, 0);
+        joint.HighAngularXLimit = new SoftJointLimit(item.highAngularXLimit, 0, 0);
     }
 
     /// <summary>Damage of a strike at <paramref name="speed"/>, or 0 at or below the hit speed.</summary>

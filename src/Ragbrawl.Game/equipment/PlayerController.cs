@@ -1,5 +1,6 @@
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Cameras;
+using Ragbrawl.Engine.Physics;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Flow;
@@ -107,17 +108,33 @@ public sealed partial class PlayerController : Component, IPrewarm
     void ShowDefinition(Player definition)
     {
         player = definition;
+        foreach (var p in Pieces()) p.SceneObject.SetActive(Wears(definition, p));
+    }
+
+    static bool Wears(Player definition, AccessoryController piece)
+    {
+        if (piece.forReview || definition.playerAccessories is not { } items) return false;
+        foreach (var item in items)
+            if (Matches(piece, item.accessory?.accessoyName, item.accessorySlot)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// For a copy waiting in its pool: the grips of the pieces these fighters hold are made now, while the level
+    /// loads, so that the copy's first life in any of them makes none. The grips of pieces none of them holds are
+    /// left unmade: on a moving hand the physics keeps even a switched-off grip in its solver lists.
+    /// </summary>
+    public void PrepareGrips(PhysicsWorld world, IReadOnlyList<Player> definitions)
+    {
         foreach (var p in Pieces())
         {
-            bool show = false;
-            if (!p.forReview && definition.playerAccessories is { } items)
-                foreach (var item in items)
-                    if (item.accessory?.accessoyName == p.accessory?.accessoyName && item.accessorySlot == p.accessorySlot)
-                    {
-                        show = true;
-                        break;
-                    }
-            p.SceneObject.SetActive(show);
+            if (p.GetComponent<Joint>() is not { } grip) continue;
+            for (int i = 0; i < definitions.Count; i++)
+                if (Wears(definitions[i], p))
+                {
+                    world.PrebuildJoint(grip);
+                    break;
+                }
         }
     }
 

@@ -94,6 +94,7 @@ internal static class AccessoryPieces
         joint.Axis = Vector3.Transform(-Vector3.UnitX, inverse);
         joint.SecondaryAxis = Vector3.Transform(Vector3.UnitY, inverse);
         joint.AngularYMotion = joint.AngularZMotion = ConfigurableJointMotion.Locked;
+        WeaponController.ApplyGrip(joint, item);
         joint.SlerpDrive = new JointDrive(30, 2, 30 * scale);
         var weapon = o.AddComponent<WeaponController>();
         string name = item.accessoyName ?? "";

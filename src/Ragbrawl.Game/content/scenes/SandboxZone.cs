@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragbrawl.Engine;
+using Ragbrawl.Engine.Physics;
 using Ragbrawl.Game.AI;
 using Ragbrawl.Game.Audio;
 using Ragbrawl.Game.Combat;
@@ -67,12 +68,15 @@ public sealed class SandboxZone : Component, IZoneController
     {
         var pool = TemplatePool.Of(Runtime);
         if (playerTemplate is not null) pool.Prewarm(playerTemplate, 2);
-        if (enemyTemplate is not null) pool.Prewarm(enemyTemplate, 3);
+        if (enemyTemplate is not null) pool.Prewarm(enemyTemplate, 3, PrepareEnemy);
         foreach (var template in (ReadOnlySpan<SceneObject?>)[fatEnemyTemplate, bossTemplate])
-            if (template is not null) pool.Prewarm(template, 2);
+            if (template is not null) pool.Prewarm(template, 2, PrepareEnemy);
         if (GameController.instance?.moneyInstance is { } coin) pool.Prewarm(coin, 2 * GameController.CoinsPerReward);
         PrewarmEffects(playerTemplate?.GetComponent<RagdollPlayerController>());
     }
+
+    /// <summary>A waiting enemy gets the grips of every weapon the street's enemies hold.</summary>
+    void PrepareEnemy(SceneObject copy) => copy.GetComponent<PlayerController>()?.PrepareGrips(PhysicsWorld.Of(Runtime), enemyDefinitions);
 
     /// <summary>A quick exchange of blows shows several sparks and splats at once: enough of them made while the scene loads.</summary>
     void PrewarmEffects(RagdollPlayerController? fighter)
