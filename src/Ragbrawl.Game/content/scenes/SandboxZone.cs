@@ -61,11 +61,13 @@ public sealed class SandboxZone : Component, IZoneController
     /// <summary>
     /// The fighters the street will need, made while the scene loads: two players (a beaten one is
     /// cleared away as the next stands up), three common enemies (a body lies about 20 s, so two
-    /// quick wins leave two on the street as the next comes), two of each rarer kind and two deaths'
-    /// worth of coins.
+    /// quick wins leave two on the street as the next comes), two of each rarer kind, two deaths'
+    /// worth of coins, and the enemies' names.
     /// </summary>
     public void PrewarmPool()
     {
+        _enemyNames.Prepare(NamesAhead);
+        _enemyEventNames.Prepare(NamesAhead);
         var pool = TemplatePool.Of(Runtime);
         if (playerTemplate is not null) pool.Prewarm(playerTemplate, 2);
         if (enemyTemplate is not null) pool.Prewarm(enemyTemplate, 3, PrepareEnemy);
@@ -144,6 +146,10 @@ public sealed class SandboxZone : Component, IZoneController
         }
     }
 
+    // A long run's worth made while the street loads; a longer one makes the rest as it gets there.
+    const int NamesAhead = 256;
+    readonly NumberedNames _enemyNames = new("Enemy"), _enemyEventNames = new("enemy#");
+
     [RuntimeState] int _failedSpawns;
     [RuntimeState] SceneObject? _halfMade;
 
@@ -162,11 +168,11 @@ public sealed class SandboxZone : Component, IZoneController
             : definition.isFat && fatEnemyTemplate is not null ? fatEnemyTemplate : enemyTemplate!;
         var obj = TemplatePool.Of(Runtime).Instantiate(template, new Vector3(0, 0, z), Engine.MathUtil.Euler(0, fromAhead ? 180 : 0, 0));
         _halfMade = obj;
-        obj.Name = $"Enemy{_enemies}";
+        obj.Name = _enemyNames.For(_enemies);
         var fighter = obj.GetComponent<RagdollPlayerController>()!;
         fighter.isReverse = fromAhead;
         obj.SetActive(true);
-        fighter.eventName = $"enemy#{_enemies}";
+        fighter.eventName = _enemyEventNames.For(_enemies);
         var loadout = obj.GetComponent<PlayerController>()!;
         if (zone is not null) loadout.SetMultipliers(zone.aILevelMultiplier, zone.staminaMultiplier, zone.attackPowerMultiplier);
         loadout.SetEnemyAccessories(definition, false);
