@@ -46,8 +46,17 @@ public sealed partial class PlayerController : Component, IPrewarm
         return _pieces;
     }
 
-    /// <summary>The piece list grown to the template's pieces ahead of the first dressing (it held ~50 and grew five times).</summary>
-    public void Prewarm() => Pieces();
+    /// <summary>
+    /// The piece list grown to the template's pieces ahead of the first dressing (it held ~50 and grew five times),
+    /// and room for every worn piece that can break off.
+    /// </summary>
+    public void Prewarm()
+    {
+        int armour = 0;
+        foreach (var p in Pieces())
+            if (p.IsArmour) armour++;
+        droppedOnRuntime.EnsureCapacity(armour);
+    }
 
     static bool Matches(AccessoryController piece, string? name, AccessorySlot slot) =>
         piece.accessory?.accessoyName == name && piece.accessorySlot == slot;
@@ -236,7 +245,7 @@ public sealed partial class PlayerController : Component, IPrewarm
     public void DropAccessory(Accessory? accessory, AccessorySlot slot, SceneObject? mount) =>
         droppedOnRuntime.Add(new DroppedAccessory(accessory, slot, mount));
 
-    public void ClearDropped() => droppedOnRuntime = new List<DroppedAccessory>();
+    public void ClearDropped() => droppedOnRuntime.Clear();
 
     public void ShowHealEffects() => Invoke(nameof(WaitEndShowHealEffects), 0.1f);
 
