@@ -180,12 +180,21 @@ public sealed class PhysicsWorld : IEngineSystem
     /// </summary>
     public void PrebuildJoint(Joint joint) => joint.Prebuild(this);
 
-    /// <summary>Each body's list of its colliders, sized for the ones the copy's first life hands it as they switch on.</summary>
+    /// <summary>
+    /// Each body's list of its colliders, sized for the ones the copy's first life hands it as they switch on: the
+    /// body each collider will have once the copy is live, and any switched-off body nearer to it, which takes the
+    /// collider if it is switched on (a worn piece's break-off body).
+    /// </summary>
     static void ReserveColliderLists(Collider[] colliders)
     {
         var owned = new Dictionary<RigidBody, int>();
         foreach (var c in colliders)
-            if (FindOwner(c, live: false) is { } owner) owned[owner] = owned.GetValueOrDefault(owner) + 1;
+            for (var t = c.Transform; t is not null; t = t.Parent)
+                if (t.SceneObject.GetComponent<RigidBody>() is { } body)
+                {
+                    owned[body] = owned.GetValueOrDefault(body) + 1;
+                    if (body.Enabled) break;
+                }
         foreach (var (body, count) in owned) body.Colliders.EnsureCapacity(count);
     }
 
@@ -330,14 +339,13 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>The nearest enabled rigid body at or above the collider's object, whose active objects' colliders it carries.</summary>
-    /// <remarks>With <paramref name="live"/> false, the one it will have once its object is active (a copy waiting in a pool).</remarks>
-    internal static RigidBody? FindOwner(Collider c, bool live = true)
+    internal static RigidBody? FindOwner(Collider c)
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
             var components = t.SceneObject.Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is RigidBody rb && (live ? rb.IsActiveAndEnabled : rb.Enabled)) return rb;
+                if (components[i] is RigidBody { IsActiveAndEnabled: true } rb) return rb;
         }
         return null;
     }

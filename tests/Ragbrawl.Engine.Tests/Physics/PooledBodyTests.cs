@@ -103,6 +103,28 @@ public class PooledBodyTests
     }
 
     [Fact]
+    public void A_waiting_copys_switched_off_body_has_room_for_the_colliders_it_takes_when_switched_on()
+    {
+        var s = new PhysicsScene();
+        var template = Pendulum();
+        var piece = Ball(template).SceneObject.AddChild("Piece", new Vector3(0, 0, 0.3f));
+        piece.AddComponent<RigidBody>().Enabled = false; // a worn piece's break-off body
+        piece.AddComponent<BoxCollider>().Enabled = false;
+        var pool = TemplatePool.Of(s.Runtime);
+        pool.Prewarm(template, 1);
+
+        var copy = pool.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        copy.SetActive(true);
+        s.Steps(1);
+        var body = Ball(copy).Transform.Find("Piece")!.SceneObject.GetComponent<RigidBody>()!;
+        Assert.True(body.Colliders.Capacity >= 1, "the break-off body's collider list would grow at the break");
+        body.Enabled = true;
+        body.GetComponent<BoxCollider>()!.Enabled = true;
+        s.Steps(1);
+        Assert.Same(body, body.GetComponent<BoxCollider>()!.AttachedRigidBody);
+    }
+
+    [Fact]
     public void A_reused_copy_takes_up_its_own_bodies_again_and_swings_as_a_new_copy_does()
     {
         var s = new PhysicsScene();
