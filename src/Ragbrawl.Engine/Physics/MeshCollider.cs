@@ -14,11 +14,13 @@ public sealed class MeshCollider : Collider
     int[] _triangles = Array.Empty<int>();
     bool _convex;
     SharedHull? _hull;
+    // Counts changes of the points, so that a body built again keeps the hull it has while they and the scale stay.
+    int _pointsVersion;
 
     public bool Convex
     {
         get => _convex;
-        set { _convex = value; ShapeChanged(); }
+        set { _convex = value; PointsChanged(); }
     }
 
     public IReadOnlyList<Vector3> Vertices => _vertices;
@@ -34,7 +36,7 @@ public sealed class MeshCollider : Collider
         _vertices = vertices.ToArray();
         _triangles = tris;
         _hull = null;
-        ShapeChanged();
+        PointsChanged();
     }
 
     /// <summary>Work out the shared hull of <paramref name="mesh"/> at <paramref name="scale"/> now (while a level loads) rather than at the first collider made from it.</summary>
@@ -47,8 +49,16 @@ public sealed class MeshCollider : Collider
         _vertices = _hull.Points;
         _triangles = Array.Empty<int>();
         _convex = true;
+        PointsChanged();
+    }
+
+    void PointsChanged()
+    {
+        _pointsVersion++;
         ShapeChanged();
     }
+
+    internal override Vector4 ConvexShapeSize(Vector3 scale) => new(scale, _pointsVersion);
 
     internal override RigidBodyShape? CreateConvexShape(Vector3 scale)
     {

@@ -30,4 +30,18 @@ public class MeshColliderTests
         foreach (var hull in hulls)
             Assert.InRange(hull.Transform.Position.Y, 0.18f, 0.22f); // half of its 0.4 m height above the ground
     }
+
+    [Fact]
+    public void A_hull_is_kept_while_its_points_and_scale_stay_and_made_anew_when_either_changes()
+    {
+        var s = new PhysicsScene();
+        var hull = s.Scene.CreateObject("Piece").AddComponent<MeshCollider>();
+        hull.SetConvexHull(Primitives.Box(new Vector3(1, 0.4f, 1)));
+        var first = hull.ConvexShapeFor(Vector3.One);
+        Assert.Same(first, hull.ConvexShapeFor(Vector3.One)); // a body built again (a piece breaking off) makes none
+        Assert.NotSame(first, hull.ConvexShapeFor(new Vector3(2, 1, 1)));
+        var scaled = hull.ConvexShapeFor(new Vector3(2, 1, 1));
+        hull.SetConvexHull(Primitives.Sphere(0.5f));
+        Assert.NotSame(scaled, hull.ConvexShapeFor(new Vector3(2, 1, 1)));
+    }
 }
