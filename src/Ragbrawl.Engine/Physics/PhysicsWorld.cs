@@ -81,7 +81,7 @@ public sealed class PhysicsWorld : IEngineSystem
     /// a fight's busiest moment and its first blows. Throwaway bodies take one step on this thread
     /// (the one that steps the world) and are removed: two joined by a fight's worth of switched-off
     /// constraints of every kind a joint uses and overlapping with a shape of every kind a collider
-    /// makes, and a street's worth of moving bodies touching in pairs.
+    /// makes, and a street's worth of moving bodies touching in pairs, which then part.
     /// </summary>
     void Rehearse(int constraintsPerKind, int movingBodies)
     {
@@ -108,6 +108,9 @@ public sealed class PhysicsWorld : IEngineSystem
         foreach (var body in (ReadOnlySpan<JBody>)[a, b])
             foreach (var shape in (ReadOnlySpan<RigidBodyShape>)[new BoxShape(1), new SphereShape(0.5f), new CapsuleShape(0.3f, 1), new PointCloudShape(corners)])
                 body.AddShape(new TransformedShape(shape, new JVector(0, 0.1f, 0)));
+        World.Step(1f / 60, multiThread: false);
+        // The pairs part all at once, so that the list Jitter2 gathers a step's broken contacts in grows now.
+        for (int i = 1; i < crowd.Length; i += 2) crowd[i].Position += new JVector(0, 5, 0);
         World.Step(1f / 60, multiThread: false);
         // A shape taken off, as a waiting copy's bodies are emptied: Jitter2's search of the body's shapes makes its comparer then.
         a.RemoveShape(a.Shapes[0], MassInertiaUpdateMode.Preserve);

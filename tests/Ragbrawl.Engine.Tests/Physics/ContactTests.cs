@@ -56,6 +56,29 @@ public class ContactTests
     }
 
     [Fact]
+    public void Many_contacts_parting_at_once_allocate_nothing_in_a_new_world()
+    {
+        var s = new PhysicsScene();
+        var world = s.World.World;
+        world.BroadPhaseFilter = null; // raw bodies, without colliders for the game's pair rules to read
+        var pairs = new Jitter2.Dynamics.RigidBody[48];
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            pairs[i] = world.CreateRigidBody();
+            pairs[i].AddShape(new Jitter2.Collision.Shapes.SphereShape(0.5f));
+            pairs[i].AffectedByGravity = false;
+            pairs[i].Position = new Jitter2.LinearMath.JVector(i / 2 * 10 - 300, 0.9f * (i % 2) + 50, 0);
+        }
+        world.Step(1f / 60, multiThread: false);
+        Assert.True(world.RawData.ActiveContacts.Length >= pairs.Length / 2);
+        for (int i = 1; i < pairs.Length; i += 2) pairs[i].Position += new Jitter2.LinearMath.JVector(0, 5, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) world.Step(1f / 60, multiThread: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, world.RawData.ActiveContacts.Length);
+    }
+
+    [Fact]
     public void Begin_and_end_fire_once_per_contact_with_points_and_normals_on_both_sides()
     {
         var s = new PhysicsScene();
