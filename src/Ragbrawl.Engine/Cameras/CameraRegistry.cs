@@ -3,9 +3,10 @@ namespace Ragbrawl.Engine.Cameras;
 /// <summary>The enabled cameras, virtual cameras and brains of a runtime; brains steer their cameras after LateUpdate.</summary>
 public sealed class CameraRegistry : IEngineSystem
 {
-    readonly List<Camera> _cameras = new();
-    readonly List<VirtualCamera> _virtualCameras = new();
-    readonly List<CameraBrain> _brains = new();
+    // Room for a street's cameras (the fight's, and a close-up for each boss that comes), so that a spawn makes none.
+    readonly List<Camera> _cameras = new(16);
+    readonly List<VirtualCamera> _virtualCameras = new(16);
+    readonly List<CameraBrain> _brains = new(4);
     int _activationCounter;
 
     CameraRegistry() { }
@@ -34,9 +35,9 @@ public sealed class CameraRegistry : IEngineSystem
     }
 
     internal void Add(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
-    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Remove(Camera c) => _cameras.RemoveReference(c);
     internal void Add(CameraBrain b) { if (!_brains.Contains(b)) _brains.Add(b); }
-    internal void Remove(CameraBrain b) => _brains.Remove(b);
+    internal void Remove(CameraBrain b) => _brains.RemoveReference(b);
 
     internal void Add(VirtualCamera v)
     {
@@ -45,5 +46,5 @@ public sealed class CameraRegistry : IEngineSystem
         _virtualCameras.Add(v);
     }
 
-    internal void Remove(VirtualCamera v) => _virtualCameras.Remove(v);
+    internal void Remove(VirtualCamera v) => _virtualCameras.RemoveReference(v);
 }
