@@ -27,7 +27,9 @@ public sealed class PhysicsWorld : IEngineSystem
     // Sized for a street of fighters, with the pooled ones waiting: spawns then make no room.
     const int ExpectedBodies = 256;
     const int ExpectedCollidersPerBody = 32;
-    const int ExpectedContactPairs = 64;
+    // Jitter2 keeps its contact pairs in one map per thread, each grown on its own and reached by a hash that changes
+    // with every run: a street's busiest moment (26 pairs at once) is far below this, but each map needs its own room.
+    const int ExpectedContactPairs = 256;
     const int ExpectedConstraintsPerKind = 64;
     readonly List<RigidBody> _bodies = new(ExpectedBodies);
     readonly List<Collider> _colliders = new(ExpectedBodies);
