@@ -20,7 +20,7 @@ public sealed class NumberedNames(string prefix)
     /// <summary>Make the names up to <paramref name="count"/> now.</summary>
     public void Prepare(int count)
     {
-        if (_made.Capacity < count) _made.Capacity = Math.Max(count, _made.Capacity * 2);
+        _made.EnsureCapacity(count);
         while (_made.Count < count) _made.Add(prefix + (_made.Count + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

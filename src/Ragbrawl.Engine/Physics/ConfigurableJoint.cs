@@ -112,18 +112,15 @@ public sealed class ConfigurableJoint : Joint
 
     protected override Vector3 SecondaryAxisForFrame => _secondaryAxis;
 
-    [RuntimeState] ConfigurableJointMotion _xMotionBeforeVariant;
-
-    protected override bool EnterPreparedVariant()
+    protected override void PrebuildVariants(Action build)
     {
         bool hinge = _yMotion == ConfigurableJointMotion.Locked && _zMotion == ConfigurableJointMotion.Locked;
-        if (!PrepareLockedX || !hinge || _xMotion == ConfigurableJointMotion.Locked) return false;
-        _xMotionBeforeVariant = _xMotion;
+        if (!PrepareLockedX || !hinge || _xMotion == ConfigurableJointMotion.Locked) return;
+        var motion = _xMotion;
         _xMotion = ConfigurableJointMotion.Locked;
-        return true;
+        build();
+        _xMotion = motion;
     }
-
-    protected override void LeavePreparedVariant() => _xMotion = _xMotionBeforeVariant;
 
     protected override void CreateAngular(World world, JBody body1, JBody body2, Quaternion jointFrame)
     {

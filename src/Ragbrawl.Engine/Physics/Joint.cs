@@ -144,13 +144,12 @@ public abstract class Joint : Component, IKeepsAcrossUses
         if (b1 is null || b2 is null || _socket is not null || _spareSocket is not null) return;
         Connect(world, b1, b2);
         Disconnect(world);
-        if (EnterPreparedVariant())
+        PrebuildVariants(() =>
         {
             AngularDirty = true;
             Connect(world, b1, b2);
             Disconnect(world);
-            LeavePreparedVariant();
-        }
+        });
         _hasRest = false; // the rest pose is the one at the first real connection
         AngularDirty = false;
     }
@@ -222,12 +221,10 @@ public abstract class Joint : Component, IKeepsAcrossUses
     }
 
     /// <summary>
-    /// Switch to the motion the joint is known to take in a fight, so that its constraints are made
-    /// ahead as well; false when there is none. <see cref="LeavePreparedVariant"/> switches back.
+    /// Run <paramref name="build"/> in each other motion the joint is known to take in a fight, so that
+    /// its constraints are made ahead as well; none by default.
     /// </summary>
-    protected virtual bool EnterPreparedVariant() => false;
-
-    protected virtual void LeavePreparedVariant() { }
+    protected virtual void PrebuildVariants(Action build) { }
 
     /// <summary>Per-step work: drives follow their targets and the step length.</summary>
     internal virtual void BeforeStep(float dt, int substeps) { }

@@ -50,6 +50,7 @@ public static class FeedbackHubBuilder
         float shake = 0, string? haptic = null, Color? sparks = null)
     {
         var o = parent.AddChild(name);
+        o.SetActive(false); // it wakes once its effects are in, so that it prepares them all
         o.AddComponent<AudioSource>();
         var p = o.AddComponent<FeedbackPlayer>();
         p.effects.Add(new SoundFeedback { clip = sound, volume = volume });
@@ -71,6 +72,7 @@ public static class FeedbackHubBuilder
         }
         if (shake > 0) p.effects.Add(new CameraShakeFeedback { amplitude = shake, duration = 0.1f + shake });
         if (haptic is not null) p.effects.Add(new HapticsFeedback { pattern = haptic });
+        o.SetActive(true);
         return p;
     }
 

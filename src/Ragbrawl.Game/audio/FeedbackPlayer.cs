@@ -14,14 +14,6 @@ public sealed class FeedbackPlayer : Component
     protected override void Awake()
     {
         Source = GetComponent<AudioSource>();
-        PrepareEffects();
-    }
-
-    // Again at the start: a player made in a live scene wakes as it is added, before its effects are.
-    protected override void Start() => PrepareEffects();
-
-    void PrepareEffects()
-    {
         for (int i = 0; i < effects.Count; i++) effects[i].Prepare(this);
     }
 
