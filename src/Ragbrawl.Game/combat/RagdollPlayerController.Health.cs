@@ -87,6 +87,20 @@ public sealed partial class RagdollPlayerController
         secondary.Value += Time.DeltaTime * -BarLagRate * (secondary.Value - primary.Value);
     }
 
+    /// <summary>
+    /// Seconds in which an enemy with both hands torn off bleeds out: it can hurt no one any more,
+    /// and would otherwise hold the level up until the player happened to land enough blows.
+    /// </summary>
+    internal const float ArmlessBleedSeconds = 3;
+
+    void BleedIfArmless()
+    {
+        if (!isEnemy || GetArmStatus() != ArmStatus.armsBroken) return;
+        currentHealth -= fullHealth * Time.DeltaTime / ArmlessBleedSeconds;
+        SethealthUI();
+        if (currentHealth <= 0) Die();
+    }
+
     void ShieldCountdown()
     {
         if (!shieldBoosterActive || shieldBoosterDuration <= 0) return;

@@ -18,6 +18,7 @@ public sealed partial class RagdollPlayerController
         if (IsPlaying)
         {
             ShieldCountdown();
+            BleedIfArmless();
             LagSecondaryBars();
         }
         ControlPauseCountdown();

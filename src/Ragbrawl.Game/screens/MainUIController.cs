@@ -6,17 +6,23 @@ using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Game.Screens;
 
-/// <summary>The main menu over the zone's street: the zone's progress, tap to play, and the settings.</summary>
+/// <summary>The main menu over the zone's street: the zone's progress, tap to play, the settings and the shop.</summary>
 public sealed class MainUIController : Component
 {
     public Button? tapToPlayButton;
     public Button? settingsButton;
+    public Button? shopButton;
 
     protected override void Awake()
     {
         settingsButton?.OnClick.AddListener(() =>
         {
             FindObjectOfType<SettingsUIController>(includeInactive: true)?.ShowUI(SceneObject);
+            FeedbacksController.instance?.buttonClickFeedbacks?.PlayFeedbacks();
+        });
+        shopButton?.OnClick.AddListener(() =>
+        {
+            FindObjectOfType<ShopUIController>(includeInactive: true)?.ShowUI(SceneObject);
             FeedbacksController.instance?.buttonClickFeedbacks?.PlayFeedbacks();
         });
         tapToPlayButton?.OnClick.AddListener(() => GameController.instance?.ChooseGadget(true));

@@ -201,12 +201,7 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         }
         else fresh.SetHealth(h);
         PointCamera(player);
-        if (FirstLivingEnemy() is { } foe)
-        {
-            activeEnemy = foe;
-            Link(foe, fresh);
-            fresh.EnemyChanged(0);
-        }
+        if (LinkFreshPlayer(fresh)) fresh.EnemyChanged(0);
         if (runBooster && selectedBoosters is { Length: > 0 }) StartRoutine(ActivateBoosters());
     }
 
@@ -256,6 +251,27 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     }
 
     static void PointCamera(PlayerController? target) => GameController.instance?.PointInGameCam(target?.GetComponent<RagdollPlayerController>());
+
+    /// <summary>
+    /// A player's fighter made anew mid-fight (a booster's form, a revive) meets the enemies as one
+    /// made at a spawn does: it faces the first living one, every living one fights it, and their
+    /// listed limbs pass through each other's bodies again (the pairs went with the old fighter).
+    /// False when no enemy lives.
+    /// </summary>
+    bool LinkFreshPlayer(RagdollPlayerController fresh)
+    {
+        if (FirstLivingEnemy() is not { } first) return false;
+        activeEnemy = first;
+        fresh.enemy = first;
+        foreach (var e in enemies)
+        {
+            if (!e.IsAlive() || e!.isDead) continue;
+            e.enemy = fresh;
+            e.InitEnemyCollisions();
+        }
+        fresh.InitEnemyCollisions();
+        return true;
+    }
 
     static void Link(RagdollPlayerController a, RagdollPlayerController b)
     {
