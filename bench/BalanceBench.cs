@@ -8,8 +8,8 @@ namespace Ragbrawl.Bench;
 /// a fresh data folder, one process per seed, all seeds at once; then per zone the attempts, the win
 /// rate, the median and longest won level, the share of won levels within 30-90 s, the boss win
 /// rate and the longest stretch without a damaging hit while both sides live.
-/// `balance [SECONDS] [SEEDS]` (7200 s, 6 seeds); `balance --logs DIR` reads the ev*.jsonl of an
-/// earlier run instead.
+/// `balance [SECONDS] [SEEDS] [--keep DIR]` (7200 s, 6 seeds); `balance --logs DIR` reads the
+/// ev*.jsonl of an earlier run instead.
 /// </summary>
 public sealed class BalanceBench : IBenchmark
 {
@@ -21,24 +21,31 @@ public sealed class BalanceBench : IBenchmark
 
     public void Run(string[] args)
     {
-        var logs = args is ["--logs", var dir]
-            ? Directory.GetFiles(dir, "ev*.jsonl").Order().Select(f => RoadLog.Read(File.ReadLines(f))).ToList()
-            : RunSeeds(args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : DefaultSeconds,
-                       args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : DefaultSeeds);
-        Report(logs);
+        if (args is ["--logs", var dir])
+        {
+            Report(Directory.GetFiles(dir, "ev*.jsonl").Order().Select(f => RoadLog.Read(File.ReadLines(f))).ToList());
+            return;
+        }
+        // --keep DIR keeps each seed's events as DIR/evN.jsonl, for a closer look or a later --logs.
+        int keepAt = Array.IndexOf(args, "--keep");
+        string? keep = keepAt >= 0 && keepAt + 1 < args.Length ? args[keepAt + 1] : null;
+        var numbers = keepAt >= 0 ? args.Where((_, i) => i != keepAt && i != keepAt + 1).ToArray() : args;
+        Report(RunSeeds(numbers.Length > 0 ? double.Parse(numbers[0], CultureInfo.InvariantCulture) : DefaultSeconds,
+                        numbers.Length > 1 ? int.Parse(numbers[1], CultureInfo.InvariantCulture) : DefaultSeeds, keep));
     }
 
-    static List<RoadLog> RunSeeds(double seconds, int seeds)
+    static List<RoadLog> RunSeeds(double seconds, int seeds, string? keep)
     {
+        if (keep is not null) Directory.CreateDirectory(keep);
         string game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "ragbrawl.exe" : "ragbrawl");
         var wall = Stopwatch.StartNew();
-        var runs = Enumerable.Range(1, seeds).Select(seed => Task.Run(() => RunSeed(game, seed, seconds))).ToArray();
+        var runs = Enumerable.Range(1, seeds).Select(seed => Task.Run(() => RunSeed(game, seed, seconds, keep))).ToArray();
         Task.WaitAll(runs);
         Console.WriteLine($"{seeds} seeds x {seconds:F0} game s in {wall.Elapsed.TotalSeconds:F0} wall s");
         return runs.Select(r => r.Result).ToList();
     }
 
-    static RoadLog RunSeed(string game, int seed, double seconds)
+    static RoadLog RunSeed(string game, int seed, double seconds, string? keep)
     {
         string data = Directory.CreateTempSubdirectory("ragbrawl-balance-").FullName;
         try
@@ -54,6 +61,7 @@ public sealed class BalanceBench : IBenchmark
             while (process.StandardOutput.ReadLine() is { } line) lines.Add(line);
             process.WaitForExit();
             if (process.ExitCode != 0) Console.WriteLine($"seed {seed}: the game exited with {process.ExitCode}");
+            if (keep is not null) File.WriteAllLines(Path.Combine(keep, $"ev{seed}.jsonl"), lines);
             return RoadLog.Read(lines);
         }
         finally

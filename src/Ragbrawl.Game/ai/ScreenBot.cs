@@ -214,7 +214,7 @@ public sealed class ScreenBot : Component
         b.IsAlive() && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponent<RectTransform>() is { ScreenRect.Width: > 4 }
         && UISystem.Of(b.Runtime).IsUncovered(b);
 
-    const float PatienceSeconds = 4, CrouchSeconds = 0.3f, LeapSeconds = 0.9f, ChargeSeconds = 1.6f;
+    const float PatienceSeconds = 4, CrouchSeconds = 0.3f, LeapSeconds = 0.9f, ChargeSeconds = 4, CloseEnough = 1;
 
     /// <summary>
     /// The bot in charge of each new fighter of the player; the training's lessons through the
@@ -266,7 +266,8 @@ public sealed class ScreenBot : Component
         float towards = foe.FighterPosition.Z >= live.FighterPosition.Z ? 1 : -1;
         if (_walked < CrouchSeconds) _drill.Crouch(live, towards, dt);
         else if (_walked < CrouchSeconds + LeapSeconds) _drill.Stop();
-        else if (_walked < CrouchSeconds + LeapSeconds + ChargeSeconds) _drill.Walk(live, towards, dt);
+        else if (_walked < CrouchSeconds + LeapSeconds + ChargeSeconds && (_walked < CrouchSeconds + LeapSeconds + 1 || live.GetDistanceFromEnemy() > CloseEnough))
+            _drill.Walk(live, towards, dt); // at least a second's run, then on until the foe is within reach
         else
         {
             _walked = 0;
