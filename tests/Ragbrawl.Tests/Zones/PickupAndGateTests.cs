@@ -10,7 +10,6 @@ using Xunit;
 namespace Ragbrawl.Tests.Zones;
 
 /// <summary>The gate's trigger, the coins and the passing train.</summary>
-[Collection("singletons")]
 public sealed class PickupAndGateTests
 {
     public enum Visitor { EnemyPart, TornPlayerPart, PlayerPart }
