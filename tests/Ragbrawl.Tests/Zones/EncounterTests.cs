@@ -1,4 +1,5 @@
 using Ragbrawl.Engine;
+using Ragbrawl.Engine.Physics;
 using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Content.Fighters;
@@ -216,5 +217,61 @@ public sealed class EncounterTests
             w.Tick();
             Assert.Equal(revive, Corpses());
         }
+    }
+    /// <summary>How many of the fighter's listed limbs pass through its opponent's body parts.</summary>
+    static int PassingPairs(RoadWorld w, RagdollPlayerController fighter)
+    {
+        var world = PhysicsWorld.Of(w.Runtime);
+        int muscle = w.Runtime.Layers.NameToLayer(RagdollPlayerController.MuscleLayer);
+        var parts = fighter.enemy!.SceneObject.GetComponentsInChildren<Collider>().Where(c => c.SceneObject.Layer == muscle).ToList();
+        return fighter.ignoreCollisionLimbs.Sum(limb => parts.Count(p => world.GetIgnoreCollision(limb, p)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_made_anew_mid_fight_passes_through_its_living_opponent_as_at_its_spawn(bool revive)
+    {
+        using var w = new RoadWorld(0, 0);
+        w.StartFight(revive ? Array.Empty<BoosterType>() : new[] { BoosterType.boss });
+        w.Tick();
+        int atSpawn = PassingPairs(w, w.Player);
+        Assert.True(atSpawn > 0);
+        var first = w.Zone.activeEnemy!;
+        if (revive)
+        {
+            // The first enemy beaten, the second come; then the player falls and is revived.
+            Kill(first);
+            w.Run(1.6f);
+            Kill(w.Player);
+            w.Run(0.5f);
+            w.Game.Revive();
+        }
+        else w.Run(0.7f); // Titan: the fighter is replaced by its large form 0.5 s in
+        w.Tick();
+
+        var foe = w.Zone.activeEnemy!;
+        Assert.False(foe.isDead);
+        Assert.Same(foe, w.Player.enemy);
+        Assert.Same(w.Player, foe.enemy);
+        Assert.Equal(atSpawn, PassingPairs(w, w.Player));
+    }
+
+    [Fact]
+    public void An_enemy_that_lost_both_hands_bleeds_out_within_seconds_and_one_that_lost_one_does_not()
+    {
+        using var w = new RoadWorld(0, 0);
+        w.StartFight();
+        w.Run(1);
+        var foe = w.Zone.activeEnemy!;
+        foe.MuscleParts[RagdollPlayerController.RightHand]!.DetachMuscle();
+        float health = foe.currentHealth;
+        w.Run(RagdollPlayerController.ArmlessBleedSeconds + 0.5f);
+        Assert.False(foe.isDead);
+        Assert.True(foe.currentHealth > health * 0.5f);
+
+        foe.MuscleParts[RagdollPlayerController.LeftHand]!.DetachMuscle();
+        w.Run(RagdollPlayerController.ArmlessBleedSeconds + 0.2f);
+        Assert.True(foe.isDead);
     }
 }
