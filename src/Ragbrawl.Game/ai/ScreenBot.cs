@@ -235,7 +235,8 @@ public sealed class ScreenBot : Component
             if (trainee.GetComponent<TrainingBot>() is { IsDestroyed: false }) return;
         }
         var fighter = gc?.zoneController?.PlayerFighter;
-        if (fighter is not null && !fighter.isDead && fighter.GetComponent<AIController>() is null) AutoplayBot.Attach(fighter, null);
+        if (fighter is not null && !fighter.isDead && fighter.GetComponent<AIController>() is null)
+            AutoplayBot.Attach(fighter, Runtime.GetService<GameOptions>()?.PlayerAILevel);
         if (fighter is { isDead: false } && gc!.zoneController!.checkpointActive && gc.isPlaying && !HasOpponent(fighter))
         {
             // The gate is open: walk into it, from whichever side a push left the fighter on.
