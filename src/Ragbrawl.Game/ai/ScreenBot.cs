@@ -262,9 +262,11 @@ public sealed class ScreenBot : Component
         }
         _sinceDamage += dt;
         if (_sinceDamage < PatienceSeconds) return;
-        // Stalled: both sticks down towards the foe and let go together, a leap away; then charge in swinging.
-        _walked += dt;
+        // Stalled: facing the foe first (a double tap turns, as a player's does), both sticks down towards
+        // it and let go together, a leap away; then charge in swinging.
         float towards = foe.FighterPosition.Z >= live.FighterPosition.Z ? 1 : -1;
+        if (_walked == 0 && live.isReverse != (towards < 0)) live.OnTwoTimesTap(towards < 0 ? Data.Enums.JoystickPosition.Left : Data.Enums.JoystickPosition.Right);
+        _walked += dt;
         if (_walked < CrouchSeconds) _drill.Crouch(live, towards, dt);
         else if (_walked < CrouchSeconds + LeapSeconds) _drill.Stop();
         else if (_walked < CrouchSeconds + LeapSeconds + ChargeSeconds && (_walked < CrouchSeconds + LeapSeconds + 1 || live.GetDistanceFromEnemy() > CloseEnough))

@@ -88,15 +88,24 @@ public sealed partial class RagdollPlayerController
     }
 
     /// <summary>
-    /// Seconds in which an enemy with both hands torn off bleeds out: it can hurt no one any more,
-    /// and would otherwise hold the level up until the player happened to land enough blows.
+    /// Seconds in which a disarmed enemy bleeds out: with both hands torn off, or with no weapon
+    /// left in a hand since one was torn off (a gunner without its gun hand, a fist alone), it can
+    /// hardly hurt anyone, and would otherwise hold the level up for minutes while it kept away.
     /// </summary>
-    internal const float ArmlessBleedSeconds = 3;
+    internal const float DisarmedBleedSeconds = 3;
 
-    void BleedIfArmless()
+    bool HoldsWeapon(int hand, WeaponController? weapon) =>
+        Muscle(hand) is { detached: false } && weapon?.accessory is { accessoyName: not Data.Accessory.EmptyHandName };
+
+    internal bool Disarmed =>
+        GetArmStatus() == ArmStatus.armsBroken
+        || (Muscle(RightHand) is { detached: true } || Muscle(LeftHand) is { detached: true })
+           && !HoldsWeapon(RightHand, rightHandWeaponController) && !HoldsWeapon(LeftHand, leftHandWeaponController);
+
+    void BleedIfDisarmed()
     {
-        if (!isEnemy || GetArmStatus() != ArmStatus.armsBroken) return;
-        currentHealth -= fullHealth * Time.DeltaTime / ArmlessBleedSeconds;
+        if (!isEnemy || !Disarmed) return;
+        currentHealth -= fullHealth * Time.DeltaTime / DisarmedBleedSeconds;
         SethealthUI();
         if (currentHealth <= 0) Die();
     }

@@ -18,7 +18,7 @@ public sealed partial class RagdollPlayerController
         if (IsPlaying)
         {
             ShieldCountdown();
-            BleedIfArmless();
+            BleedIfDisarmed();
             LagSecondaryBars();
         }
         ControlPauseCountdown();

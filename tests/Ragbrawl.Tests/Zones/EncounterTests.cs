@@ -258,20 +258,20 @@ public sealed class EncounterTests
     }
 
     [Fact]
-    public void An_enemy_that_lost_both_hands_bleeds_out_within_seconds_and_one_that_lost_one_does_not()
+    public void An_enemy_bleeds_out_within_seconds_once_no_hand_holds_a_weapon_and_fights_on_while_one_does()
     {
         using var w = new RoadWorld(0, 0);
         w.StartFight();
         w.Run(1);
-        var foe = w.Zone.activeEnemy!;
-        foe.MuscleParts[RagdollPlayerController.RightHand]!.DetachMuscle();
+        var foe = w.Zone.activeEnemy!; // a plank in the right hand, the left empty
+        foe.MuscleParts[RagdollPlayerController.LeftHand]!.DetachMuscle();
         float health = foe.currentHealth;
-        w.Run(RagdollPlayerController.ArmlessBleedSeconds + 0.5f);
+        w.Run(RagdollPlayerController.DisarmedBleedSeconds + 0.5f);
         Assert.False(foe.isDead);
         Assert.True(foe.currentHealth > health * 0.5f);
 
-        foe.MuscleParts[RagdollPlayerController.LeftHand]!.DetachMuscle();
-        w.Run(RagdollPlayerController.ArmlessBleedSeconds + 0.2f);
+        foe.MuscleParts[RagdollPlayerController.RightHand]!.DetachMuscle();
+        w.Run(RagdollPlayerController.DisarmedBleedSeconds + 0.2f);
         Assert.True(foe.isDead);
     }
 }
