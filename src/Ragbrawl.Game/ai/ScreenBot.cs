@@ -57,6 +57,7 @@ public sealed class ScreenBot : Component
     [RuntimeState] readonly StickDrill _drill = new();
     [RuntimeState] Combat.RagdollPlayerController? _opponent;
     [RuntimeState] float _opponentHealth, _sinceDamage, _walked;
+    [RuntimeState] int _stalls;
 
     protected override void Update()
     {
@@ -267,7 +268,9 @@ public sealed class ScreenBot : Component
         float towards = foe.FighterPosition.Z >= live.FighterPosition.Z ? 1 : -1;
         if (_walked == 0 && live.isReverse != (towards < 0)) live.OnTwoTimesTap(towards < 0 ? Data.Enums.JoystickPosition.Left : Data.Enums.JoystickPosition.Right);
         _walked += dt;
-        if (_walked < CrouchSeconds) _drill.Crouch(live, towards, dt);
+        // Every other stall the leap goes in over the foe instead: a foe that holds its ground at arm's length
+        // (a gun held out between the two) is met from a new angle.
+        if (_walked < CrouchSeconds) _drill.Crouch(live, _stalls % 2 == 0 ? towards : -towards, dt);
         else if (_walked < CrouchSeconds + LeapSeconds) _drill.Stop();
         else if (_walked < CrouchSeconds + LeapSeconds + ChargeSeconds && (_walked < CrouchSeconds + LeapSeconds + 1 || live.GetDistanceFromEnemy() > CloseEnough))
             _drill.Walk(live, towards, dt); // at least a second's run, then on until the foe is within reach
@@ -275,6 +278,7 @@ public sealed class ScreenBot : Component
         {
             _walked = 0;
             _sinceDamage = 0;
+            _stalls++;
             _drill.Stop();
         }
     }

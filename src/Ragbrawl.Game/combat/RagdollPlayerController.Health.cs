@@ -147,6 +147,19 @@ public sealed partial class RagdollPlayerController
         }
     }
 
+    /// <summary>
+    /// Half of the health lost comes back when an enemy of the level falls: each enemy of a busy
+    /// level is then a fight of its own rather than the tail of the last one's wear.
+    /// </summary>
+    internal const float RecoveredBetweenEnemies = 0.5f;
+
+    public void RecoverBetweenEnemies()
+    {
+        if (isDead) return;
+        currentHealth += (fullHealth - currentHealth) * RecoveredBetweenEnemies;
+        SethealthUI();
+    }
+
     public void SetHealth(float healthVal)
     {
         boosterCurrentHealth *= healthVal;
