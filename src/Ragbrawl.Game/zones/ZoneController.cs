@@ -327,6 +327,37 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         if (PlayerFighter is not { } fighter) return;
         Glow(leftWall, fighter);
         Glow(rightWall, fighter);
+        BreakClinch(fighter, dt);
+    }
+
+    const float ClinchDistance = 1.2f, ClinchSeconds = 6;
+    [RuntimeState] float _clinchedFor, _clinchHealth;
+
+    /// <summary>
+    /// The player and its opponent locked close together with no damage done for a while (weapons
+    /// and shields pressed on each other, neither able to swing) are thrown apart, so that the next
+    /// swings have room; walking or leaping back out of such a clinch barely parted it.
+    /// </summary>
+    void BreakClinch(RagdollPlayerController fighter, float dt)
+    {
+        if (fighter.isDead || fighter.enemy is not { isDead: false } foe || foe.IsDestroyed)
+        {
+            _clinchedFor = 0;
+            return;
+        }
+        float health = fighter.currentHealth + foe.currentHealth;
+        bool hurt = health < _clinchHealth;
+        _clinchHealth = health;
+        if (hurt || fighter.GetDistanceFromEnemy() > ClinchDistance)
+        {
+            _clinchedFor = 0;
+            return;
+        }
+        if ((_clinchedFor += dt) < ClinchSeconds) return;
+        _clinchedFor = 0;
+        float towards = foe.FighterPosition.Z >= fighter.FighterPosition.Z ? 1 : -1;
+        fighter.Shove(-towards);
+        foe.Shove(towards);
     }
 
     static void Glow(ParticleEmitter? wall, RagdollPlayerController fighter)

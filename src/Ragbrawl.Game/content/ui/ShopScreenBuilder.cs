@@ -32,7 +32,7 @@ public static class ShopScreenBuilder
 
         var price = UiBuild.Node(panel.SceneObject, "Price", Center, new Vector2(200, 44), new Vector2(0, -142));
         UiBuild.Picture(UiBuild.Node(price.SceneObject, "Coin", new Vector2(0, 0.5f), new Vector2(30, 30), new Vector2(24, 0)), UiTheme.Disc, Gold);
-        shop.priceText = UiBuild.Text(UiBuild.Node(price.SceneObject, "Amount", new Vector2(1, 0.5f), new Vector2(130, 44), new Vector2(-20, 0)), "", UiTheme.Heading - 6, Gold, alignment: TextAnchor.MiddleLeft);
+        shop.priceText = UiBuild.Text(UiBuild.Node(price.SceneObject, "Amount", new Vector2(1, 0.5f), new Vector2(120, 44), new Vector2(-6, 0)), "", UiTheme.Heading - 6, Gold, alignment: TextAnchor.MiddleLeft);
         shop.noteText = UiBuild.Text(UiBuild.Node(panel.SceneObject, "Note", Center, new Vector2(500, 30), new Vector2(0, -180)), "", UiTheme.Small, UiTheme.TextMuted);
 
         shop.buyButton = UiBuild.Button(panel.SceneObject, ShopUIController.BuyName, "BUY", UiTheme.Rewarded, new Vector2(0.5f, 0), new Vector2(220, 64), new Vector2(-120, 24));
