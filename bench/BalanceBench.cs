@@ -8,6 +8,7 @@ namespace Ragbrawl.Bench;
 /// a fresh data folder, one process per seed, all seeds at once; then per zone the attempts, the win
 /// rate, the median and longest won level, the share of won levels within 30-90 s, the boss win
 /// rate and the longest stretch without a damaging hit while both sides live.
+/// The zone win rates of the last line count zones with at least 10 ended attempts.
 /// `balance [SECONDS] [SEEDS] [--keep DIR]` (7200 s, 6 seeds); `balance --logs DIR` reads the
 /// ev*.jsonl of an earlier run instead.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class BalanceBench : IBenchmark
     const double DefaultSeconds = 7200;
     const int DefaultSeeds = 6;
     const double ShortWon = 30, LongWon = 90, TooLong = 300;
+    const int MinAttemptsForRate = 10;
 
     public void Run(string[] args)
     {
@@ -80,7 +82,8 @@ public sealed class BalanceBench : IBenchmark
             var won = zone.Where(a => a.Won == true).Select(a => a.Seconds).Order().ToList();
             var bosses = ended.Where(a => a.Boss).ToList();
             double rate = Rate(ended.Count(a => a.Won == true), ended.Count);
-            if (ended.Count > 0) zoneRates.Add(rate);
+            // A zone met only at the end of a run, by a few attempts, says little about its win rate.
+            if (ended.Count >= MinAttemptsForRate) zoneRates.Add(rate);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"zone {zone.Key}: {zone.Count()} attempts, won {rate:P0}, won level median {Median(won):F0} s, longest {(won.Count > 0 ? won[^1] : 0):F0} s, " +
                 $"within {ShortWon:F0}-{LongWon:F0} s {Share(won):P0}, boss {bosses.Count(a => a.Won == true)}/{bosses.Count}, " +
