@@ -36,7 +36,8 @@ public static class Program
         if (options.StartZone is { } zone)
         {
             int level = options.StartLevel ?? 0;
-            if (StartProgress.Check(StartProgress.ShippedZones(), zone, level) is { } problem)
+            var remote = StartProgress.RemoteLook(options.Game.RemoteConfigPath, session.Runtime.GetService<SaveFiles>());
+            if (StartProgress.Check(StartProgress.ZonesInUse(remote), zone, level) is { } problem)
             {
                 stderr.WriteLine($"ragbrawl: {problem}");
                 stderr.WriteLine(CommandLine.Usage);

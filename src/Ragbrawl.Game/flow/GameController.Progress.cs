@@ -73,6 +73,27 @@ public sealed partial class GameController
         }
     }
 
+    /// <summary>
+    /// Bring the saved place on the road in line with the zone list in use (shipped or remote
+    /// tables): a place that does not exist is mended, reported once and written back, so that
+    /// the next start finds it sound; a won zone moves on to the next one's first level.
+    /// </summary>
+    void MendProgress()
+    {
+        var prefs = Prefs;
+        var place = RoadPlace.Mend(zones, zoneLevel, SavedLevel, out var problem);
+        if (problem is not null) Log.Warning($"saved progress: {problem}");
+        if (place.Zone != zoneLevel)
+        {
+            zoneLevel = place.Zone;
+            prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
+        }
+        missionLevel = place.Level;
+        if (place.Zone >= 0 && SavedLevel(place.Zone) != place.Level) prefs.SetInt(PreferenceKeys.MissionLevel(place.Zone), place.Level);
+
+        int SavedLevel(int zone) => prefs.GetInt(PreferenceKeys.MissionLevel(zone));
+    }
+
     public void ToggleVibrateStatus(bool status)
     {
         if (Runtime.GetService<IHaptics>() is { } haptics) haptics.Enabled = status;

@@ -53,6 +53,7 @@ public sealed partial class GameController
             zoneLevel = 0;
             Prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
         }
+        MendProgress();
         string path = GameScenes.ZonePrefix + (InTraining ? TrainingSceneName : zones[zoneLevel].zone);
         if (zoneScene is { IsLoaded: true } open && transtitionController is not null)
         {
