@@ -46,6 +46,12 @@ public sealed partial class GameController
             StartRoutine(Loadout(false));
             return;
         }
+        if (transtitionController is { IsRunning: true })
+        {
+            // One zone load at a time: the one under way already takes the flags this request set.
+            Log.Debug("a zone load is under way behind the transition; this request is ignored");
+            return;
+        }
         if (InTraining && !Runtime.Scenes.IsRegistered(GameScenes.ZonePrefix + TrainingSceneName))
         {
             // A build without the training zone starts at the first zone, as if the training were done.
