@@ -54,6 +54,12 @@ public sealed partial class GameController
         var prefs = Prefs;
         zoneLevel = ReadOrWrite(PreferenceKeys.ZoneLevel, zoneLevel);
         money = ReadOrWrite(PreferenceKeys.Money, 0);
+        if (money < 0)
+        {
+            Log.Warning($"saved money {money.ToString(System.Globalization.CultureInfo.InvariantCulture)} is negative; it is refused and the money starts at 0");
+            money = 0;
+            prefs.SetInt(PreferenceKeys.Money, 0);
+        }
         vibrateStatus = ReadOrWrite(PreferenceKeys.VibrateStatus, 1) == 1;
         soundStatus = ReadOrWrite(PreferenceKeys.SoundStatus, 1) == 1;
         musicStatus = ReadOrWrite(PreferenceKeys.MusicStatus, 1) == 1;
@@ -133,9 +139,9 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// Load the three lists and repair them: a missing unlocked list becomes the items unlocked
-    /// from the start, a missing selection the defaults, and a hand without an entry gets the
-    /// default empty hand. Saves when anything was repaired.
+    /// Load the three lists and repair them: the unlocked list always holds the items unlocked
+    /// from the start, a missing selection becomes the defaults, and a hand without an entry gets
+    /// the default empty hand. Saves when anything was repaired.
     /// </summary>
     public void LoadPlayerAccessoriesFromSaved()
     {
@@ -146,15 +152,8 @@ public sealed partial class GameController
 
         // A list with holes ([null]) is as good as damaged: drop the holes and save the mended list.
         changed |= savedPlayerSelectedAccessories?.RemoveAll(e => e?.accessoryName is null) > 0;
-        changed |= savedPlayerUnlockedAccessories?.RemoveAll(n => n is null) > 0;
         lastSelectedAccessories?.RemoveAll(n => n is null);
-
-        if (savedPlayerUnlockedAccessories is null)
-        {
-            savedPlayerUnlockedAccessories = economySettings.accessoriesForUnlocks
-                .Where(a => a.defaultUnlock).Select(a => a.accessoyName!).ToList();
-            changed = true;
-        }
+        changed |= MendUnlocked();
         if (savedPlayerSelectedAccessories is null)
         {
             savedPlayerSelectedAccessories = DefaultSelection();
@@ -163,6 +162,22 @@ public sealed partial class GameController
         changed |= AddDefaultHandIfMissing(AccessorySlot.main_hand);
         changed |= AddDefaultHandIfMissing(AccessorySlot.off_hand);
         if (changed) SavePlayerAccessories();
+    }
+
+    /// <summary>
+    /// The unlocked list holds item names only, in unlock order, and always the items unlocked from
+    /// the start, whatever the file said (a damaged file read as [] must not take those away); true
+    /// when it was mended. An entry that names no item the game knows (a number read as text) is no
+    /// item name and is dropped.
+    /// </summary>
+    bool MendUnlocked()
+    {
+        var saved = savedPlayerUnlockedAccessories;
+        var mended = economySettings.accessoriesForUnlocks
+            .Where(a => a.accessoyName is not null && (a.defaultUnlock || saved?.Contains(a.accessoyName) == true))
+            .Select(a => a.accessoyName!).Distinct().ToList();
+        savedPlayerUnlockedAccessories = mended;
+        return saved is null || !saved.SequenceEqual(mended);
     }
 
     bool AddDefaultHandIfMissing(AccessorySlot slot)
