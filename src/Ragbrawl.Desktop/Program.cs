@@ -32,6 +32,12 @@ public static class Program
             return 0;
         }
 
+        if (DataFolder.Unusable(DataFolder.Resolve(options.DataDir)) is { } unusable)
+        {
+            stderr.WriteLine($"ragbrawl: the data folder cannot be used: {unusable}");
+            if (options.DataDir is not null) stderr.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
         var session = new GameSession(options, stdout);
         if (options.StartZone is { } zone)
         {
