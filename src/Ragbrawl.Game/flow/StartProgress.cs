@@ -41,8 +41,15 @@ public static class StartProgress
     /// </summary>
     public static List<Zone> ZonesInUse(IRemoteConfigService? remote)
     {
+        var caller = Runtime.Current;
         var runtime = new Runtime();
         if (remote is not null) runtime.SetService(remote);
+        try { return AssembleZones(runtime); }
+        finally { Runtime.SetCurrent(caller); }
+    }
+
+    static List<Zone> AssembleZones(Runtime runtime)
+    {
         var scene = runtime.Scenes.CreateScene("Scenes/ZonePreview");
         var items = TemplateItems.Create();
         var obj = scene.Add(MainScene.SettingProviderObject(GangRoster.Create(items)));

@@ -25,7 +25,6 @@ internal sealed class GameRig : IDisposable
     /// <summary>The game at level <paramref name="missionLevel"/> of zone <paramref name="zoneLevel"/>, past the training.</summary>
     public GameRig(int seed = 1, int zoneLevel = 0, int missionLevel = 0)
     {
-        ResetSingletons();
         Runtime = new Runtime(seed) { RethrowHookExceptions = true };
         var prefs = new Preferences(_folder.Path, Runtime.Log);
         prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
@@ -106,18 +105,9 @@ internal sealed class GameRig : IDisposable
 
     public void Press(string name) => Press(Buttons(name).Single());
 
-    static void ResetSingletons()
-    {
-        Singletons.Reset();
-        FeedbacksController.instance = null;
-        EnvironmentMusicController.instance = null;
-        AdManager.instance = null;
-    }
-
     public void Dispose()
     {
         Runtime.Time.TimeScale = 1;
-        ResetSingletons();
         _folder.Dispose();
     }
 }

@@ -9,7 +9,6 @@ namespace Ragbrawl.Tests.Zones;
 /// at the nearest place that exists, a level of it starts, and the mended place is what the next
 /// start finds.
 /// </summary>
-[Collection("singletons")]
 public sealed class SavedPlaceTests
 {
     // The road: nine zones, then 200 entries repeating the last three (entry 208 is zone08, six levels).
