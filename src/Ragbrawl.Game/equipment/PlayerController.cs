@@ -257,6 +257,15 @@ public sealed partial class PlayerController : Component, IPrewarm
         return null;
     }
 
+    /// <summary>The items whose fighting pieces show on this fighter, in template order and comma-separated, for the event stream.</summary>
+    public string ShownItems()
+    {
+        var names = new List<string>();
+        foreach (var p in Pieces())
+            if (!p.forReview && p.SceneObject.ActiveSelf && p.accessory?.accessoyName is { } name && name != Accessory.EmptyHandName) names.Add(name);
+        return string.Join(",", names);
+    }
+
     public void DropAccessory(Accessory? accessory, AccessorySlot slot, SceneObject? mount) =>
         droppedOnRuntime.Add(new DroppedAccessory(accessory, slot, mount));
 
