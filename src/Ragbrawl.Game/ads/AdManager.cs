@@ -23,6 +23,8 @@ public sealed class AdManager : Component
     /// </summary>
     public const float RewardGraceSeconds = 1;
 
+    const string NoPlacement = "no_placement";
+
     /// <summary>The live ad manager.</summary>
     public static AdManager? instance;
 
@@ -182,7 +184,8 @@ public sealed class AdManager : Component
     {
         _rewardGraceLeft = -1;
         lastRvTimer = 0;
-        if (TakePendingRewarded() is { } placement) Report("rewarded", placement, "failed");
+        // A failed load resets the timer as a failed show does, so the stream reports it too, without a placement.
+        Report("rewarded", TakePendingRewarded() ?? NoPlacement, "failed");
         OnRewardReceived.Clear();
     }
 
