@@ -26,7 +26,8 @@ public sealed class AdManager : Component
     const string NoPlacement = "no_placement";
 
     /// <summary>The live ad manager.</summary>
-    public static AdManager? instance;
+    public static AdManager? instance { get => _instance.Value; set => _instance.Value = value; }
+    static readonly RuntimeLocal<AdManager> _instance = new();
 
     public static string interstitialAdUnit => MaxAdProvider.interstitialAdUnit;
     public static string rewardedAdUnit => MaxAdProvider.rewardedAdUnit;

@@ -1,3 +1,4 @@
+using Ragbrawl.Engine;
 using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Game.Ads;
@@ -15,11 +16,21 @@ public sealed class MaxAdProvider : ITarnixAdProvider
 
     enum UnitRole { None, Interstitial, Rewarded, Banner }
 
-    static AdUnitSet _android = AdUnitSet.None;
-    static AdUnitSet _ios = AdUnitSet.None;
-    static string? _crossPromoAndroid, _crossPromoIos;
+    // The units and the cross-promotion placement are set per run, so each runtime keeps its own.
+    static readonly RuntimeLocal<AdUnitSet> _androidUnits = new(), _iosUnits = new();
+    static readonly RuntimeLocal<string> _crossPromoAndroidUnit = new(), _crossPromoIosUnit = new();
+    static readonly RuntimeLocal<float[]> _crossPromoPlacement = new();
+    static AdUnitSet _android { get => _androidUnits.Value ?? AdUnitSet.None; set => _androidUnits.Value = value; }
+    static AdUnitSet _ios { get => _iosUnits.Value ?? AdUnitSet.None; set => _iosUnits.Value = value; }
+    static string? _crossPromoAndroid { get => _crossPromoAndroidUnit.Value; set => _crossPromoAndroidUnit.Value = value; }
+    static string? _crossPromoIos { get => _crossPromoIosUnit.Value; set => _crossPromoIosUnit.Value = value; }
+    static float[] CrossPromoPlacement => _crossPromoPlacement.Value ??= new float[5];
 
-    public static float crossPromoXDegrees, crossPromoYDegrees, crossPromoWDegrees, crossPromoHDegrees, crossPromoRDegrees;
+    public static float crossPromoXDegrees { get => CrossPromoPlacement[0]; set => CrossPromoPlacement[0] = value; }
+    public static float crossPromoYDegrees { get => CrossPromoPlacement[1]; set => CrossPromoPlacement[1] = value; }
+    public static float crossPromoWDegrees { get => CrossPromoPlacement[2]; set => CrossPromoPlacement[2] = value; }
+    public static float crossPromoHDegrees { get => CrossPromoPlacement[3]; set => CrossPromoPlacement[3] = value; }
+    public static float crossPromoRDegrees { get => CrossPromoPlacement[4]; set => CrossPromoPlacement[4] = value; }
 
     // The build runs the Android units.
     public static string interstitialAdUnit => _android.interstitial;

@@ -4,7 +4,6 @@ using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Tests.Ads;
 
-[Collection("singletons")]
 public class AdPacingTests
 {
     static RemoteConfigSettings Pacing(float start, float between, float afterRv, int level) =>

@@ -4,19 +4,17 @@ using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Tests.Ads;
 
-[Collection("singletons")]
-public sealed class PublisherSettingsTests : IDisposable
+public sealed class PublisherSettingsTests
 {
+    // The live settings are the current runtime's: each test has one of its own.
+    readonly Ragbrawl.Engine.Runtime _runtime = new();
     readonly Logger _log = new();
     readonly List<string> _warnings = new();
 
     public PublisherSettingsTests()
     {
-        RemoteConfig.Reset();
         _log.Written += (level, m) => { if (level == LogLevel.Warning) _warnings.Add(m); };
     }
-
-    public void Dispose() => RemoteConfig.Reset();
 
     [Theory]
     [InlineData("{\"interstitialStartTimer\": 90, \"interstitialTimer\": 60, \"rvInterstitialTimer\": 30, \"interstitialStartLevel\": 3}", 90f, 60f, 30f, 3, false, 0)]
@@ -37,7 +35,7 @@ public sealed class PublisherSettingsTests : IDisposable
     public void The_ad_networks_variable_service_reads_the_same_file()
     {
         var file = PublisherSettingsFile.Parse("{\"interstitialTimer\": 12, \"label\": \"blue\"}", "settings.json", _log);
-        var network = new LocalAdNetwork(new Ragbrawl.Engine.Runtime(), new AdNetworkOptions(), AdUnitSet.None, file, 1);
+        var network = new LocalAdNetwork(_runtime, new AdNetworkOptions(), AdUnitSet.None, file, 1);
         network.Initialize();
         RemoteConfig.Connect(network, _log);
         Assert.Equal(12f, RemoteConfig.LoadMaxVar<float>("interstitialTimer"));

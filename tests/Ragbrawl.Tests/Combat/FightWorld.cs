@@ -30,8 +30,6 @@ internal sealed class FightWorld : IDisposable
 
     public FightWorld(int seed = 1)
     {
-        Singletons.Reset();
-        FeedbacksController.instance = null;
         Runtime = new Runtime(seed) { RethrowHookExceptions = true };
         Runtime.Time.FixedDeltaTime = Step;
         Runtime.SetService(new Preferences(_folder.Path, FileStore.Of(Runtime)));
@@ -144,8 +142,6 @@ internal sealed class FightWorld : IDisposable
 
     public void Dispose()
     {
-        Singletons.Reset();
-        FeedbacksController.instance = null;
         _folder.Dispose();
     }
 }

@@ -6,7 +6,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Equipment;
 
 /// <summary>Equip offers before a fight and unlock offers after a boss, over the saved item lists.</summary>
-[Collection("singletons")]
 public class OfferTests
 {
     static void Wear(FightWorld w, params string[] worn)

@@ -28,7 +28,6 @@ internal sealed class GameRig : IDisposable
     /// </summary>
     public GameRig(int seed = 1, int zoneLevel = 0, int missionLevel = 0, AdNetworkOptions? ads = null)
     {
-        ResetSingletons();
         Runtime = new Runtime(seed) { RethrowHookExceptions = true };
         var prefs = new Preferences(_folder.Path, Runtime.Log);
         prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
@@ -110,18 +109,9 @@ internal sealed class GameRig : IDisposable
 
     public void Press(string name) => Press(Buttons(name).Single());
 
-    static void ResetSingletons()
-    {
-        Singletons.Reset();
-        FeedbacksController.instance = null;
-        EnvironmentMusicController.instance = null;
-        AdManager.instance = null;
-    }
-
     public void Dispose()
     {
         Runtime.Time.TimeScale = 1;
-        ResetSingletons();
         _folder.Dispose();
     }
 }

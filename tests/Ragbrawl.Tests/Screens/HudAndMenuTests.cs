@@ -5,7 +5,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Screens;
 
 /// <summary>The HUD's counter and arrows, the pause and settings screens together, and the one pending reward of a screen.</summary>
-[Collection("singletons")]
 public class HudAndMenuTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Screens;
 
 /// <summary>The level complete screen with its reward suitcase, and the level failed screen with its revive offer.</summary>
-[Collection("singletons")]
 public class LevelEndScreensTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Screens;
 
 /// <summary>The loadout screen's cards: which are offered, which are free, what taking them does, and Fight.</summary>
-[Collection("singletons")]
 public class LoadoutScreenTests
 {
     static readonly (string, AccessorySlot)[] EmptyHands = { ("Null", AccessorySlot.main_hand), ("Null", AccessorySlot.off_hand) };
