@@ -8,7 +8,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Screens;
 
 /// <summary>The screens' rewarded offers: the suitcase's unlocks, the loadout's paid cards and the revive, and their pulses.</summary>
-[Collection("singletons")]
 public class RewardedOfferTests
 {
     static readonly AdNetworkOptions ThreeSecondAds = new() { LoadSeconds = 0, InterstitialSeconds = 0, RewardedSeconds = 3 };
