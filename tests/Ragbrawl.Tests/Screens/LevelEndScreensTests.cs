@@ -149,6 +149,29 @@ public class LevelEndScreensTests
         Assert.Equal((zone + 1, gameLevel), (game.zoneLevel, game.GetLevel()));
     }
 
+    [Fact]
+    public void With_the_shipped_pacing_the_way_from_one_level_to_the_next_shows_one_interstitial_not_two()
+    {
+        using var rig = new GameRig(zoneLevel: 1, missionLevel: 1);
+        var game = rig.Game;
+        game.mainUI!.SetActive(false);
+        game.StartLevel(new[] { BoosterType.none });
+        rig.Seconds(0.5f);
+        // Long past the first 90 s of fighting and any rewarded ad.
+        var ads = Ragbrawl.Game.Ads.AdManager.instance!;
+        ads.lastInterstitialTimer = ads.lastRvTimer = 200;
+        game.LevelCompleted(false);
+        var loadout = game.chooseGadgetUIController!;
+        Assert.True(rig.Until(() => loadout.SceneObject.ActiveSelf && rig.Buttons(ChooseGadgetUIV3Controller.EquipName).Count > 0, 5));
+        rig.Press(rig.Buttons(ChooseGadgetUIV3Controller.EquipName)[0]);
+        rig.Seconds(1.3f);
+        rig.Press("FightButton");
+        Assert.True(game.isPlaying);
+        // The level complete screen's interstitial shows; the loadout's Fight, a few seconds later, skips its own.
+        Assert.Equal(1, rig.Count("ad", "\"result\":\"shown\""));
+        Assert.Equal(1, rig.Count("ad", "\"result\":\"skipped\""));
+    }
+
     static void LoseTheFight(GameRig rig)
     {
         var game = rig.Game;
