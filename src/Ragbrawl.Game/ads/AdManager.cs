@@ -129,6 +129,13 @@ public sealed class AdManager : Component
             OnRewardReceived.Clear();
             return;
         }
+        if (AwaitsLateReward)
+        {
+            // A new ad asked for while the last one's late reward was still awaited: that one was given up. Its
+            // listeners stay, for the screen has just put its new listener among them (and replaced its old one).
+            _rewardGraceLeft = -1;
+            if (TakePendingRewarded() is { } given) Report("rewarded", given, "closed");
+        }
         _pendingRewarded = placement;
         TarnixAds.ShowRewarded(placement, Level, null);
     }

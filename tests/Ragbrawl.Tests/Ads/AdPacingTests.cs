@@ -173,6 +173,25 @@ public class AdPacingTests
         Assert.Equal(rewards, w.Analytics().Count(a => a.call == "RewardVideoCollect"));
     }
 
+    [Fact]
+    public void A_new_rewarded_ad_asked_for_within_the_grace_of_one_closed_early_is_granted_alone()
+    {
+        using var w = new AdsWorld(network: new AdNetworkOptions { RewardedSeconds = 2, LoadSeconds = 0 });
+        w.Tick(0.1f);
+        var granted = new List<string>();
+        // A screen's one listener, as the loadout keeps it: the second card's replaces the first's.
+        var pending = new Ragbrawl.Game.Screens.PendingReward();
+        pending.Listen(() => granted.Add("first"));
+        w.Ads.ShowRewardedAd("boost");
+        w.WatchAndClose(0.5f);
+        pending.Listen(() => granted.Add("second"));
+        w.Ads.ShowRewardedAd("boost");
+        w.WatchAndClose();
+        w.Tick(AdManager.RewardGraceSeconds + 0.1f);
+        Assert.Equal(new[] { "second" }, granted);
+        Assert.Equal(new[] { "closed", "rewarded" }, w.AdEvents().Select(e => e.result));
+    }
+
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]
