@@ -73,23 +73,28 @@ public class RewardedOfferTests
         Assert.Equal(1, offer.Granted());
     }
 
-    /// <summary>Game times at which one of <paramref name="buttons"/> starts to swell, over <paramref name="seconds"/>.</summary>
-    static List<double> PulseStarts(GameRig rig, Func<IEnumerable<Button?>> buttons, float seconds)
+    /// <summary>The game times at which one of <paramref name="buttons"/> starts to swell over <paramref name="seconds"/>, with which one.</summary>
+    static List<(double t, int which)> Pulses(GameRig rig, Func<IReadOnlyList<Button?>> buttons, float seconds)
     {
-        var starts = new List<double>();
-        bool swelling = false;
+        var pulses = new List<(double, int)>();
+        var swelling = new HashSet<int>();
         double end = rig.Runtime.Time.TimeAsDouble + seconds;
         while (rig.Runtime.Time.TimeAsDouble < end)
         {
             rig.Tick();
-            bool now = buttons().Any(b => b is not null && b.Transform.LocalScale.X > 1.001f);
-            if (now && !swelling) starts.Add(rig.Runtime.Time.TimeAsDouble);
-            swelling = now;
+            var now = buttons();
+            for (int i = 0; i < now.Count; i++)
+            {
+                bool swells = now[i] is { } b && b.Transform.LocalScale.X > 1.001f;
+                if (swells && swelling.Add(i)) pulses.Add((rig.Runtime.Time.TimeAsDouble, i));
+                else if (!swells) swelling.Remove(i);
+            }
         }
-        return starts;
+        return pulses;
     }
 
-    static List<double> PulseStarts(GameRig rig, Func<Button?> button, float seconds) => PulseStarts(rig, () => new[] { button() }, seconds);
+    static List<double> PulseStarts(GameRig rig, Func<Button?> button, float seconds) =>
+        Pulses(rig, () => new[] { button() }, seconds).Select(p => p.t).ToList();
 
     static void AssertEvery(double period, List<double> starts, int atLeast)
     {
@@ -112,22 +117,13 @@ public class RewardedOfferTests
         using var rig = new GameRig();
         Open(rig, "suitcase");
         var screen = rig.Game.levelCompletedUIController!;
-        var both = new List<(double t, string which)>();
-        bool l = false, r = false;
-        for (int i = 0; i < 60 * 7; i++)
-        {
-            rig.Tick();
-            bool nl = screen.leftButtonMoney!.Transform.LocalScale.X > 1.001f, nr = screen.rightButtonMoney!.Transform.LocalScale.X > 1.001f;
-            if (nl && !l) both.Add((rig.Runtime.Time.TimeAsDouble, "left"));
-            if (nr && !r) both.Add((rig.Runtime.Time.TimeAsDouble, "right"));
-            (l, r) = (nl, nr);
-        }
-        Assert.True(both.Count >= 3, string.Join(",", both));
+        var pulses = Pulses(rig, () => new[] { screen.leftButtonMoney, screen.rightButtonMoney }, 7);
+        Assert.True(pulses.Count >= 3, string.Join(",", pulses));
         // A punch of 0.4 s, then 2 s to the next one, from the other button.
-        for (int i = 1; i < both.Count; i++)
+        for (int i = 1; i < pulses.Count; i++)
         {
-            Assert.NotEqual(both[i - 1].which, both[i].which);
-            Assert.InRange(both[i].t - both[i - 1].t, 2.35, 2.45);
+            Assert.NotEqual(pulses[i - 1].which, pulses[i].which);
+            Assert.InRange(pulses[i].t - pulses[i - 1].t, 2.35, 2.45);
         }
         rig.Press("LeftUnlockButton");
         rig.Seconds(0.5f);
@@ -145,8 +141,8 @@ public class RewardedOfferTests
         Assert.True(screen.Activate(0, true, 100, 100));
         rig.Seconds(1.2f);
         Assert.Equal(2, screen.gadgetUISettings.Count);
-        IEnumerable<Button?> CardButtons() => rig.Buttons(ChooseGadgetUIV3Controller.EquipName).Concat(rig.Buttons(ChooseGadgetUIV3Controller.EquipRVName));
-        AssertEvery(2, PulseStarts(rig, CardButtons, 5), 2);
+        IReadOnlyList<Button?> CardButtons() => rig.Buttons(ChooseGadgetUIV3Controller.EquipName).Concat(rig.Buttons(ChooseGadgetUIV3Controller.EquipRVName)).ToList<Button?>();
+        AssertEvery(2, Pulses(rig, CardButtons, 5).Select(p => p.t).ToList(), 2);
         rig.Press(rig.Buttons(ChooseGadgetUIV3Controller.EquipName)[0]);
         rig.Press(rig.Buttons(ChooseGadgetUIV3Controller.EquipRVName)[0]);
         Assert.True(screen.allItemsClaimed);
