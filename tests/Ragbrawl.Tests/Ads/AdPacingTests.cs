@@ -36,6 +36,8 @@ public class AdPacingTests
         if (shows) w.WatchAndClose();
         Assert.Equal(1, ended);
         Assert.Equal(shows ? "shown" : "skipped", Assert.Single(w.AdEvents()).result);
+        // One was loaded, so a skip here is the pacing's: the stream says so for a check to tell.
+        Assert.Contains("\"ready\":true", Assert.Single(w.Events, e => e.Contains("\"event\":\"ad\"")));
     }
 
     [Fact]
@@ -238,6 +240,7 @@ public class AdPacingTests
         w.Ads.OnInterstitialEnd.AddListener(() => ended++);
         w.Ads.ShowInterstitial("top");
         Assert.Equal(1, ended);
+        Assert.Contains(w.Events, e => e.Contains("\"result\":\"skipped\"") && e.Contains("\"ready\":false"));
         Assert.Contains(w.Analytics(), a => a.call == "InterstitialLoadFail" && a.args == "[\"no_network\",204,null,null]");
     }
 }
