@@ -315,12 +315,12 @@ public sealed partial class GameController
         return level + missionLevel;
     }
 
-    /// <summary>The level to play next in zone <paramref name="zoneIndex"/>, as the zone will read it when it is set up.</summary>
-    int SavedMissionLevel(int zoneIndex)
-    {
-        string key = PreferenceKeys.MissionLevel(zoneIndex);
-        return Prefs.HasKey(key) ? Prefs.GetInt(key) : 0;
-    }
+    /// <summary>
+    /// The level to play next in zone <paramref name="zoneIndex"/>, as the zone will read it when it is
+    /// set up: the saved one as the next load mends it (the last entry, won, starts over at 0).
+    /// </summary>
+    int SavedMissionLevel(int zoneIndex) =>
+        RoadPlace.Mend(zones, zoneIndex, zone => Prefs.GetInt(PreferenceKeys.MissionLevel(zone)), out _).Level;
 
     public Player GetEnemy(int zoneIndex, int missionIndex, int enemyIndex) => zones[zoneIndex].levels![missionIndex].players![enemyIndex];
 

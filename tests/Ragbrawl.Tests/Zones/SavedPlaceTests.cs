@@ -55,7 +55,7 @@ public sealed class SavedPlaceTests
         Assert.Equal(5, w.Game.missionLevel);
         w.StartFight();
         w.Game.LevelCompleted(true);
-        Assert.Equal(LastEntry, w.Game.zoneLevel);
+        Assert.Equal((LastEntry, 0), (w.Game.zoneLevel, w.Game.missionLevel));
         w.Game.LoadLevel();
         w.Run(1.5f); // behind the transition
         Assert.Equal(0, w.Game.missionLevel);
