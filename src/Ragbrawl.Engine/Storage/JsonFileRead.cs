@@ -13,12 +13,25 @@ public static class JsonFileRead
 {
     /// <param name="what">The file as the warning names it ("the ad account").</param>
     /// <param name="otherwise">What happens without it ("no ads will load").</param>
-    public static T Read<T>(string path, long maxBytes, string what, string otherwise, T none, Func<string, T> parse, Logger log)
+    /// <param name="setsAside">For a file of the data folder: the store that moves an unusable one aside (reported once), so the next start does not meet it again.</param>
+    public static T Read<T>(string path, long maxBytes, string what, string otherwise, T none, Func<string, T> parse, Logger log, FileStore? setsAside = null)
     {
         var read = FileStore.Read(path, maxBytes);
-        if (read.Text is { } text) return Parse(text, path, what, otherwise, none, parse, log);
-        log.Warning($"{what} {path} could not be read ({read.Problem ?? "there is no such file"}); {otherwise}");
-        return none;
+        if (read.Text is not { } text)
+        {
+            log.Warning($"{what} {path} could not be read ({read.Problem ?? "there is no such file"}); {otherwise}");
+            return none;
+        }
+        if (setsAside is null) return Parse(text, path, what, otherwise, none, parse, log);
+        try
+        {
+            return parse(text);
+        }
+        catch (Exception e) when (IsBadText(e))
+        {
+            setsAside.Damaged(path, e.Message, OnDamage.SetAside, otherwise);
+            return none;
+        }
     }
 
     public static T Parse<T>(string text, string source, string what, string otherwise, T none, Func<string, T> parse, Logger log)

@@ -33,8 +33,9 @@ public sealed class PublisherSettingsFile
     const string What = "publisher settings";
     const string Otherwise = "the defaults stay";
 
-    public static PublisherSettingsFile Read(string path, Logger log) =>
-        JsonFileRead.Read(path, FileLimits.RemoteConfig, What, Otherwise, Empty, text => FromJson(text, path), log);
+    /// <param name="setsAside">For the data folder's own file: moves an unusable one aside.</param>
+    public static PublisherSettingsFile Read(string path, Logger log, FileStore? setsAside = null) =>
+        JsonFileRead.Read(path, FileLimits.RemoteConfig, What, Otherwise, Empty, text => FromJson(text, path), log, setsAside);
 
     public static PublisherSettingsFile Parse(string text, string source, Logger log) =>
         JsonFileRead.Parse(text, source, What, Otherwise, Empty, t => FromJson(t, source), log);

@@ -42,6 +42,20 @@ public sealed class PublisherSettingsTests
     }
 
     [Fact]
+    public void The_data_folders_own_file_that_cannot_be_used_is_set_aside_and_told_once()
+    {
+        using var dir = new Ragbrawl.Tests.Engine.TempFolder();
+        var path = dir.File(PublisherSettingsFile.DefaultFileName);
+        const string damaged = "{\"interstitialTimer\\ud800\": 30}";
+        File.WriteAllText(path, damaged);
+        var file = PublisherSettingsFile.Read(path, _log, new Ragbrawl.Engine.Storage.FileStore(_log));
+        Assert.Empty(file.Values);
+        Assert.Contains("set aside", Assert.Single(_warnings));
+        Assert.False(File.Exists(path));
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, PublisherSettingsFile.DefaultFileName + ".corrupt-*"))));
+    }
+
+    [Fact]
     public void A_text_value_that_is_not_valid_Unicode_reads_as_absent()
     {
         var file = PublisherSettingsFile.Parse("{\"label\": \"\\udc00x\"}", "settings.json", _log);
