@@ -125,6 +125,7 @@ public class SavedProgressTests
     [InlineData("[\"Katana\", 5, \"Null\"]", "Null BaseballBat BrokenShield Katana")]  // a number is no item name
     [InlineData("[\"Katana\", \"Kat", "Null BaseballBat BrokenShield Katana")]           // cut mid-value
     [InlineData("[\"\\ud800\", \"Katana\"]", "Null BaseballBat BrokenShield Katana")]  // a lone surrogate
+    [InlineData("[\"Katana\", \"Trident\", true, 2.5]", "Null BaseballBat BrokenShield Katana Trident")] // a name the tables do not know stays
     [InlineData("[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]", "Null BaseballBat BrokenShield")]
     public void The_items_unlocked_from_the_start_stay_unlocked_whatever_the_file_says(string stored, string expected)
     {
