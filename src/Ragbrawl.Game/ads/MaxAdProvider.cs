@@ -76,7 +76,7 @@ public sealed class MaxAdProvider : ITarnixAdProvider
     readonly IAnalyticsSdk? _analytics;
 
     // A rewarded ad on screen: the preload of the next one must not take its reward away, and
-    // closing it before the reward ends the request without one.
+    // hiding it before the reward leaves the ad manager a short wait for a reward sent late.
     bool _rewardedOnScreen;
     bool _rewardGranted;
 
@@ -173,7 +173,8 @@ public sealed class MaxAdProvider : ITarnixAdProvider
         {
             case UnitRole.Interstitial: TarnixAnalytics.InterstitialLoadFail(NoNetwork, errorInfo.Code, null, null); break;
             case UnitRole.Rewarded:
-                if (!_rewardedOnScreen) Manager?.RewardFailed();
+                // The next ad's preload failing must not take away the reward of one on screen or just hidden.
+                if (!_rewardedOnScreen && Manager is not { AwaitsLateReward: true }) Manager?.RewardFailed();
                 TarnixAnalytics.RewardVideoLoadFail(NoNetwork, null, errorInfo.Code, NoPlacement, null);
                 break;
             case UnitRole.Banner: TarnixAnalytics.BannerLoadFail(NoNetwork, errorInfo.Code, null); break;
@@ -235,13 +236,15 @@ public sealed class MaxAdProvider : ITarnixAdProvider
         bool granted = _rewardGranted;
         _rewardedOnScreen = false;
         _rewardGranted = false;
-        if (!granted) Manager?.RewardClosed();
+        if (!granted) Manager?.RewardHidden();
         Manager?.LoadTheAd(TarnixAdTypeFlag.Rewarded);
     }
 
     void Rewarded_OnAdReceivedRewardEvent(string adUnit, AdReward reward, AdInfo adInfo)
     {
         if (RoleOf(adUnit) != UnitRole.Rewarded) return;
+        // A reward for no ad on screen and none just hidden belongs to an ad already counted as closed early.
+        if (!_rewardedOnScreen && Manager is not { AwaitsLateReward: true }) return;
         _rewardGranted = true;
         TarnixAnalytics.RewardVideoCollect(adInfo.Placement, null, null, null);
         Manager?.AdReceivedReward();

@@ -69,7 +69,12 @@ public sealed class CheckpointController : Component, ITriggerHandler
     public IEnumerator OpenGate()
     {
         suitCaseAnimator?.Play(SuitCaseIdle);
-        if (GameController.instance is { } gc) gc.isPlaying = false;
+        if (GameController.instance is { } gc)
+        {
+            gc.isPlaying = false;
+            // The fight's playing time ends here, not at the level's completion after the pass.
+            gc.EmitRoad("gate_enter");
+        }
         lockedWall?.SetActive(false);
         clearedWall?.SetActive(false);
         completeEffects?.SetActive(true);

@@ -80,6 +80,12 @@ internal sealed class FightWorld : IDisposable
         {
             new(right, AccessorySlot.main_hand), new(left, AccessorySlot.off_hand),
         };
+        return DressedPlayer(z);
+    }
+
+    /// <summary>A fresh player's fighter dressed for a fight from the saved selection as it stands, as the next fight makes it.</summary>
+    public RagdollPlayerController DressedPlayer(float z = 0)
+    {
         var obj = Runtime.Instantiate(FighterTemplates.Player(Items, Sounds), new Vector3(0, 0, z), Quaternion.Identity);
         obj.SetActive(true);
         var f = obj.GetComponent<RagdollPlayerController>()!;

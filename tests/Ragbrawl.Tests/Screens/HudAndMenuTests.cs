@@ -93,7 +93,7 @@ public class HudAndMenuTests
         var ads = AdManager.instance!;
         var pending = new PendingReward();
         var heard = new List<string>();
-        // An ad closed before its reward: the listener waits at the ad manager.
+        // A card's listener left waiting (its ad still on screen, or its reward still due) gives way to the next card's.
         pending.Listen(() => heard.Add("old card"));
         pending.Listen(() => heard.Add("new card"));
         Assert.Equal(1, ads.OnRewardReceived.ListenerCount);

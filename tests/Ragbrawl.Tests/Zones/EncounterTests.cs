@@ -8,7 +8,7 @@ using static Ragbrawl.Game.Data.Enums;
 
 namespace Ragbrawl.Tests.Zones;
 
-/// <summary>The level's enemies, the boss and revive. Zone 0: two enemies in level 0, one boss in level 4.</summary>
+/// <summary>The level's enemies, the boss and revive. Zone 0: three enemies in level 0, one boss in level 4.</summary>
 public sealed class EncounterTests
 {
     static void Kill(RagdollPlayerController f) => f.BloodLoss(1e6f);
@@ -24,6 +24,12 @@ public sealed class EncounterTests
         Assert.Equal(1, w.Zone.enemyLevel);
         w.Run(0.2f);
         Assert.Equal(2, w.Zone.enemyLevel);
+        int count = w.Game.zones[0].levels![0].EnemyCount;
+        for (int i = 2; i < count; i++)
+        {
+            Kill(w.Zone.activeEnemy!);
+            w.Run(1.6f);
+        }
         Kill(w.Zone.activeEnemy!);
         Assert.Equal("0", w.Game._inGameUIController!.enemyCountText!.Text);
         w.Run(1.4f);
@@ -40,17 +46,17 @@ public sealed class EncounterTests
     {
         using var w = new RoadWorld(0, 0);
         w.StartFight();
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < w.Game.zones[0].levels![0].EnemyCount; i++)
         {
             Kill(w.Zone.activeEnemy!);
             w.Run(1.6f);
         }
-        w.Run(17); // both bodies are cleared away
+        w.Run(17); // the bodies are cleared away
         w.Game.LevelCompleted(false);
         w.Run(2);
         w.Game.LoadLevel();
         w.Tick();
-        w.StartFight(); // level 1: a fat enemy, then two of the kind beaten in level 0
+        w.StartFight(); // level 1: enemies of the kinds beaten in level 0
         Kill(w.Zone.activeEnemy!);
         w.Run(1.6f);
 
