@@ -18,7 +18,7 @@ public sealed class RoadLog
 
     // The attempt under way.
     int zone = -1, level, revived;
-    bool open, boss, playerAlive;
+    bool open, boss, playerAlive, spawnedAny;
     double start, failedAt = -1, noHitFrom = -1, longestNoHit;
     readonly HashSet<string> liveEnemies = new();
 
@@ -48,12 +48,14 @@ public sealed class RoadLog
         {
             case "level_start" when Int(e, "zone") >= 0:
                 Close(t, won: null);
-                (open, zone, level, start, boss, revived, playerAlive, longestNoHit) = (true, Int(e, "zone"), Int(e, "level"), t, false, 0, true, 0);
+                (open, zone, level, start, boss, revived, playerAlive, longestNoHit, spawnedAny) = (true, Int(e, "zone"), Int(e, "level"), t, false, 0, true, 0, false);
                 ZoneReached = Math.Max(ZoneReached, zone);
                 break;
             case "spawn" when e.TryGetProperty("enemy", out var enemy) && enemy.GetBoolean():
+                // The boss level's one enemy comes first; a Titan form later in a level comes from the boss template too.
+                if (open && !spawnedAny && e.TryGetProperty("boss", out var b) && b.GetBoolean()) boss = true;
+                spawnedAny |= open;
                 liveEnemies.Add(e.GetProperty("fighter").GetString()!);
-                if (e.TryGetProperty("boss", out var b) && b.GetBoolean()) boss = true;
                 break;
             case "death" when e.GetProperty("fighter").GetString() != "player":
                 liveEnemies.Remove(e.GetProperty("fighter").GetString()!);

@@ -83,6 +83,7 @@ def read_attempts(events):
             t, result = current["failed_at"], "lost"
         current["seconds"] = t - current.pop("start")
         current.pop("failed_at")
+        current.pop("spawned")
         current["result"] = result
         attempts.append(current)
         current = None
@@ -91,11 +92,13 @@ def read_attempts(events):
         name = e["event"]
         if name == "level_start" and e["zone"] >= 0:
             close(e["t"], "under way")
-            current = {"zone": e["zone"], "level": e["level"], "boss": False, "start": e["t"], "failed_at": None, "revived": 0}
+            current = {"zone": e["zone"], "level": e["level"], "boss": False, "start": e["t"], "failed_at": None, "revived": 0, "spawned": False}
         elif current is None:
             continue
-        elif name == "spawn" and e.get("boss"):
-            current["boss"] = True
+        elif name == "spawn" and e.get("enemy"):
+            # The boss level's one enemy comes first; a Titan form later in a level comes from the boss template too.
+            current["boss"] = current["boss"] or (not current["spawned"] and bool(e.get("boss")))
+            current["spawned"] = True
         elif name == "level_failed":
             current["failed_at"] = e["t"]
         elif name == "revive":

@@ -330,7 +330,7 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         BreakClinch(fighter, dt);
     }
 
-    const float ClinchDistance = 1.2f, ClinchSeconds = 6;
+    const float ClinchDistance = 2, ClinchSeconds = 6;
     [RuntimeState] float _clinchedFor, _clinchHealth;
 
     /// <summary>
