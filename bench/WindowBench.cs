@@ -10,7 +10,8 @@ namespace Ragbrawl.Bench;
 /// <summary>
 /// The window at 1280×720 (needs a display: run under xvfb-run): twenty seconds of the street
 /// fight of two fighters with the bot playing, every frame timed from reading the devices to
-/// showing it (waiting excluded), its allocation and draws counted; then, in the same window,
+/// showing it (waiting excluded; the mean, the 99th percentile and the worst), its allocation, draws
+/// and the collections during it counted; then, in the same window,
 /// empty frames (clear and show) as the floor that the machine's GL sets. Antialiasing is the
 /// window's automatic choice unless --antialiasing on|off is given.
 /// </summary>
