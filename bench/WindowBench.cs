@@ -47,6 +47,7 @@ public sealed class WindowBench : IBenchmark
                               $"first frame shown {firstFrameMs:F0} ms after the benchmark started");
             Console.WriteLine(stats.Summary(WindowHost.Width, WindowHost.Height));
             Console.WriteLine($"{{\"bench\": \"window\", \"frame_ms_mean\": {stats.MeanMs:F2}, \"frame_ms_p99\": {stats.PercentileMs(0.99):F2}, " +
+                              $"\"frame_ms_worst\": {stats.WorstMs:F2}, \"gc_collections\": {stats.Collections}, " +
                               $"\"empty_frame_ms\": {emptyMs:F2}, \"draw_calls\": {stats.DrawsPerFrame:F0}, \"alloc_bytes_per_frame\": {stats.BytesPerFrame:F1}}}");
         }
         finally

@@ -50,7 +50,6 @@ public sealed class Runtime
 
     public Runtime(int seed = 0)
     {
-        CastCacheFill.StartOnce();
         Time = new Time();
         Random = new RandomSource(seed);
         Log = new Logger();

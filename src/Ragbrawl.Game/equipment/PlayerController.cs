@@ -128,25 +128,6 @@ public sealed partial class PlayerController : Component, IPrewarm
         return false;
     }
 
-    /// <summary>
-    /// For a copy waiting in its pool: the grips of the pieces these fighters hold are made now, while the level
-    /// loads, so that the copy's first life in any of them makes none. The grips of pieces none of them holds are
-    /// left unmade: on a moving hand the physics keeps even a switched-off grip in its solver lists.
-    /// </summary>
-    public void PrepareGrips(PhysicsWorld world, IReadOnlyList<Player> definitions)
-    {
-        foreach (var p in Pieces())
-        {
-            if (p.GetComponent<Joint>() is not { } grip) continue;
-            for (int i = 0; i < definitions.Count; i++)
-                if (Wears(definitions[i], p))
-                {
-                    world.PrebuildJoint(grip);
-                    break;
-                }
-        }
-    }
-
     public void SetMultipliers(float aiMultiplier, float staminaMultiplier, float attackMultiplier)
     {
         this.aiMultiplier = aiMultiplier;
