@@ -50,8 +50,6 @@ public sealed class SandboxZone : Component, IZoneController
     [RuntimeState] float _enemySpawnTime;
     [RuntimeState] bool _engaged;
     [RuntimeState] GameOptions? _options;
-    // Made once: a method group handed to Invoke is a new delegate at every death.
-    Action? _spawnEnemy, _respawnPlayer;
     const float PlayerRespawnDelay = 3f;
     // A flurry of blows was seen to light nine sparks at once.
     const int EffectsAtOnce = 12;
@@ -85,9 +83,6 @@ public sealed class SandboxZone : Component, IZoneController
 
     protected override void Start()
     {
-        // Bound now rather than at the first death.
-        _spawnEnemy ??= SpawnEnemy;
-        _respawnPlayer ??= RespawnPlayer;
         _options = Runtime.GetService<GameOptions>();
         player = SpawnPlayer();
         SpawnEnemy();
@@ -137,7 +132,7 @@ public sealed class SandboxZone : Component, IZoneController
             if (_halfMade.IsAlive()) Destroy(_halfMade!);
             _halfMade = null;
             if (_failedSpawns++ == 0) Log.Warning($"an enemy could not be spawned ({e.GetType().Name}: {e.Message}); trying again every {RespawnDelay} s");
-            Invoke(_spawnEnemy ??= SpawnEnemy, RespawnDelay);
+            Invoke(SpawnEnemy, RespawnDelay);
         }
     }
 
@@ -183,7 +178,7 @@ public sealed class SandboxZone : Component, IZoneController
         ReportEngagement();
         if (player is null || !player.isDead || _playerRespawnPending) return;
         _playerRespawnPending = true;
-        Invoke(_respawnPlayer ??= RespawnPlayer, PlayerRespawnDelay);
+        Invoke(RespawnPlayer, PlayerRespawnDelay);
     }
 
     /// <summary>Pair the two fighters: each other's opponent, their limbs passing through each other's body parts, the player facing its new foe.</summary>
@@ -221,7 +216,7 @@ public sealed class SandboxZone : Component, IZoneController
     public void EnemyDied()
     {
         GameController.instance?.SlowDown(0.15f);
-        Invoke(_spawnEnemy ??= SpawnEnemy, RespawnDelay);
+        Invoke(SpawnEnemy, RespawnDelay);
     }
 
     public bool CheckCharacter(Vector3 characterPosition, out Vector3 correctPos)
