@@ -28,7 +28,7 @@ public sealed class WindowBench : IBenchmark
         {
             var started = Stopwatch.StartNew();
             var options = CommandLine.Parse(["--sandbox", "--autoplay", "--seconds", "20", "--seed", "7", "--data-dir", folder.FullName]);
-            var session = new GameSession(options, TextWriter.Null);
+            using var session = new GameSession(options, TextWriter.Null);
             // --antialiasing on|off overrides the automatic choice, as the preference does.
             int at = Array.IndexOf(args, "--antialiasing");
             if (at >= 0 && at + 1 < args.Length)

@@ -32,7 +32,7 @@ public static class Program
             return 0;
         }
 
-        var session = new GameSession(options, stdout);
+        using var session = new GameSession(options, stdout);
         if (options.StartZone is { } zone)
         {
             int level = options.StartLevel ?? 0;

@@ -9,9 +9,10 @@ namespace Ragbrawl.Desktop.Hosts;
 
 /// <summary>
 /// One run of the game as the command line asked for it: the runtime with its seed, data
-/// folder and event stream, the game installed into it. Both hosts start from here.
+/// folder and event stream, the game installed into it. Both hosts start from here; disposing it
+/// puts every write still queued on disk.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
     public GameSession(LaunchOptions options, TextWriter output)
     {
@@ -46,6 +47,8 @@ public sealed class GameSession
         // Writes killed half-way by an earlier run left their temporary files behind.
         var files = FileStore.Of(Runtime);
         files.RemoveLeftoverTemporaries(DataFolderPath);
+        // The fight never waits for the disk: the session's writes go to a thread of their own, flushed at a level's end and at the close.
+        files.WriteInBackground();
         Runtime.SetService(new Preferences(DataFolderPath, files));
         Runtime.SetService(new SaveFiles(DataFolderPath, files));
         GameInstaller.Install(Runtime, options.Game);
@@ -76,4 +79,6 @@ public sealed class GameSession
 
     public void End() =>
         Runtime.Events.Emit("stop", ("frames", Runtime.Time.FrameCount), ("game_seconds", Runtime.Time.TimeAsDouble));
+
+    public void Dispose() => FileStore.Of(Runtime).Dispose();
 }

@@ -25,9 +25,10 @@ public readonly record struct FileRead(string? Text, string? Problem)
 /// folder, a full disk) becomes a null or false and one warning with the reason. Whole-file writes
 /// are atomic; a file whose content is damaged is set aside when it can be and read as missing.
 /// </summary>
-public sealed class FileStore
+public sealed class FileStore : IDisposable
 {
     readonly Logger _log;
+    BackgroundWriter? _writer;
     // A fault repeats on every write of a file in a read-only folder: say it once, until the file works again.
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
@@ -75,6 +76,7 @@ public sealed class FileStore
     /// </summary>
     public string? ReadText(string path, long maxBytes, OnDamage onDamage = OnDamage.SetAside)
     {
+        Flush(); // a queued write of the file comes first
         var read = Read(path, maxBytes);
         if (read.Problem is { } problem) Damaged(path, problem, onDamage);
         return read.Text;
@@ -97,65 +99,96 @@ public sealed class FileStore
             : $"{path} cannot be used as it is ({reason}) and cannot be set aside ({why}); {consequence}");
     }
 
-    /// <summary>Write a whole file atomically; false (reported once) when it cannot be written.</summary>
-    public bool WriteText(string path, string text)
+    /// <summary>
+    /// From now on, writes, appends and deletes are done in order on a thread of their own (see
+    /// <see cref="BackgroundWriter"/>): they return at once, true, and what fails is reported at the
+    /// next <see cref="Flush"/> or read. The game's hosts write so, off the frame; tools and tests
+    /// write at once unless they ask. A write waits <paramref name="settle"/> for a newer one of
+    /// its file (by default <see cref="BackgroundWriter.DefaultSettle"/>).
+    /// </summary>
+    public void WriteInBackground(TimeSpan? settle = null) => _writer ??= new BackgroundWriter(Run, settle ?? BackgroundWriter.DefaultSettle);
+
+    /// <summary>Wait until every queued write is on disk, and report what failed. Nothing to do when writing at once.</summary>
+    public void Flush()
     {
-        try
+        if (_writer is null) return;
+        foreach (var (path, problem) in _writer.Flush())
         {
-            AtomicFile.WriteAllText(path, text);
-            Cleared(path, "write");
-            return true;
-        }
-        catch (Exception e) when (IsFileFault(e))
-        {
-            Report(path, "write", $"{path} cannot be written ({e.Message}); the change is kept for this run only");
-            return false;
+            if (problem is null) Cleared(path, "write");
+            else Report(path, "write", problem);
         }
     }
+
+    /// <summary>Flush, then end the writing thread: later writes are done at once.</summary>
+    public void Dispose()
+    {
+        Flush();
+        _writer?.Dispose();
+        _writer = null;
+    }
+
+    /// <summary>Write a whole file atomically; false (reported once) when it cannot be written.</summary>
+    public bool WriteText(string path, string text) => Do(FileJob.Write, path, text);
 
     /// <summary>
     /// Append one line (a newline is added) in a single write, so that a killed process leaves at
     /// most a last line cut short. Past <paramref name="maxBytes"/> the file is moved to NAME.1 and
     /// started afresh. False (reported once) when it cannot be written.
     /// </summary>
-    public bool AppendLine(string path, string line, long maxBytes = FileLimits.AppendLog)
+    public bool AppendLine(string path, string line, long maxBytes = FileLimits.AppendLog) => Do(FileJob.Append, path, line, maxBytes);
+
+    /// <summary>Delete a file; a missing file is no error. False (reported once) when it cannot be deleted.</summary>
+    public bool Delete(string path) => Do(FileJob.Delete, path, null);
+
+    bool Do(FileJob kind, string path, string? text, long maxBytes = 0)
+    {
+        if (_writer is not null)
+        {
+            _writer.Add(kind, path, text, maxBytes);
+            return true;
+        }
+        var problem = Run(new BackgroundWriter.Job(kind, path, text, maxBytes));
+        if (problem is null) Cleared(path, "write");
+        else Report(path, "write", problem);
+        return problem is null;
+    }
+
+    /// <summary>One write, append or delete, now: why it failed, or null. Touches nothing of the store's, so that the writing thread can run it.</summary>
+    static string? Run(BackgroundWriter.Job job)
     {
         try
         {
-            var bytes = Encoding.UTF8.GetBytes(line + "\n");
-            switch (FileType.Of(path, out long size))
+            switch (job.Kind)
             {
-                case FileKind.Directory: throw new IOException("it is a directory, not a file");
-                case FileKind.Special: throw new IOException("it is a pipe, socket or device, not a file");
-                case FileKind.Regular when size + bytes.Length > maxBytes: File.Move(path, path + ".1", overwrite: true); break;
-                case FileKind.Missing: Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); break;
+                case FileJob.Write: AtomicFile.WriteAllText(job.Path, job.Text!); break;
+                case FileJob.Append: Append(job.Path, job.Text!, job.MaxBytes); break;
+                case FileJob.Delete: if (FileType.Of(job.Path, out _) == FileKind.Regular) File.Delete(job.Path); break;
             }
-            using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1))
-                stream.Write(bytes);
-            Cleared(path, "write");
-            return true;
+            return null;
         }
         catch (Exception e) when (IsFileFault(e))
         {
-            Report(path, "write", $"{path} cannot be appended to ({e.Message}); the line is dropped");
-            return false;
+            return job.Kind switch
+            {
+                FileJob.Write => $"{job.Path} cannot be written ({e.Message}); the change is kept for this run only",
+                FileJob.Append => $"{job.Path} cannot be appended to ({e.Message}); the line is dropped",
+                _ => $"{job.Path} cannot be deleted ({e.Message})",
+            };
         }
     }
 
-    /// <summary>Delete a file; a missing file is no error. False (reported once) when it cannot be deleted.</summary>
-    public bool Delete(string path)
+    static void Append(string path, string line, long maxBytes)
     {
-        try
+        var bytes = Encoding.UTF8.GetBytes(line + "\n");
+        switch (FileType.Of(path, out long size))
         {
-            if (FileType.Of(path, out _) == FileKind.Regular) File.Delete(path);
-            Cleared(path, "write");
-            return true;
+            case FileKind.Directory: throw new IOException("it is a directory, not a file");
+            case FileKind.Special: throw new IOException("it is a pipe, socket or device, not a file");
+            case FileKind.Regular when size + bytes.Length > maxBytes: File.Move(path, path + ".1", overwrite: true); break;
+            case FileKind.Missing: Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); break;
         }
-        catch (Exception e) when (IsFileFault(e))
-        {
-            Report(path, "write", $"{path} cannot be deleted ({e.Message})");
-            return false;
-        }
+        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1);
+        stream.Write(bytes);
     }
 
     /// <summary>

@@ -215,11 +215,14 @@ public sealed partial class GameController
         }
         if (clearLoad) EmitRoad("zone_complete");
         if (zoneLevel is 1 or 5 && clearLoad) StartRoutine(ShowRate());
-        if (!clearLoad) return;
-        showMainScreen = true;
-        zoneLevel = Math.Min(zoneLevel + 1, zones.Count - 1);
-        Prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
-        ClearCameraTargets();
+        if (clearLoad)
+        {
+            showMainScreen = true;
+            zoneLevel = Math.Min(zoneLevel + 1, zones.Count - 1);
+            Prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
+            ClearCameraTargets();
+        }
+        KeepSaved();
     }
 
     /// <summary>The player's fighter has died: the fight ends, and 4 s later the level failed screen offers a revive.</summary>
@@ -241,6 +244,7 @@ public sealed partial class GameController
         inGameUIController?.ToggleRightArrow(false, true);
         EmitRoad("level_failed");
         _endFight.Raise();
+        KeepSaved();
         if (InTraining)
         {
             // The training has no revive and no level record: it starts again from its first step.

@@ -58,6 +58,7 @@ internal sealed class GameWorld : IDisposable
     public void Dispose()
     {
         Singletons.Reset();
+        FileStore.Of(Runtime).Dispose(); // a test that writes in the background ends its writing thread
         _folder.Dispose();
     }
 }
