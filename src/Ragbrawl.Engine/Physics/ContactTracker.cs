@@ -29,14 +29,13 @@ internal sealed class ContactTracker
     }
 
     readonly PhysicsWorld _world;
-    // Sized (and the pair states made) for a street fight's touching pairs from the start, so that the first blows make no room.
-    const int ExpectedContacts = 64;
-    readonly List<Live> _live = new(ExpectedContacts);
-    readonly Dictionary<Arbiter, int> _liveIndex = new(ExpectedContacts, ReferenceEqualityComparer.Instance);
-    readonly Dictionary<long, PairState> _pairs = new(ExpectedContacts);
-    readonly Stack<PairState> _pairPool = new(ExpectedContacts);
-    readonly List<ContactEvent> _events = new(ExpectedContacts);
-    readonly List<ContactEvent> _delivering = new(ExpectedContacts);
+    readonly List<Live> _live = new();
+    readonly Dictionary<Arbiter, int> _liveIndex = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<long, PairState> _pairs = new();
+    // Pair states come back here as their pairs part, for the next touching pairs.
+    readonly Stack<PairState> _pairPool = new();
+    readonly List<ContactEvent> _events = new();
+    readonly List<ContactEvent> _delivering = new();
     readonly Action<Arbiter> _onBegin, _onEnd;
     readonly Collision _collision = new();
     int _sequence;
@@ -47,7 +46,6 @@ internal sealed class ContactTracker
         _world = world;
         _onBegin = OnBegin;
         _onEnd = OnEnd;
-        for (int i = 0; i < ExpectedContacts; i++) _pairPool.Push(new PairState());
     }
 
     public void Watch(JBody body)

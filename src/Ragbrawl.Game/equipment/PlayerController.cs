@@ -12,7 +12,7 @@ namespace Ragbrawl.Game.Equipment;
 /// A fighter's loadout: its definition, its strength multipliers, and which of the template's
 /// accessory pieces show. Pieces are never created at run time; equipping switches them.
 /// </summary>
-public sealed partial class PlayerController : Component, IPrewarm
+public sealed partial class PlayerController : Component
 {
     /// <summary>A worn piece that broke off during the fight, with the mount it hung on.</summary>
     public readonly record struct DroppedAccessory(Accessory? accessory, AccessorySlot slot, SceneObject? mount);
@@ -44,18 +44,6 @@ public sealed partial class PlayerController : Component, IPrewarm
         _pieces.Clear();
         SceneObject.GetComponentsInChildren(_pieces, true);
         return _pieces;
-    }
-
-    /// <summary>
-    /// The piece list grown to the template's pieces ahead of the first dressing (it held ~50 and grew five times),
-    /// and room for every worn piece that can break off.
-    /// </summary>
-    public void Prewarm()
-    {
-        int armour = 0;
-        foreach (var p in Pieces())
-            if (p.IsArmour) armour++;
-        droppedOnRuntime.EnsureCapacity(armour);
     }
 
     static bool Matches(AccessoryController piece, string? name, AccessorySlot slot) =>
