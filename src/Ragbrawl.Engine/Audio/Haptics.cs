@@ -19,9 +19,6 @@ public sealed class Haptics
         _runtime.Log.Debug(LineFor(pattern));
     }
 
-    /// <summary>Make the pattern's log line now (while a level loads) rather than at its first vibration.</summary>
-    public void Prepare(string pattern) => LineFor(pattern);
-
     // One log line per pattern, made once: vibrations come with every hit.
     string LineFor(string pattern)
     {
