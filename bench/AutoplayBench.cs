@@ -14,8 +14,9 @@ namespace Ragbrawl.Bench;
 /// constraint data; copied anew whenever bodies or constraints come or go) and takes the same step
 /// on its own. Its steps are timed apart and taken out of the game's time. Figures for the first
 /// 60 game seconds and for the whole run (600 unless a number of seconds is given), with the mean
-/// and the worst frame of the fight and the collections during it; --heaviest lists the frames
-/// that allocated most.
+/// and the worst frame of the fight (the collections are counted too, but the raw world's copies
+/// cause most of them: the sandbox and window benches count the game's); --heaviest lists the
+/// frames that allocated most.
 /// </summary>
 public sealed class AutoplayBench : IBenchmark
 {
@@ -107,7 +108,8 @@ public sealed class AutoplayBench : IBenchmark
         double jitterSeconds = (double)(physics.JitterStepTicks - jitterTicksBefore) / Stopwatch.Frequency;
         Console.WriteLine($"level load (first {LoadFrames} frames): {loadBytes / 1024.0:F0} KB allocated, not in the means below");
         Console.WriteLine($"first {early}");
-        Console.WriteLine($"all {whole}; {GC.CollectionCount(0) - gen0} collections ({fightCollections} in the fight's frames); {runtime.Log.WarningCount} warnings");
+        // The raw world's copies allocate far more than the game does, so the collections here are not the game's alone.
+        Console.WriteLine($"all {whole}; {GC.CollectionCount(0) - gen0} collections ({fightCollections} in the fight's frames; the raw world's copies made {mirrorBytes / 1048576.0:F0} MB of it); {runtime.Log.WarningCount} warnings");
         Console.WriteLine($"frame time of the fight (the raw world's share taken out): {fightMs / whole.Frames:F3} ms mean, {worstMs:F3} ms worst");
         Console.WriteLine($"allocation by frame of the fight: {FrameAllocation.Of(frameBytes[LoadFrames..frame])}");
         if (args.Contains("--heaviest"))
@@ -115,6 +117,6 @@ public sealed class AutoplayBench : IBenchmark
         Console.WriteLine($"inside the game, Jitter2's own step took {jitterSeconds / whole.GameWall:P0} of the time ({whole.GameSeconds / jitterSeconds:F1}x real time); " +
                           $"the raw world was copied anew {copies} times");
         Console.WriteLine($"{{\"bench\": \"autoplay\", {whole.Json("")}, {early.Json("_60")}, \"alloc_bytes_per_frame_median\": {FrameAllocation.Of(frameBytes[LoadFrames..frame]).Median:F1}, \"load_kb\": {loadBytes / 1024.0:F0}, " +
-                          $"\"frame_ms_mean\": {fightMs / whole.Frames:F3}, \"frame_ms_worst\": {worstMs:F3}, \"gc_collections\": {fightCollections}}}");
+                          $"\"frame_ms_mean\": {fightMs / whole.Frames:F3}, \"frame_ms_worst\": {worstMs:F3}}}");
     }
 }
