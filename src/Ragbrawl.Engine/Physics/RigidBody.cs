@@ -388,8 +388,7 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
     {
         var body = Body!;
         var t = Transform;
-        var pos = t.Position;
-        var rot = t.Rotation;
+        t.GetPositionAndRotation(out var pos, out var rot);
         if (pos != _writtenPosition || rot != _writtenRotation)
         {
             if (JitterMath.IsFinite(pos) && JitterMath.IsFinite(rot)) Teleport(body, pos, rot);
@@ -444,10 +443,8 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         }
         var rot = body.Orientation.ToQ();
         var t = Transform;
-        t.Rotation = rot;
-        t.Position = body.Position.ToV() - Vector3.Transform(_comOffset, rot);
-        _writtenPosition = t.Position;
-        _writtenRotation = t.Rotation;
+        t.SetPositionAndRotation(body.Position.ToV() - Vector3.Transform(_comOffset, rot), rot);
+        t.GetPositionAndRotation(out _writtenPosition, out _writtenRotation);
     }
 
     static bool StepEndedFinite(JBody body) =>
