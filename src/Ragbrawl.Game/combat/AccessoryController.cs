@@ -12,7 +12,7 @@ namespace Ragbrawl.Game.Combat;
 /// One accessory piece of a fighter template. Helmets and armour soak up hits until their
 /// health (defence × 20) runs out; then they break off, fall and dissolve.
 /// </summary>
-public sealed class AccessoryController : Component, IPrewarm
+public sealed class AccessoryController : Component
 {
     const float HealthPerDefence = 20;
     const float BreakFling = 10;
@@ -63,12 +63,6 @@ public sealed class AccessoryController : Component, IPrewarm
 
     /// <summary>The mesh whose hull the piece takes when it breaks off.</summary>
     MeshRenderer? LookOfPiece() => GetComponentInChildren<MeshRenderer>(true);
-
-    /// <summary>An armour piece's hull for when it breaks off, made while the level loads.</summary>
-    public void Prewarm()
-    {
-        if (IsArmour && LookOfPiece() is { Mesh: { } mesh } renderer) MeshCollider.PrepareHull(mesh, renderer.Transform.LossyScale);
-    }
 
     void EndPiece()
     {
