@@ -46,9 +46,13 @@ public sealed class WindowBench : IBenchmark
             Console.WriteLine($"GL renderer: {WindowStartup.GlRenderer}, antialiasing {(WindowStartup.Antialiased ? "on" : "off")}; " +
                               $"first frame shown {firstFrameMs:F0} ms after the benchmark started");
             Console.WriteLine(stats.Summary(WindowHost.Width, WindowHost.Height));
+            double median = stats.PercentileMs(0.5);
+            int slow = stats.FramesOver(2 * median);
+            Console.WriteLine($"median frame {median:F2} ms; {slow} of {stats.Counted} frames took over twice the median");
             Console.WriteLine($"{{\"bench\": \"window\", \"frame_ms_mean\": {stats.MeanMs:F2}, \"frame_ms_p99\": {stats.PercentileMs(0.99):F2}, " +
                               $"\"frame_ms_worst\": {stats.WorstMs:F2}, \"gc_collections\": {stats.Collections}, " +
-                              $"\"empty_frame_ms\": {emptyMs:F2}, \"draw_calls\": {stats.DrawsPerFrame:F0}, \"alloc_bytes_per_frame\": {stats.BytesPerFrame:F1}}}");
+                              $"\"empty_frame_ms\": {emptyMs:F2}, \"draw_calls\": {stats.DrawsPerFrame:F0}, \"alloc_bytes_per_frame\": {stats.BytesPerFrame:F1}, " +
+                              $"\"frame_ms_median\": {median:F2}, \"frames_over_2x_median\": {slow}}}");
         }
         finally
         {

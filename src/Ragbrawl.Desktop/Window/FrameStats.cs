@@ -49,6 +49,15 @@ internal sealed class FrameStats
         return sorted[Math.Min(_kept - 1, (int)(_kept * share))] * 1000;
     }
 
+    /// <summary>How many counted frames (of those kept) took longer than <paramref name="ms"/>.</summary>
+    public int FramesOver(double ms)
+    {
+        int over = 0;
+        for (int i = 0; i < _kept; i++)
+            if (_seconds[i] * 1000 > ms) over++;
+        return over;
+    }
+
     public string Summary(int width, int height)
     {
         if (Counted == 0) return $"{_frames} frames at {width}×{height}";
