@@ -11,7 +11,7 @@ namespace Ragbrawl.Game.Combat;
 /// One body part of a fighter: it takes the damage of a strike at a point, lets worn armour soak
 /// it up first, wears down, and (on an enemy) tears off with the parts that hang on it.
 /// </summary>
-public sealed class RagdollMuscleController : Component
+public sealed class RagdollMuscleController : Component, ICollisionHandler
 {
     public float strength = 30;
     public bool canDetach;
@@ -158,12 +158,12 @@ public sealed class RagdollMuscleController : Component
         if (_bloodSource is not null) _bloodSource.OnBloodStatusChange -= BloodStatusChanged;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    void ICollisionHandler.OnCollisionEnter(Collision collision)
     {
         if (IsObstacle(collision)) ragdollPlayerController?.SetTrapped(true);
     }
 
-    protected override void OnCollisionExit(Collision collision)
+    void ICollisionHandler.OnCollisionExit(Collision collision)
     {
         if (IsObstacle(collision)) ragdollPlayerController?.SetTrapped(false);
     }

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Ragbrawl.Tests.Zones;
 
-[Collection("singletons")]
 public sealed class GameFlowTests
 {
     [Fact]
