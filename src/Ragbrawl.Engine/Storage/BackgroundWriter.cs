@@ -63,14 +63,6 @@ internal sealed class BackgroundWriter : IDisposable
         }
     }
 
-    public bool Idle
-    {
-        get
-        {
-            lock (_gate) return _waiting.Count == 0 && !_busy;
-        }
-    }
-
     /// <summary>Wait until every job queued so far is done; for each file, where its outcome changed since the last flush, in order.</summary>
     public List<(string path, string? problem)> Flush()
     {
@@ -110,7 +102,16 @@ internal sealed class BackgroundWriter : IDisposable
                 _busy = true;
                 Monitor.PulseAll(_gate);
             }
-            string? problem = _run(job);
+            string? problem;
+            try
+            {
+                problem = _run(job);
+            }
+            catch (Exception e)
+            {
+                // A fault of the job's own, not of the disk: reported like one, rather than ending the thread (and the game) unseen.
+                problem = $"{job.Path} could not be written ({e.GetType().Name}: {e.Message})";
+            }
             lock (_gate)
             {
                 Record(job.Path, problem);

@@ -69,7 +69,6 @@ public class BackgroundWriterTests
         held.Writer.Add(FileJob.Write, "prefs", "ok");
         Assert.Equal(new (string, string?)[] { ("prefs", null) }, held.Writer.Flush());
         Assert.Empty(held.Writer.Flush());
-        Assert.True(held.Writer.Idle);
     }
 
     [Fact]
