@@ -72,6 +72,7 @@ public class AnalyticsLogTests
     public void The_publisher_facade_records_every_argument_position_even_when_absent()
     {
         using var dir = new TempFolder();
+        _ = new Ragbrawl.Engine.Runtime(1); // the facade keeps its log per runtime: one is current on this thread from here
         using (var log = new AnalyticsLog(dir.Path, () => 0, new FileStore(_log)))
         {
             TarnixAnalytics.Connect(log);
