@@ -214,10 +214,6 @@ public abstract class Joint : Component, IKeepsAcrossUses
         NeedsBuild = true;
     }
 
-    /// <summary>
-    /// Run <paramref name="build"/> in each other motion the joint is known to take in a fight, so that
-    /// its constraints are made ahead as well; none by default.
-    /// </summary>
     /// <summary>Per-step work: drives follow their targets and the step length.</summary>
     internal virtual void BeforeStep(float dt, int substeps) { }
 

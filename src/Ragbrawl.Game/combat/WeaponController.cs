@@ -59,7 +59,7 @@ public sealed class WeaponController : Component, ICollisionHandler
         if (GetComponent<ConfigurableJoint>() is { } joint) ApplyGrip(joint, accessory);
     }
 
-    /// <summary>How the item turns in the hand. The template's piece has it too, so that the grip made ahead for a waiting copy is the one its life uses.</summary>
+    /// <summary>How the item turns in the hand. The template's piece has it too, so that a copy's grip is built in the item's motion from the start.</summary>
     internal static void ApplyGrip(ConfigurableJoint joint, Accessory item)
     {
         joint.AngularXMotion = (ConfigurableJointMotion)(int)item.configurableJointMotion;
