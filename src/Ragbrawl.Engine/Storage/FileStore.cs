@@ -22,8 +22,9 @@ public readonly record struct FileRead(string? Text, string? Problem)
 /// <summary>
 /// The one way the game reads and writes its files. Nothing here throws: every failure the
 /// platform can raise (missing, unreadable, a directory, a pipe or device, too large, a read-only
-/// folder, a full disk) becomes a null or false and one warning with the reason. Whole-file writes
-/// are atomic; a file whose content is damaged is set aside when it can be and read as missing.
+/// folder, a full disk) becomes a null or false and one warning with the reason (for writes done
+/// in the background, the warning at the next flush). Whole-file writes are atomic; a file whose
+/// content is damaged is set aside when it can be and read as missing.
 /// </summary>
 public sealed class FileStore : IDisposable
 {
