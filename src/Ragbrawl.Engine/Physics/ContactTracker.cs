@@ -18,6 +18,7 @@ internal sealed class ContactTracker
         public Arbiter Arbiter;
         public Collider A, B; // A's shape is on the arbiter's Body1
         public long Pair;
+        public PairState State; // the pair's, held while any of its arbiters lives: each sub-step reads it
     }
 
     sealed class PairState
@@ -74,7 +75,7 @@ internal sealed class ContactTracker
         }
         pair.Arbiters++;
         _liveIndex.Add(arbiter, _live.Count);
-        _live.Add(new Live { Arbiter = arbiter, A = c1, B = c2, Pair = key });
+        _live.Add(new Live { Arbiter = arbiter, A = c1, B = c2, Pair = key, State = pair });
     }
 
     void OnEnd(Arbiter arbiter)
@@ -94,7 +95,7 @@ internal sealed class ContactTracker
         }
         _live.RemoveAt(last);
 
-        var pair = _pairs[live.Pair];
+        var pair = live.State;
         if (--pair.Arbiters > 0) return;
         if (pair.Touching) _events.Add(ContactEvent.End(pair.A, pair.B, _sequence++));
         _pairs.Remove(live.Pair);
@@ -118,7 +119,7 @@ internal sealed class ContactTracker
         for (int i = 0; i < _live.Count; i++)
         {
             var live = _live[i];
-            var pair = _pairs[live.Pair];
+            var pair = live.State;
             if (pair.Touching && pair.PushedThisStep) continue;
             // A body gone wrong mid-step (a non-finite pose) can take its arbiter with it before the end callback.
             if (live.Arbiter.Handle.IsZero) continue;
