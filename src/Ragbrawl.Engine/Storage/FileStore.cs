@@ -136,7 +136,25 @@ public sealed class FileStore : IDisposable
     /// most a last line cut short. Past <paramref name="maxBytes"/> the file is moved to NAME.1 and
     /// started afresh. False (reported once) when it cannot be written.
     /// </summary>
-    public bool AppendLine(string path, string line, long maxBytes = FileLimits.AppendLog) => Do(FileJob.Append, path, line, maxBytes);
+    public bool AppendLine(string path, string line, long maxBytes = FileLimits.AppendLog)
+    {
+        // A link may lead out of the data folder (or make a file there): the game appends only to files of its own.
+        if (IsLink(path)) Damaged(path, "it is a symbolic link, and the game writes only to files of its own", OnDamage.SetAside, "a new file is begun");
+        return Do(FileJob.Append, path, line, maxBytes);
+    }
+
+    /// <summary>Whether <paramref name="path"/> is a symbolic link; a path that cannot be looked at is left to the write to report.</summary>
+    static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception e) when (IsFileFault(e))
+        {
+            return false;
+        }
+    }
 
     /// <summary>Delete a file; a missing file is no error. False (reported once) when it cannot be deleted.</summary>
     public bool Delete(string path) => Do(FileJob.Delete, path, null);
@@ -181,6 +199,7 @@ public sealed class FileStore : IDisposable
     static void Append(string path, string line, long maxBytes)
     {
         var bytes = Encoding.UTF8.GetBytes(line + "\n");
+        if (new FileInfo(path).LinkTarget is not null) throw new IOException("it is a symbolic link that cannot be set aside");
         switch (FileType.Of(path, out long size))
         {
             case FileKind.Directory: throw new IOException("it is a directory, not a file");

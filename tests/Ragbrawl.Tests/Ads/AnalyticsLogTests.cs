@@ -72,7 +72,8 @@ public class AnalyticsLogTests
     public void The_publisher_facade_records_every_argument_position_even_when_absent()
     {
         using var dir = new TempFolder();
-        _ = new Ragbrawl.Engine.Runtime(1); // the facade keeps its log per runtime: one is current on this thread from here
+        // The facade's log is kept per runtime: a runtime of this test's own, not whichever an earlier test left on the thread.
+        _ = new Ragbrawl.Engine.Runtime();
         using (var log = new AnalyticsLog(dir.Path, () => 0, new FileStore(_log)))
         {
             TarnixAnalytics.Connect(log);
