@@ -32,6 +32,13 @@ public static class Program
             return 0;
         }
 
+        if (options.ExportIcon is { } icon)
+        {
+            if (WindowIcon.Export(icon)) return 0;
+            stderr.WriteLine($"ragbrawl: cannot write the icon to '{icon}'");
+            return 1;
+        }
+
         var session = new GameSession(options, stdout);
         if (options.StartZone is { } zone)
         {
