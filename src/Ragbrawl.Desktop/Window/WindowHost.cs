@@ -47,6 +47,8 @@ public static class WindowHost
         Gui.Of(runtime).Painter = renderer.Ui;
         var controls = new DesktopControls(runtime);
         var devices = new DeviceSnapshot();
+        var haptics = Haptics.Of(runtime);
+        haptics.Output = new GamepadRumble(devices, RaylibGamepadMotors.Probe(runtime.Log));
         var stats = probe.Stats;
         int exitCode = 0;
 
@@ -91,6 +93,7 @@ public static class WindowHost
         finally
         {
             AudioSystem.Of(runtime).Output = null;
+            haptics.Output = null;
             audio?.Dispose();
             renderer.Dispose();
             runtime.Renderer = null;

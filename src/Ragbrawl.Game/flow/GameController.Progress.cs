@@ -1,4 +1,5 @@
 using Ragbrawl.Engine;
+using Ragbrawl.Engine.Audio;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Platform;
@@ -75,6 +76,8 @@ public sealed partial class GameController
 
     public void ToggleVibrateStatus(bool status)
     {
+        // The game's own vibrations (a gamepad's motors), and the platform's switch where there is one.
+        Haptics.Of(Runtime).Enabled = status;
         if (Runtime.GetService<IHaptics>() is { } haptics) haptics.Enabled = status;
         vibrateStatus = status;
         Prefs.SetInt(PreferenceKeys.VibrateStatus, status ? 1 : 0);
