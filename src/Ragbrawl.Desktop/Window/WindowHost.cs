@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Ragbrawl.Desktop.Hosts;
 using Ragbrawl.Desktop.Window.Input;
 using Ragbrawl.Engine.Audio;
+using Ragbrawl.Engine.Input;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Engine.UI;
 using Raylib_cs;
@@ -29,9 +30,10 @@ public static class WindowHost
         NativeLog.Route(runtime.Log);
         var files = runtime.GetService<SaveFiles>()!;
         var placement = WindowPlacement.Load(files);
+        var preferences = runtime.GetService<Preferences>();
+        WindowMode.Adopt(preferences, placement);
         var asked = session.Options.WindowSize;
         var (width, height) = asked ?? (placement.width, placement.height);
-        var preferences = runtime.GetService<Preferences>();
         if (!WindowStartup.Open(width, height, Title, renderer => Antialiasing.Wanted(preferences, renderer), stderr)) return Program.ExitNoDisplay;
         WindowIcon.Apply();
         placement.Apply(keepSize: asked is not null);
@@ -50,6 +52,7 @@ public static class WindowHost
         var haptics = Haptics.Of(runtime);
         haptics.Output = new GamepadRumble(devices, RaylibGamepadMotors.Probe(runtime.Log));
         var stats = probe.Stats;
+        var mode = WindowMode.Track(Display.Of(runtime), placement);
         int exitCode = 0;
 
         try
@@ -61,7 +64,7 @@ public static class WindowHost
             int shots = 0;
             while (true)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) placement.ToggleFullscreen();
+                mode.Update(Raylib.IsKeyPressed(KeyboardKey.F11), clock.Elapsed.TotalSeconds);
                 bool snap = Raylib.IsKeyPressed(KeyboardKey.F12);
                 RaylibDevices.Read(devices);
                 controls.Apply(devices, dt);
@@ -85,6 +88,7 @@ public static class WindowHost
                 dt = (float)(now - last);
                 last = now;
             }
+            mode.Finish();
             session.End();
             placement.Save(files, runtime.Log);
             probe.BeforeClose?.Invoke();

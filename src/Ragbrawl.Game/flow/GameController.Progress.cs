@@ -52,7 +52,6 @@ public sealed partial class GameController
     /// <summary>Restore progress and settings from the preference store, writing the defaults that are missing.</summary>
     public void LoadGame()
     {
-        var prefs = Prefs;
         zoneLevel = ReadOrWrite(PreferenceKeys.ZoneLevel, zoneLevel);
         money = ReadOrWrite(PreferenceKeys.Money, 0);
         vibrateStatus = ReadOrWrite(PreferenceKeys.VibrateStatus, 1) == 1;
@@ -65,13 +64,15 @@ public sealed partial class GameController
         ToggleBloodStatus(bloodStatus);
         ToggleMusicVolume(musicStatus);
         ToggleSoundVolume(soundStatus);
+        LoadDesktopSettings();
+    }
 
-        int ReadOrWrite(string key, int valueWhenAbsent)
-        {
-            if (prefs.HasKey(key)) return prefs.GetInt(key);
-            prefs.SetInt(key, valueWhenAbsent);
-            return valueWhenAbsent;
-        }
+    int ReadOrWrite(string key, int valueWhenAbsent)
+    {
+        var prefs = Prefs;
+        if (prefs.HasKey(key)) return prefs.GetInt(key);
+        prefs.SetInt(key, valueWhenAbsent);
+        return valueWhenAbsent;
     }
 
     public void ToggleVibrateStatus(bool status)

@@ -10,6 +10,7 @@ using Ragbrawl.Tests.Engine;
 namespace Ragbrawl.Tests.Input;
 
 /// <summary>The feedback hub's vibrations on a gamepad's motors, through the device layer (a recording pad stands in).</summary>
+[Collection("singletons")]
 public class GamepadRumbleTests
 {
     sealed class RecordingMotors : IGamepadMotors
@@ -22,6 +23,8 @@ public class GamepadRumbleTests
     public void The_hubs_patterns_reach_the_connected_pads_motors_with_vibration_on_and_not_with_it_off()
     {
         using var folder = new TempFolder();
+        // An earlier run in this process left its singletons behind; this run brings its own.
+        (GameController.instance, FeedbacksController.instance) = (null, null);
         var session = new GameSession(CommandLine.Parse(new[] { "--headless", "--seed", "3", "--data-dir", folder.Path }), TextWriter.Null);
         var devices = new DeviceSnapshot();
         devices.Gamepads[1].Connected = true; // pad 0 unplugged, pad 1 in hand
