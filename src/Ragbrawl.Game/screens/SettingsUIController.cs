@@ -113,9 +113,8 @@ public sealed class SettingsUIController : Component
         {
             FeedbacksController.instance?.uiSwitchFeedbacks?.PlayFeedbacks();
             var display = Display.Of(Runtime);
-            var screen = Screen.Of(Runtime);
-            // Windowed, the window's own size is the one to move on from (it may have been dragged).
-            var (w, h) = display.Fullscreen ? (display.WindowWidth, display.WindowHeight) : (screen.Width, screen.Height);
+            // The display's size: the chosen one, or the one the window was dragged to (the host reports it).
+            var (w, h) = (display.WindowWidth, display.WindowHeight);
             var next = WindowSizes.Next(w, h, display.Fits);
             Game.SetWindowSize(next.Width, next.Height);
             ShowDisplay();
