@@ -52,7 +52,7 @@ public static class WindowHost
         var haptics = Haptics.Of(runtime);
         haptics.Output = new GamepadRumble(devices, RaylibGamepadMotors.Probe(runtime.Log));
         var stats = probe.Stats;
-        var mode = WindowMode.Track(Display.Of(runtime), placement);
+        var mode = WindowMode.Track(Display.Of(runtime), placement, sizeForThisRun: asked is not null);
         int exitCode = 0;
 
         try

@@ -38,14 +38,17 @@ internal sealed class WindowMode
         }
     }
 
-    /// <summary>Start from the window as it opened.</summary>
-    public static WindowMode Track(Display display, WindowPlacement placement)
+    /// <summary>
+    /// Start from the window as it opened (a size too large for the monitor was brought in). With
+    /// <paramref name="sizeForThisRun"/> (--window-size) the window keeps that size, but the chosen
+    /// size stays the chosen one, for the next run.
+    /// </summary>
+    public static WindowMode Track(Display display, WindowPlacement placement, bool sizeForThisRun)
     {
         int monitor = Raylib.GetCurrentMonitor();
         display.SetMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        int width = placement.fullscreen ? placement.width : Raylib.GetScreenWidth();
-        int height = placement.fullscreen ? placement.height : Raylib.GetScreenHeight();
-        display.Set(placement.fullscreen, width, height);
+        bool chosen = placement.fullscreen || sizeForThisRun;
+        display.Set(placement.fullscreen, chosen ? placement.width : Raylib.GetScreenWidth(), chosen ? placement.height : Raylib.GetScreenHeight());
         return new WindowMode(display, placement) { _applied = display.Revision };
     }
 
@@ -64,10 +67,10 @@ internal sealed class WindowMode
         if (!_display.Fullscreen) Resize(_display.WindowWidth, _display.WindowHeight);
     }
 
-    /// <summary>At the end of the run: a size dragged by hand in the last moment is kept as well.</summary>
+    /// <summary>At the end of the run: a size dragged by hand in its last moment is kept as well.</summary>
     public void Finish()
     {
-        if (!_placement.fullscreen) Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_resizedAt is not null && !_placement.fullscreen) Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     void Report(int width, int height)
