@@ -197,4 +197,32 @@ public class SettingsScreenTests
         Assert.Equal(0, rig.World.Runtime.Time.TimeScale);
         Assert.Equal(2, rig.Events.Count(e => e.Contains("\"name\":\"controls\"")));
     }
+
+    [Fact]
+    public void The_gamepad_and_the_keyboard_work_the_page_a_slider_steps_and_a_row_is_pressed()
+    {
+        using var rig = new Rig();
+        rig.Settings.ShowUI(rig.Previous);
+        rig.Tick();
+        var ui = UISystem.Of(rig.World.Runtime);
+        void Press(Command command)
+        {
+            InputCommands.Of(rig.World.Runtime).Feed(command);
+            rig.Tick();
+            InputCommands.Of(rig.World.Runtime).Feed(Command.None);
+        }
+        var slider = rig.Settings.musicVolumeSlider!;
+        ui.Focused = slider;
+        Press(Command.FocusLeft);  // the gamepad's d-pad
+        Press(Command.FocusLeft);
+        Press(Command.StepRight);  // the keyboard's arrow
+        Assert.Equal((9, 90), ((int)slider.Value, rig.Game.musicVolume));
+        Assert.Same(slider, ui.Focused);
+
+        Press(Command.FocusUp);    // up the column to the music switch, and press it
+        Press(Command.Submit);
+        Assert.False(rig.Game.musicStatus);
+        Press(Command.FocusRight); // across to the right column
+        Assert.Equal("ControlsButton", ui.Focused?.Name);
+    }
 }

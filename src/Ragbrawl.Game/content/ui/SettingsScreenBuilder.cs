@@ -85,10 +85,12 @@ public static class SettingsScreenBuilder
     static (Slider, Label) VolumeRow(SceneObject rows, string name)
     {
         var row = RowNode(rows, name);
-        UiBuild.Text(UiBuild.Node(row.SceneObject, SettingsUIController.TitleName, new Vector2(0, 0.5f), new Vector2(120, 44), new Vector2(74, 0)),
+        UiBuild.Text(UiBuild.Node(row.SceneObject, SettingsUIController.TitleName, new Vector2(0, 0.5f), new Vector2(96, 44), new Vector2(20, 0)),
             "VOLUME", UiTheme.Small, UiTheme.TextMuted, alignment: TextAnchor.MiddleLeft);
 
-        var track = UiBuild.Node(row.SceneObject, "Slider", new Vector2(0, 0.5f), new Vector2(150, 14), new Vector2(164, 0));
+        // Centred a little left of the row's middle, so the d-pad's right from the switch above goes
+        // across to the other column: from the slider itself, left and right step it.
+        var track = UiBuild.Node(row.SceneObject, "Slider", new Vector2(0, 0.5f), new Vector2(180, 14), new Vector2(110, 0));
         UiBuild.Panel(track, new Color(1, 1, 1, 0.18f), UiTheme.RoundedSmall);
         var area = UiBuild.Node(track.SceneObject, "Fill Area").Stretch();
         var fill = UiBuild.Node(area.SceneObject, "Fill");
