@@ -50,7 +50,9 @@ public static class WindowHost
         var controls = new DesktopControls(runtime);
         var devices = new DeviceSnapshot();
         var haptics = Haptics.Of(runtime);
-        haptics.Output = new GamepadRumble(devices, RaylibGamepadMotors.Probe(runtime.Log));
+        var motors = GamepadRumble.OpenMotors(runtime.Log);
+        var rumble = new GamepadRumble(devices, motors);
+        haptics.Output = rumble;
         var stats = probe.Stats;
         var mode = WindowMode.Track(Display.Of(runtime), placement, sizeForThisRun: asked is not null);
         int exitCode = 0;
@@ -79,6 +81,7 @@ public static class WindowHost
                 if (snap) SaveScreenshot(Path.Combine(session.DataFolderPath, $"screenshot-{++shots:000}.png"), stderr);
                 Raylib.EndDrawing();
                 audio?.Pump();
+                rumble.Update();
                 stats.Add(clock.Elapsed.TotalSeconds - workStart, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.DrawCalls);
                 if (stats.Frames == 1) probe.FirstFrame?.Invoke();
                 if (closing) break;
@@ -98,6 +101,7 @@ public static class WindowHost
         {
             AudioSystem.Of(runtime).Output = null;
             haptics.Output = null;
+            (motors as IDisposable)?.Dispose();
             audio?.Dispose();
             renderer.Dispose();
             runtime.Renderer = null;

@@ -7,6 +7,9 @@ public interface IGamepadMotors
 {
     /// <summary>Run the low (heavy) and high (light) motor at these strengths (0..1) for so many seconds.</summary>
     void Vibrate(int gamepad, float lowMotor, float highMotor, float seconds);
+
+    /// <summary>Once a frame: motors that cannot be given a length are stopped here when it has run.</summary>
+    void Update() { }
 }
 
 /// <summary>
@@ -15,6 +18,12 @@ public interface IGamepadMotors
 /// </summary>
 public sealed class GamepadRumble(DeviceSnapshot devices, IGamepadMotors motors) : IHapticsOutput
 {
+    /// <summary>The motors: XInput's on Windows, else the drawing library's (which its desktop build lacks).</summary>
+    internal static IGamepadMotors OpenMotors(Ragbrawl.Engine.Diagnostics.Logger log) =>
+        (IGamepadMotors?)XInputMotors.Open() ?? RaylibGamepadMotors.Probe(log);
+
+    public void Update() => motors.Update();
+
     public void Vibrate(in HapticPattern pattern)
     {
         for (int i = 0; i < DeviceSnapshot.MaxGamepads; i++)
