@@ -18,9 +18,12 @@ public interface IGamepadMotors
 /// </summary>
 public sealed class GamepadRumble(DeviceSnapshot devices, IGamepadMotors motors) : IHapticsOutput
 {
-    /// <summary>The motors: XInput's on Windows, else the drawing library's (which its desktop build lacks).</summary>
+    /// <summary>
+    /// The motors: XInput's on Windows, the kernel's force feedback on Linux, else the drawing
+    /// library's (which its desktop build lacks: on macOS the pads do not rumble yet).
+    /// </summary>
     internal static IGamepadMotors OpenMotors(Ragbrawl.Engine.Diagnostics.Logger log) =>
-        (IGamepadMotors?)XInputMotors.Open() ?? RaylibGamepadMotors.Probe(log);
+        (IGamepadMotors?)XInputMotors.Open() ?? (IGamepadMotors?)EvdevMotors.Open() ?? RaylibGamepadMotors.Probe(log);
 
     public void Update() => motors.Update();
 
