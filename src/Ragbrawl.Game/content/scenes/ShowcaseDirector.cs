@@ -6,6 +6,7 @@ using Ragbrawl.Engine.Rendering;
 using Ragbrawl.Engine.Tweening;
 using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.Audio;
+using Ragbrawl.Game.Content.Sounds;
 
 namespace Ragbrawl.Game.Content.Scenes;
 
