@@ -31,10 +31,7 @@ public static class ControlsScreenBuilder
     {
         var canvas = UiBuild.Canvas(parent, "ControlsUI", sortingOrder: 41);
         var controls = canvas.AddComponent<ControlsUIController>();
-        UiBuild.Dimmer(canvas);
-        var panel = UiBuild.Node(canvas, "Panel", new Vector2(0.5f, 0.5f), new Vector2(920, 610));
-        UiBuild.Panel(panel, UiTheme.Panel);
-        UiBuild.Text(UiBuild.Node(panel.SceneObject, "Heading", new Vector2(0.5f, 1), new Vector2(500, 64), new Vector2(0, -14)), "CONTROLS", UiTheme.Heading + 6);
+        var panel = UiBuild.Sheet(canvas, new Vector2(920, 610), "CONTROLS");
 
         var table = UiBuild.Node(panel.SceneObject, "Table", new Vector2(0.5f, 1), new Vector2(ActionWidth + 3 * CellWidth, (Rows.Length + 1) * RowHeight), new Vector2(0, -84));
         for (int d = 0; d < Devices.Length; d++)

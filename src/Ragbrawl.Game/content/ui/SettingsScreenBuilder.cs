@@ -22,10 +22,7 @@ public static class SettingsScreenBuilder
     {
         var canvas = UiBuild.Canvas(parent, "SettingsUI", sortingOrder: 40);
         var settings = canvas.AddComponent<SettingsUIController>();
-        UiBuild.Dimmer(canvas);
-        var panel = UiBuild.Node(canvas, "Panel", new Vector2(0.5f, 0.5f), new Vector2(920, 610));
-        UiBuild.Panel(panel, UiTheme.Panel);
-        UiBuild.Text(UiBuild.Node(panel.SceneObject, "Heading", new Vector2(0.5f, 1), new Vector2(500, 64), new Vector2(0, -14)), "SETTINGS", UiTheme.Heading + 6);
+        var panel = UiBuild.Sheet(canvas, new Vector2(920, 610), "SETTINGS");
 
         var left = Column(panel.SceneObject, "Rows", new Vector2(0, 1), new Vector2(30, -86));
         // Blood first: the first row is where Tab lands from the close button, as it always was.
