@@ -25,7 +25,9 @@ for need in "$exe" "$native" content/tables content/motions; do
   [ -e "$app/$need" ] || { echo "package.sh: $need is missing from the $rid build" >&2; exit 1; }
 done
 
-sed -e "s/@VERSION@/$version/" -e "s/@RID@/$rid/" "$root/tools/package/README.txt" > "$app/README.txt"
+# The README for every desktop, and the lines for this one where there are any.
+extra="$root/tools/package/README-$rid.txt"
+{ sed -e "s/@VERSION@/$version/" -e "s/@RID@/$rid/" "$root/tools/package/README.txt"; [ -f "$extra" ] && { echo; cat "$extra"; }; } > "$app/README.txt"
 mkdir -p "$root/dist"
 out="$root/dist/ragbrawl-$rid"
 if [ "$rid" = linux-x64 ]; then
