@@ -11,9 +11,12 @@ using Raylib_cs;
 namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
-/// The game in a window: 1280×720 (or --window-size, never larger than the monitor; else where and how large it was last), resizable, F11 for full screen, F12 for a screenshot in the data folder, at most the runtime's target
-/// frame rate (vsync does nothing under a virtual X server, so frames are paced here). Each frame
-/// reads the devices, ticks the engine (which draws), optionally saves the frame, and shows it.
+/// The game in a window: 1280×720 (or --window-size, never larger than the monitor; else in the
+/// mode and at the size the player chose, where it was last), resizable, full screen by F11 or the
+/// settings, F12 for a screenshot in the data folder, the gamepads rumbling with the game's
+/// vibrations, at most the runtime's target frame rate (vsync does nothing under a virtual X
+/// server, so frames are paced here). Each frame applies the display settings, reads the devices,
+/// ticks the engine (which draws), optionally saves the frame, and shows it.
 /// </summary>
 public static class WindowHost
 {
