@@ -70,6 +70,7 @@ RUN=$DATA
 # Readable at both ends of the usual window sizes: the settings, the controls page and the loadout
 # at 800×600 and at 1920×1080 (positions are canvas units of the 720-line reference, scaled).
 kill $XVFB 2>/dev/null || true
+wait $XVFB 2>/dev/null || true # the display's name is free only once that server has gone
 Xvfb "$DISPLAY" -screen 0 1920x1080x24 >/dev/null 2>&1 &
 XVFB=$!
 sleep 1

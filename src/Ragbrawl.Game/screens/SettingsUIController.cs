@@ -112,10 +112,9 @@ public sealed class SettingsUIController : Component
         windowSizeButton?.OnClick.AddListener(() =>
         {
             FeedbacksController.instance?.uiSwitchFeedbacks?.PlayFeedbacks();
+            // From the chosen size, or the one the window was dragged to (the host reports it).
             var display = Display.Of(Runtime);
-            // The display's size: the chosen one, or the one the window was dragged to (the host reports it).
-            var (w, h) = (display.WindowWidth, display.WindowHeight);
-            var next = WindowSizes.Next(w, h, display.Fits);
+            var next = WindowSizes.Next(display.WindowWidth, display.WindowHeight, display.Fits);
             Game.SetWindowSize(next.Width, next.Height);
             ShowDisplay();
         });
