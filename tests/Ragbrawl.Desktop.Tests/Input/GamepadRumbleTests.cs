@@ -29,7 +29,8 @@ public class GamepadRumbleTests
         var devices = new DeviceSnapshot();
         devices.Gamepads[1].Connected = true; // pad 0 unplugged, pad 1 in hand
         var motors = new RecordingMotors();
-        Haptics.Of(session.Runtime).Output = new GamepadRumble(devices, motors);
+        double now = 0;
+        Haptics.Of(session.Runtime).Output = new GamepadRumble(devices, motors, () => now);
         session.Begin();
         for (int i = 0; i < 600 && session.Runtime.FindObjectOfType<RagdollPlayerController>() is null; i++) session.Runtime.Tick(HeadlessHost.FrameTime);
         var hub = FeedbacksController.instance!;
@@ -40,9 +41,14 @@ public class GamepadRumbleTests
         {
             motors.Calls.Clear();
             hub.PlayHitFelt(byPlayer: true, onPlayer: false);
+            now += 1;
             hub.PlayHitFelt(byPlayer: false, onPlayer: true);
             hub.PlayHitFelt(byPlayer: false, onPlayer: false); // two enemies: the player feels nothing
+            now += 1;
             fighter.dieFeedbacks!.PlayFeedbacks();
+            now += 0.1;
+            hub.PlayHitFelt(byPlayer: true, onPlayer: false); // a tick would cut the death's rumble short: dropped
+            now += 1;
         }
 
         game.ToggleVibrateStatus(true);

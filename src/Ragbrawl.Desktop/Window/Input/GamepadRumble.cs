@@ -14,10 +14,27 @@ public interface IGamepadMotors
 
 /// <summary>
 /// The game's vibrations on the gamepads: every gamepad connected in the last device snapshot
-/// rumbles with the pattern (one player, whichever pad is in hand).
+/// rumbles with the pattern (one player, whichever pad is in hand). A pattern that would cut a
+/// stronger one short is dropped: the light tick of a landed hit does not end the pulse of a hit
+/// taken a moment before, nor a death's long rumble.
 /// </summary>
-public sealed class GamepadRumble(DeviceSnapshot devices, IGamepadMotors motors) : IHapticsOutput
+public sealed class GamepadRumble : IHapticsOutput
 {
+    readonly DeviceSnapshot _devices;
+    readonly IGamepadMotors _motors;
+    readonly Func<double> _now;
+    double _busyUntil;
+    float _busyStrength;
+
+    /// <param name="now">Seconds on a steady clock (tests give their own).</param>
+    public GamepadRumble(DeviceSnapshot devices, IGamepadMotors motors, Func<double>? now = null)
+    {
+        _devices = devices;
+        _motors = motors;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        _now = now ?? (() => clock.Elapsed.TotalSeconds);
+    }
+
     /// <summary>
     /// The motors: XInput's on Windows, the kernel's force feedback on Linux, else the drawing
     /// library's (which its desktop build lacks: on macOS the pads do not rumble yet).
@@ -25,11 +42,15 @@ public sealed class GamepadRumble(DeviceSnapshot devices, IGamepadMotors motors)
     internal static IGamepadMotors OpenMotors(Ragbrawl.Engine.Diagnostics.Logger log) =>
         (IGamepadMotors?)XInputMotors.Open() ?? (IGamepadMotors?)EvdevMotors.Open() ?? RaylibGamepadMotors.Probe(log);
 
-    public void Update() => motors.Update();
+    public void Update() => _motors.Update();
 
     public void Vibrate(in HapticPattern pattern)
     {
+        double now = _now();
+        float strength = pattern.LowMotor + pattern.HighMotor;
+        if (now < _busyUntil && _busyStrength >= strength && _busyUntil >= now + pattern.Seconds) return;
+        (_busyUntil, _busyStrength) = (now + pattern.Seconds, strength);
         for (int i = 0; i < DeviceSnapshot.MaxGamepads; i++)
-            if (devices.Gamepads[i].Connected) motors.Vibrate(i, pattern.LowMotor, pattern.HighMotor, pattern.Seconds);
+            if (_devices.Gamepads[i].Connected) _motors.Vibrate(i, pattern.LowMotor, pattern.HighMotor, pattern.Seconds);
     }
 }
