@@ -40,15 +40,15 @@ internal sealed class WindowMode
 
     /// <summary>
     /// Start from the window as it opened (a size too large for the monitor was brought in). With
-    /// <paramref name="sizeForThisRun"/> (--window-size) the window keeps that size, but the chosen
-    /// size stays the chosen one, for the next run.
+    /// <paramref name="chosenSize"/> (a run at --window-size) the window keeps the size it opened
+    /// at, but the chosen size stays the chosen one, for the next run.
     /// </summary>
-    public static WindowMode Track(Display display, WindowPlacement placement, bool sizeForThisRun)
+    public static WindowMode Track(Display display, WindowPlacement placement, (int Width, int Height)? chosenSize)
     {
         int monitor = Raylib.GetCurrentMonitor();
         display.SetMonitor(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        bool chosen = placement.fullscreen || sizeForThisRun;
-        display.Set(placement.fullscreen, chosen ? placement.width : Raylib.GetScreenWidth(), chosen ? placement.height : Raylib.GetScreenHeight());
+        var (width, height) = chosenSize ?? (placement.fullscreen ? (placement.width, placement.height) : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        display.Set(placement.fullscreen, width, height);
         return new WindowMode(display, placement) { _applied = display.Revision };
     }
 
