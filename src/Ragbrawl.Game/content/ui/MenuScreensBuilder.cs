@@ -39,6 +39,7 @@ public static class MenuScreensBuilder
         pause.resumeButton = UiBuild.Button(panel.SceneObject, "ResumeButton", "RESUME", UiTheme.Accent, Center, new Vector2(320, 76), new Vector2(0, 20), UiTheme.Heading - 2);
         pause.settingsButton = UiBuild.Button(panel.SceneObject, "SettingsButton", "SETTINGS", UiTheme.PanelLight, Center, new Vector2(320, 64), new Vector2(0, -66));
         pause.homeButton = UiBuild.Button(panel.SceneObject, "HomeButton", "HOME", UiTheme.Calm, Center, new Vector2(320, 64), new Vector2(0, -146));
+        canvas.AddComponent<BackKey>().button = pause.resumeButton;
         return pause;
     }
 }

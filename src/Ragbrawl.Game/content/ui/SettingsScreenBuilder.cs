@@ -31,6 +31,7 @@ public static class SettingsScreenBuilder
         settings.vibrationItem = Row(rows.SceneObject, "Vibration", "VIBRATION", Art.VibrationIcon);
 
         settings.closeButton = UiBuild.Button(panel.SceneObject, "CloseButton", "CLOSE", UiTheme.Accent, new Vector2(0.5f, 0), new Vector2(260, 64), new Vector2(0, 24));
+        canvas.AddComponent<BackKey>().button = settings.closeButton;
         settings.switchActiveColor = SwitchOn;
         settings.switchPassiveColor = SwitchOff;
         settings.itemActiveColor = UiTheme.Text;
