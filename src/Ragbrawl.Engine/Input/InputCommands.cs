@@ -21,6 +21,11 @@ public enum Command
     Space = 1 << 8,
     /// <summary>Show or hide the debug overlay: F3.</summary>
     DebugOverlay = 1 << 9,
+    /// <summary>Turn the fighter to face left (−z) or right (+z): a double tap of a direction key, a shoulder button.</summary>
+    FaceLeft = 1 << 10,
+    FaceRight = 1 << 11,
+    /// <summary>Turn the fighter round: a key and a gamepad button of its own.</summary>
+    TurnAround = 1 << 12,
 }
 
 /// <summary>

@@ -218,4 +218,44 @@ public sealed class TrainingTutorialTests
         stick.Ended(7);
         Assert.True(shown.ActiveSelf);
     }
+
+    public enum Key { A, LeftArrow, D, Q }
+
+    /// <summary>Press, in the window's controls, each key for 40 ms at the given moment (ms from now) and run on for half a second.</summary>
+    static void PressKeys(TrainingWorld w, params (Key key, int atMs)[] presses)
+    {
+        var controls = new Ragbrawl.Desktop.Window.Input.DesktopControls(w.Runtime);
+        var devices = new Ragbrawl.Desktop.Window.Input.DeviceSnapshot();
+        const float frame = 1f / 60;
+        for (int f = 0; f * frame < 1; f++)
+        {
+            float ms = f * frame * 1000;
+            bool Held(Key k) => presses.Any(p => p.key == k && ms >= p.atMs && ms < p.atMs + 40);
+            devices.A = Held(Key.A);
+            devices.Left = Held(Key.LeftArrow);
+            devices.D = Held(Key.D);
+            devices.TurnPressed = presses.Any(p => p.key == Key.Q && ms >= p.atMs && ms < p.atMs + frame * 1000);
+            controls.Apply(devices, frame);
+            w.Runtime.Tick(frame);
+        }
+    }
+
+    [Theory]
+    [InlineData(Key.A, 0, Key.A, 120, true)]
+    [InlineData(Key.LeftArrow, 0, Key.LeftArrow, 80, true)]
+    [InlineData(Key.A, 0, Key.LeftArrow, 200, true)]
+    [InlineData(Key.Q, 0, Key.Q, 0, true)]
+    [InlineData(Key.A, 0, Key.A, 500, false)]
+    [InlineData(Key.D, 0, Key.D, 120, false)]
+    public void The_keys_turn_the_fighter_round_and_finish_the_turning_lesson(Key first, int firstMs, Key second, int secondMs, bool turnsLeft)
+    {
+        using var w = new TrainingWorld();
+        PastTheBag(w);
+        w.Fight.Game.isPlaying = true;
+        Assert.False(w.Player.isReverse);
+        if (first == Key.Q) PressKeys(w, (Key.Q, firstMs));
+        else PressKeys(w, (first, firstMs), (second, secondMs));
+        Assert.Equal(turnsLeft, w.Player.isReverse);
+        Assert.Equal(turnsLeft ? 3 : 2, w.Zone.tutorialStep);
+    }
 }

@@ -34,6 +34,7 @@ internal static class RaylibDevices
         s.EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         s.SpacePressed = Raylib.IsKeyPressed(KeyboardKey.Space);
         s.DebugPressed = Raylib.IsKeyPressed(KeyboardKey.F3);
+        s.TurnPressed = Raylib.IsKeyPressed(KeyboardKey.Q);
 
         for (int i = 0; i < DeviceSnapshot.MaxGamepads; i++)
         {
@@ -48,6 +49,9 @@ internal static class RaylibDevices
             pad.DownPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.LeftFaceDown);
             pad.LeftPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.LeftFaceLeft);
             pad.RightPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.LeftFaceRight);
+            pad.TurnPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.RightFaceUp);
+            pad.FaceLeftPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.LeftTrigger1);
+            pad.FaceRightPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.RightTrigger1);
         }
     }
 }
