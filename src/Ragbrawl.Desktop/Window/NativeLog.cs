@@ -14,6 +14,9 @@ public static unsafe class NativeLog
 {
     static Logger? _log;
 
+    /// <summary>While set, the native library's lines are dropped (the caller reports the outcome itself).</summary>
+    public static bool Quiet { get; set; }
+
     public static void Route(Logger log)
     {
         _log = log;
@@ -25,7 +28,7 @@ public static unsafe class NativeLog
     static void Write(int level, sbyte* text, sbyte* args)
     {
         var log = _log;
-        if (log is null || level < (int)TraceLogLevel.Warning) return;
+        if (log is null || Quiet || level < (int)TraceLogLevel.Warning) return;
         string message;
         try { message = Logging.GetLogMessage((nint)text, (nint)args); }
         catch (Exception) { message = Marshal.PtrToStringUTF8((nint)text) ?? "(unreadable native message)"; }

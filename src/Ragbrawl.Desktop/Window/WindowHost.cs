@@ -10,7 +10,7 @@ using Raylib_cs;
 namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
-/// The game in a window: 1280×720 (or --window-size, never larger than the monitor; else where and how large it was last), resizable, F11 for full screen, F12 for a screenshot in the data folder, at most the runtime's target
+/// The game in a window: 1280×720 (or --window-size, never larger than the monitor; else where and how large it was last), resizable, F11 for full screen, F12 for a screenshot in the data folder (a sign on screen says so), at most the runtime's target
 /// frame rate (vsync does nothing under a virtual X server, so frames are paced here). Each frame
 /// reads the devices, ticks the engine (which draws), optionally saves the frame, and shows it.
 /// </summary>
@@ -42,12 +42,13 @@ public static class WindowHost
         Raylib.SetTargetFPS(0);
 
         var renderer = new RaylibRenderer();
-        var audio = RaylibAudio.Open(runtime);
+        var audio = RaylibAudio.Open(runtime, stderr);
         runtime.Renderer = renderer;
         Gui.Of(runtime).Painter = renderer.Ui;
         var controls = new DesktopControls(runtime);
         var devices = new DeviceSnapshot();
         var stats = probe.Stats;
+        var notice = new ScreenshotNotice();
         int exitCode = 0;
 
         try
@@ -71,7 +72,12 @@ public static class WindowHost
                 bool closing = session.Finished || terminate || Raylib.WindowShouldClose();
                 if (closing && session.Options.Screenshot is { } file && !SaveScreenshot(file, stderr)) exitCode = 1;
                 // F12 keeps the frame as it is on screen, numbered, in the data folder.
-                if (snap) SaveScreenshot(Path.Combine(session.DataFolderPath, $"screenshot-{++shots:000}.png"), stderr);
+                if (snap)
+                {
+                    var shot = Path.Combine(session.DataFolderPath, $"screenshot-{++shots:000}.png");
+                    if (SaveScreenshot(shot, stderr)) notice.Show(Path.GetFileName(shot), clock.Elapsed.TotalSeconds);
+                }
+                notice.Draw(clock.Elapsed.TotalSeconds, renderer.Fonts.Get(FontStyle.Bold));
                 Raylib.EndDrawing();
                 audio?.Pump();
                 stats.Add(clock.Elapsed.TotalSeconds - workStart, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.DrawCalls);
@@ -86,7 +92,7 @@ public static class WindowHost
             session.End();
             placement.Save(files, runtime.Log);
             probe.BeforeClose?.Invoke();
-            stderr.WriteLine($"ragbrawl: {stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())}");
+            if (session.Options.FrameStats) stderr.WriteLine($"ragbrawl: {stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())}");
         }
         finally
         {
