@@ -23,7 +23,7 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     public const string ActivePlayerName = "Active Player";
     const float MenuTurn = 83;
     const float LevelsPerStreet = 5;
-    const float WallGlowReach = 3, WallGlowMaxRate = 2;
+    const float WallGlowReach = 3, WallGlowMaxRate = 2, WallPaneAlpha = 0.3f;
     const float WarningCheckInterval = 0.3f, WarningDistance = 6, GateArrowDistance = 3;
     // Arms swing in the fighting plane x = 0: a fighter pushed more than this aside can neither hit
     // nor be hit, and two fighters side by side pass each other by, so it goes back onto the plane.
@@ -59,6 +59,8 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     [RuntimeState] public BoosterType[]? selectedBoosters;
     [RuntimeState] public ParticleEmitter? leftWall;
     [RuntimeState] public ParticleEmitter? rightWall;
+    /// <summary>The walls' panes: unseen, but for a glow where the player's fighter comes up against one.</summary>
+    [RuntimeState] public MeshRenderer? leftWallPane, rightWallPane;
     [RuntimeState] public float warningCheckTimer;
     [RuntimeState] public bool checkpointActive;
     [RuntimeState] public bool spawnMultipleEnemy = true;
@@ -88,6 +90,8 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         playerSample.SetActive(false);
         leftWall = zoneStartPoint!.Transform.Find(WallGlowPath)?.SceneObject.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
         rightWall = checkpoint.Transform.Find(WallGlowPath)?.SceneObject.GetComponent<ParticleEmitter>();
+        leftWallPane = zoneStartPoint.Transform.Find(WallGlowPath)?.SceneObject.GetComponent<MeshRenderer>();
+        rightWallPane = checkpoint.Transform.Find(WallGlowPath)?.SceneObject.GetComponent<MeshRenderer>();
         if (GameController.instance is { } gc)
         {
             _activateGate ??= () => checkpoint.SetActive(true);
@@ -304,20 +308,29 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     protected override void Update()
     {
         CheckOffScreen();
+        // Outside a fight (the menu, the loadout) the walls do not show at all.
+        var near = Game.isPlaying ? PlayerFighter : null;
+        Glow(leftWall, leftWallPane, near);
+        Glow(rightWall, rightWallPane, near);
         if (!Game.isPlaying) return;
         float dt = Time.DeltaTime;
         if (bossBoosterActive && bossBoosterDuration > 0 && (bossBoosterDuration -= dt) < 0) ToggleBossBooster(false, -1);
         if (fireFistBoosterActive && fireFistBoosterDuration > 0 && (fireFistBoosterDuration -= dt) < 0) ToggleFireFistBooster(false, -1);
-        if (PlayerFighter is not { } fighter) return;
-        Glow(leftWall, fighter);
-        Glow(rightWall, fighter);
     }
 
-    static void Glow(ParticleEmitter? wall, RagdollPlayerController fighter)
+    /// <summary>
+    /// A wall glows as the fighter comes within <see cref="WallGlowReach"/> of it: its sparks
+    /// quicken and its pane fades in, faintly, so that it never hides the fight behind it.
+    /// </summary>
+    static void Glow(ParticleEmitter? wall, MeshRenderer? pane, RagdollPlayerController? fighter)
     {
         if (wall is null) return;
-        float d = Vector3.Distance(fighter.FighterPosition, wall.Transform.Position);
+        float d = fighter is null ? float.PositiveInfinity : Vector3.Distance(fighter.FighterPosition, wall.Transform.Position);
         wall.EmissionRate = d > WallGlowReach ? 0 : Math.Clamp(WallGlowReach - d, 0, WallGlowMaxRate);
+        if (pane?.SharedMaterial is not { } look) return;
+        float nearness = Math.Clamp(1 - d / WallGlowReach, 0, 1);
+        pane.Visible = nearness > 0;
+        look.Color = look.Color.WithAlpha(WallPaneAlpha * nearness);
     }
 
     /// <summary>Every 0.3 s of a fight: arrows towards enemies out of sight, and towards the open gate.</summary>
