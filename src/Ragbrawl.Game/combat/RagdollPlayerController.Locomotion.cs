@@ -188,6 +188,8 @@ public sealed partial class RagdollPlayerController
 
     /// <summary>Along the street, the bars of two fighters are kept at least this far apart (a bar is about 0.66 wide).</summary>
     internal const float BarSpacing = 0.8f;
+    /// <summary>Height the bars rise by above their place; the zone lifts a second enemy's over the first's.</summary>
+    [RuntimeState] internal float barLift;
 
     /// <summary>
     /// The bars float over the body, which slides along the street away from the root object. When
@@ -205,7 +207,7 @@ public sealed partial class RagdollPlayerController
         var body = FighterPosition;
         float z = body.Z;
         if (enemy.IsAlive() && !enemy!.isDead) z = BarZ(body.Z, enemy.FighterPosition.Z, isEnemy);
-        _barHolder.Position = new Vector3(body.X, (StandingHeight ?? Transform.Position.Y) + _barHeight, z);
+        _barHolder.Position = new Vector3(body.X, (StandingHeight ?? Transform.Position.Y) + _barHeight + barLift, z);
     }
 
     /// <summary>Where along the street a fighter at <paramref name="own"/> shows its bars with its opponent at <paramref name="other"/>.</summary>

@@ -24,6 +24,8 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     const float MenuTurn = 83;
     const float LevelsPerStreet = 5;
     const float WallGlowReach = 3, WallGlowMaxRate = 2, WallPaneAlpha = 0.3f;
+    /// <summary>One row of an enemy's bars (health and shield).</summary>
+    const float BarRowHeight = 0.45f;
     const float WarningCheckInterval = 0.3f, WarningDistance = 6, GateArrowDistance = 3;
     // Arms swing in the fighting plane x = 0: a fighter pushed more than this aside can neither hit
     // nor be hit, and two fighters side by side pass each other by, so it goes back onto the plane.
@@ -313,9 +315,30 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         Glow(leftWall, leftWallPane, near);
         Glow(rightWall, rightWallPane, near);
         if (!Game.isPlaying) return;
+        StackEnemyBars();
         float dt = Time.DeltaTime;
         if (bossBoosterActive && bossBoosterDuration > 0 && (bossBoosterDuration -= dt) < 0) ToggleBossBooster(false, -1);
         if (fireFistBoosterActive && fireFistBoosterDuration > 0 && (fireFistBoosterDuration -= dt) < 0) ToggleFireFistBooster(false, -1);
+    }
+
+    /// <summary>
+    /// Two enemies side by side would show their bars over each other (each keeps clear of the
+    /// player only): an enemy whose bars come within reach of an earlier one's, or of the player's
+    /// when it is not the player's opponent, shows them a row higher.
+    /// </summary>
+    void StackEnemyBars()
+    {
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i] is not { isDead: false } e || !e.IsAlive()) continue;
+            // The player's bars keep clear of its own opponent's only.
+            float lift = PlayerFighter is { isDead: false } p && p.enemy != e && MathF.Abs(p.FighterPosition.Z - e.FighterPosition.Z) < RagdollPlayerController.BarSpacing * 1.5f ? BarRowHeight : 0;
+            for (int j = 0; j < i; j++)
+                if (enemies[j] is { isDead: false } other && other.IsAlive() && other.barLift == lift
+                    && MathF.Abs(other.FighterPosition.Z - e.FighterPosition.Z) < RagdollPlayerController.BarSpacing * 1.5f)
+                    lift += BarRowHeight;
+            e.barLift = lift;
+        }
     }
 
     /// <summary>
