@@ -94,6 +94,7 @@ public sealed partial class GameController
             trainingZoneController = null;
             zoneController = FindInScene<ZoneController>(scene);
             zoneController!.InitZone(zones[zoneLevel], NextZone!, zoneLevel, out missionLevel);
+            Content.Scenes.Zones.ZoneMood.Apply(Runtime, FindInScene<Engine.Rendering.Light>(scene), Content.Scenes.Zones.ZoneMood.Of(zones, zoneLevel));
             inGameUIController?.SetUI(0, CurrentLevel?.EnemyCount ?? 0);
             if (showMainScreen)
             {

@@ -258,4 +258,25 @@ public sealed class TrainingTutorialTests
         Assert.Equal(turnsLeft, w.Player.isReverse);
         Assert.Equal(turnsLeft ? 3 : 2, w.Zone.tutorialStep);
     }
+
+    [Fact]
+    public void The_fight_panel_confirms_the_turn_then_the_jump_instead_of_asking_for_both_again()
+    {
+        using var w = new TrainingWorld();
+        PastTheBag(w);
+        w.Fight.Game.isPlaying = true;
+        w.Fight.Seconds(0.1f);
+        string Title() => w.Tutorial.activeStep!.Transform.Find(TutorialUIController.TitlePath)!.SceneObject.GetComponent<Ragbrawl.Engine.UI.Label>()!.Text;
+        Assert.Equal("HE'S BEHIND YOU!", Title());
+        w.Zone.OnTwoTimesTap(JoystickPosition.Left);
+        w.Fight.Seconds(0.4f);
+        Assert.Equal(3, w.Zone.tutorialStep);
+        Assert.StartsWith("TURNED ROUND!", Title());
+        w.Fight.Seconds(1.5f);
+        w.Jump();
+        w.Fight.Seconds(1);
+        Assert.Equal(4, w.Zone.tutorialStep);
+        Assert.StartsWith("WELL DONE!", Title());
+        Assert.False(w.Tutorial.activeStep!.Transform.Find(TutorialUIController.BottomName)!.SceneObject.ActiveSelf);
+    }
 }
