@@ -6,13 +6,13 @@ namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
 /// The sign that F12 did something: "Screenshot saved" and the file's name in a small panel at the
-/// bottom of the window for two seconds, fading at the end. It is drawn after the picture is taken,
+/// top of the window for two seconds, fading at the end. It is drawn after the picture is taken,
 /// so it is never in the picture. The text is encoded once, when it is shown.
 /// </summary>
 internal sealed unsafe class ScreenshotNotice
 {
     const double ShowSeconds = 2, FadeSeconds = 0.4;
-    const float Spacing = 1;
+    const float Spacing = 1, TopShare = 10f / 720;
     byte[] _text = Array.Empty<byte>();
     double _until = double.NegativeInfinity;
 
@@ -33,7 +33,8 @@ internal sealed unsafe class ScreenshotNotice
         {
             var measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing);
             var pad = new Vector2(size * 0.8f, size * 0.45f);
-            var box = new Rectangle(w / 2f - measured.X / 2 - pad.X, h - measured.Y - 2 * pad.Y - size, measured.X + 2 * pad.X, measured.Y + 2 * pad.Y);
+            // At the top edge: the bottom holds the banner ad and the screens' main buttons.
+            var box = new Rectangle(w / 2f - measured.X / 2 - pad.X, h * TopShare, measured.X + 2 * pad.X, measured.Y + 2 * pad.Y);
             Raylib.DrawRectangleRounded(box, 0.4f, 8, new Color(20, 22, 34, (int)(220 * alpha)));
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(box.X + pad.X, box.Y + pad.Y), size, Spacing, new Color(255, 255, 255, (int)(255 * alpha)));
         }

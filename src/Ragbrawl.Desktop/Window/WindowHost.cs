@@ -32,7 +32,9 @@ public static class WindowHost
         var asked = session.Options.WindowSize;
         var (width, height) = asked ?? (placement.width, placement.height);
         var preferences = runtime.GetService<Preferences>();
-        if (!WindowStartup.Open(width, height, Title, renderer => Antialiasing.Wanted(preferences, renderer), stderr)) return Program.ExitNoDisplay;
+        if (!LibraryCaptures.OpenIn(session.DataFolderPath, () => WindowStartup.Open(width, height, Title, renderer => Antialiasing.Wanted(preferences, renderer), stderr)))
+            return Program.ExitNoDisplay;
+        var libraryCaptures = new LibraryCaptures(session.DataFolderPath);
         WindowIcon.Apply();
         placement.Apply(keepSize: asked is not null);
 
@@ -79,6 +81,7 @@ public static class WindowHost
                 }
                 notice.Draw(clock.Elapsed.TotalSeconds, renderer.Fonts.Get(FontStyle.Bold));
                 Raylib.EndDrawing();
+                if (snap) libraryCaptures.Discard();
                 audio?.Pump();
                 stats.Add(clock.Elapsed.TotalSeconds - workStart, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.DrawCalls);
                 if (stats.Frames == 1) probe.FirstFrame?.Invoke();
