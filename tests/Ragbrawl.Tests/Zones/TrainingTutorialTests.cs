@@ -218,7 +218,7 @@ public sealed class TrainingTutorialTests
         Assert.True(shown.ActiveSelf);
     }
 
-    public enum Key { A, LeftArrow, D, Q }
+    public enum Key { A, LeftArrow, D, Q, PadY, PadLeftShoulder }
 
     /// <summary>Press, in the window's controls, each key for 40 ms at the given moment (ms from now) and run on for half a second.</summary>
     static void PressKeys(TrainingWorld w, params (Key key, int atMs)[] presses)
@@ -233,7 +233,11 @@ public sealed class TrainingTutorialTests
             devices.A = Held(Key.A);
             devices.Left = Held(Key.LeftArrow);
             devices.D = Held(Key.D);
-            devices.TurnPressed = presses.Any(p => p.key == Key.Q && ms >= p.atMs && ms < p.atMs + frame * 1000);
+            bool Pressed(Key k) => presses.Any(p => p.key == k && ms >= p.atMs && ms < p.atMs + frame * 1000);
+            devices.TurnPressed = Pressed(Key.Q);
+            devices.Gamepads[0].Connected = true;
+            devices.Gamepads[0].TurnPressed = Pressed(Key.PadY);
+            devices.Gamepads[0].FaceLeftPressed = Pressed(Key.PadLeftShoulder);
             controls.Apply(devices, frame);
             w.Runtime.Tick(frame);
         }
@@ -244,15 +248,17 @@ public sealed class TrainingTutorialTests
     [InlineData(Key.LeftArrow, 0, Key.LeftArrow, 80, true)]
     [InlineData(Key.A, 0, Key.LeftArrow, 200, true)]
     [InlineData(Key.Q, 0, Key.Q, 0, true)]
+    [InlineData(Key.PadY, 0, Key.PadY, 0, true)]
+    [InlineData(Key.PadLeftShoulder, 0, Key.PadLeftShoulder, 0, true)]
     [InlineData(Key.A, 0, Key.A, 500, false)]
     [InlineData(Key.D, 0, Key.D, 120, false)]
-    public void The_keys_turn_the_fighter_round_and_finish_the_turning_lesson(Key first, int firstMs, Key second, int secondMs, bool turnsLeft)
+    public void The_keys_and_the_gamepad_turn_the_fighter_round_and_finish_the_turning_lesson(Key first, int firstMs, Key second, int secondMs, bool turnsLeft)
     {
         using var w = new TrainingWorld();
         PastTheBag(w);
         w.Fight.Game.isPlaying = true;
         Assert.False(w.Player.isReverse);
-        if (first == Key.Q) PressKeys(w, (Key.Q, firstMs));
+        if (first is Key.Q or Key.PadY or Key.PadLeftShoulder) PressKeys(w, (first, firstMs));
         else PressKeys(w, (first, firstMs), (second, secondMs));
         Assert.Equal(turnsLeft, w.Player.isReverse);
         Assert.Equal(turnsLeft ? 3 : 2, w.Zone.tutorialStep);
