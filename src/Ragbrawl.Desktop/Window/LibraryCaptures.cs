@@ -9,7 +9,8 @@ namespace Ragbrawl.Desktop.Window;
 /// </summary>
 internal sealed class LibraryCaptures(string folder)
 {
-    int _taken;
+    /// <summary>The library's names, "screenshot000.png" on; the game's own are "screenshot-001.png" on.</summary>
+    const string LibraryPattern = "screenshot???.png";
 
     /// <summary>Run <paramref name="open"/> (the library's window opening) with the data folder as the working directory.</summary>
     public static T OpenIn<T>(string folder, Func<T> open)
@@ -30,11 +31,13 @@ internal sealed class LibraryCaptures(string folder)
         }
     }
 
-    /// <summary>After the frame in which F12 was pressed: remove the library's copy of it.</summary>
+    /// <summary>After the frame in which F12 was pressed: remove the library's copy of it (by its name, whatever its number).</summary>
     public void Discard()
     {
-        var file = Path.Combine(folder, $"screenshot{_taken++:000}.png");
-        try { File.Delete(file); }
+        try
+        {
+            foreach (var file in Directory.GetFiles(folder, LibraryPattern)) File.Delete(file);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }
