@@ -72,6 +72,8 @@ public class AnalyticsLogTests
     public void The_publisher_facade_records_every_argument_position_even_when_absent()
     {
         using var dir = new TempFolder();
+        // The facade keeps its log per runtime: one must run on this thread, whichever test ran here before.
+        _ = new Ragbrawl.Engine.Runtime(1);
         using (var log = new AnalyticsLog(dir.Path, () => 0, new FileStore(_log)))
         {
             TarnixAnalytics.Connect(log);
