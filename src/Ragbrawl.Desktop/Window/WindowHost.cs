@@ -59,7 +59,7 @@ public static class WindowHost
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
             float dt = 0;
-            int shots = 0;
+            var shelf = new ScreenshotShelf(session.DataFolderPath);
             while (true)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) placement.ToggleFullscreen();
@@ -74,11 +74,7 @@ public static class WindowHost
                 bool closing = session.Finished || terminate || Raylib.WindowShouldClose();
                 if (closing && session.Options.Screenshot is { } file && !SaveScreenshot(file, stderr)) exitCode = 1;
                 // F12 keeps the frame as it is on screen, numbered, in the data folder.
-                if (snap)
-                {
-                    var shot = Path.Combine(session.DataFolderPath, $"screenshot-{++shots:000}.png");
-                    if (SaveScreenshot(shot, stderr)) notice.Show(Path.GetFileName(shot), clock.Elapsed.TotalSeconds);
-                }
+                if (snap && KeepScreenshot(shelf, stderr) is { } kept) notice.Show(Path.GetFileName(kept), clock.Elapsed.TotalSeconds);
                 notice.Draw(clock.Elapsed.TotalSeconds, renderer.Fonts.Get(FontStyle.Bold));
                 Raylib.EndDrawing();
                 if (snap) libraryCaptures.Discard();
@@ -117,24 +113,55 @@ public static class WindowHost
         if (remaining > 0) Raylib.WaitTime(remaining);
     }
 
+    /// <summary>The frame as it is on screen, as PNG bytes.</summary>
+    static unsafe byte[] CapturePng()
+    {
+        Rlgl.DrawRenderBatchActive(); // 2D drawing waits in a batch until the frame ends; the capture must include it
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data is null) return Array.Empty<byte>();
+            var png = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+            return png;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>--screenshot FILE: the file the command line named, wherever it is.</summary>
     static bool SaveScreenshot(string file, TextWriter stderr)
     {
         var path = Path.GetFullPath(file);
+        var png = CapturePng();
         try
         {
+            if (png.Length == 0) throw new IOException("the frame could not be encoded");
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, png);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             stderr.WriteLine($"ragbrawl: cannot write the screenshot to '{path}': {e.Message}");
             return false;
         }
-        Rlgl.DrawRenderBatchActive(); // 2D drawing waits in a batch until the frame ends; the capture must include it
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!ok) stderr.WriteLine($"ragbrawl: cannot write the screenshot to '{path}'");
-        return ok;
+    }
+
+    /// <summary>F12: the next picture in the data folder.</summary>
+    /// <summary>Keep the frame as the next numbered picture: its path, or null (with a line on stderr) when it could not be kept.</summary>
+    static string? KeepScreenshot(ScreenshotShelf shelf, TextWriter stderr)
+    {
+        var png = CapturePng();
+        string? problem = "the frame could not be encoded";
+        if (png.Length > 0 && shelf.Keep(png, out problem) is { } kept) return kept;
+        stderr.WriteLine($"ragbrawl: cannot keep the screenshot: {problem}");
+        return null;
     }
 }
