@@ -59,6 +59,8 @@ public sealed partial class GameController : Component
     [RuntimeState] public bool clearLoad = true;
     /// <summary>The next zone scene load shows the main menu instead of starting a fight.</summary>
     [RuntimeState] public bool showMainScreen = true;
+    /// <summary>The next zone scene load opens the loadout of the level instead of starting a fight (try again).</summary>
+    [RuntimeState] public bool retryToLoadout;
     [RuntimeState] public Scene? zoneScene;
     [RuntimeState] public ZoneController? zoneController;
     [RuntimeState] public TrainingZoneController? trainingZoneController;
@@ -123,6 +125,7 @@ public sealed partial class GameController : Component
     protected override void OnDestroy()
     {
         if (SceneObject.Runtime is { } runtime) runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (_storeDisplay is not null && SceneObject.Runtime is { } rt) Engine.Input.Display.Of(rt).Changed -= _storeDisplay;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 

@@ -43,15 +43,21 @@ public sealed class InGameUIController : Component
 
     static void Pause() => GameController.instance?.PauseGame();
 
+    // Esc pauses a fight under way; on a screen over it (the pause itself, the settings) that screen takes the key.
+    void PauseKey()
+    {
+        if (GameController.instance is { isPlaying: true } gc && InputCommands.Of(Runtime).Consume(Command.Pause)) gc.PauseGame();
+    }
+
     protected override void OnEnable()
     {
-        InputCommands.Of(Runtime).PauseRequested += Pause;
+        InputCommands.Of(Runtime).PauseRequested += PauseKey;
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
     }
 
     protected override void OnDisable()
     {
-        InputCommands.Of(Runtime).PauseRequested -= Pause;
+        InputCommands.Of(Runtime).PauseRequested -= PauseKey;
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.paused);
     }
 

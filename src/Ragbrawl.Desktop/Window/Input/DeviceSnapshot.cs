@@ -23,7 +23,8 @@ public sealed class DeviceSnapshot
     public readonly Vector2[] TouchPositions = new Vector2[MaxTouchPoints];
 
     public bool W, A, S, D, Up, Down, Left, Right;
-    public bool PausePressed, TabPressed, ShiftHeld, EnterPressed, SpacePressed, DebugPressed;
+    public bool ArrowLeftPressed, ArrowRightPressed;
+    public bool PausePressed, TabPressed, ShiftHeld, EnterPressed, SpacePressed, DebugPressed, TurnPressed;
 
     public readonly GamepadState[] Gamepads = new GamepadState[MaxGamepads];
 }
@@ -34,4 +35,5 @@ public struct GamepadState
     public bool Connected;
     public Vector2 LeftStick, RightStick;
     public bool StartPressed, ConfirmPressed, UpPressed, DownPressed, LeftPressed, RightPressed;
+    public bool TurnPressed, FaceLeftPressed, FaceRightPressed;
 }
