@@ -1,5 +1,6 @@
 using Ragbrawl.Desktop.Cli;
 using Ragbrawl.Desktop.Hosts;
+using Ragbrawl.Desktop.Replays;
 using Ragbrawl.Desktop.Window;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Flow;
@@ -31,6 +32,8 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage);
             return 0;
         }
+
+        if (options.Replay is not null) return ReplayPlayback.Run(options, stdout, stderr);
 
         var session = new GameSession(options, stdout);
         if (options.StartZone is { } zone)

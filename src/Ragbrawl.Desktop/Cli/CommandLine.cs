@@ -37,6 +37,7 @@ public static class CommandLine
         new("--street", "MAP", "(sandbox) dress the street as City, Harbor, Subway or Training", (o, v) => o.Game.SandboxStreet = Street(v)),
         new("--zone", "Z", "start in zone Z (-1: the training); written to the data folder", (o, v) => o.StartZone = Int(v, "--zone")),
         new("--level", "L", "(with --zone) start at level L of that zone", (o, v) => o.StartLevel = Int(v, "--level")),
+        new("--replay", "FILE", "play a replay back (in the window; with --headless --events, print the attempt's events)", (o, v) => o.Replay = v),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     };
 
@@ -81,6 +82,9 @@ public static class CommandLine
             throw new UsageException("--level needs --zone");
         if (options.StartZone is not null && (options.Game.Sandbox || options.Game.Showcase || options.Game.PrintEconomy))
             throw new UsageException("--zone starts the game on the road; drop --sandbox / --showcase / --print-economy");
+        if (options.Replay is not null && (options.Seed is not null || options.StartZone is not null || options.DataDir is not null || options.Seconds is not null
+            || options.Frames is not null || options.Game.Autoplay || options.Game.Sandbox || options.Game.Showcase || options.Game.PrintEconomy))
+            throw new UsageException("--replay plays what the file holds: its seed, place, data and length; drop the other game options");
         if (options.Screenshot is not null && options.Headless)
             throw new UsageException("--screenshot needs the window; drop --headless");
         if (options.WindowSize is not null && options.Headless)

@@ -20,5 +20,7 @@ public sealed class LaunchOptions
     public (int Width, int Height)? WindowSize { get; set; }
     /// <summary>--stop-after EVENT+S: the run ends S game seconds after the first event of that name.</summary>
     public (string Event, double Seconds)? StopAfter { get; set; }
+    /// <summary>--replay FILE: play that replay back instead of a new run.</summary>
+    public string? Replay { get; set; }
     public GameOptions Game { get; } = new();
 }

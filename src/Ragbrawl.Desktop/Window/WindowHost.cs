@@ -62,12 +62,12 @@ public static class WindowHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) placement.ToggleFullscreen();
                 bool snap = Raylib.IsKeyPressed(KeyboardKey.F12);
                 RaylibDevices.Read(devices);
-                controls.Apply(devices, dt);
+                controls.Read(devices, dt);
 
                 double workStart = clock.Elapsed.TotalSeconds;
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
-                runtime.Tick(dt);
+                session.Tick(controls.Input);
                 bool closing = session.Finished || terminate || Raylib.WindowShouldClose();
                 if (closing && session.Options.Screenshot is { } file && !SaveScreenshot(file, stderr)) exitCode = 1;
                 // F12 keeps the frame as it is on screen, numbered, in the data folder.

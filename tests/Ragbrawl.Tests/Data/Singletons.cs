@@ -1,5 +1,3 @@
-using Ragbrawl.Game.Data;
-using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Tests.Data;
 
@@ -9,17 +7,6 @@ public sealed class SingletonsCollection;
 
 internal static class Singletons
 {
-    public static void Reset()
-    {
-        SettingProvider.ResetInstance();
-        GameController.ResetInstance();
-        RemoteConfig.Reset();
-        // A runtime that a test left behind is never torn down: its live singletons are forgotten here.
-        Ragbrawl.Game.Ads.AdManager.instance = null;
-        Ragbrawl.Game.Audio.FeedbacksController.instance = null;
-        Ragbrawl.Game.Audio.EnvironmentMusicController.instance = null;
-        Ragbrawl.Game.Platform.TarnixAds.SetProvider(null);
-        Ragbrawl.Game.Platform.TarnixAnalytics.Connect(null);
-        Ragbrawl.Game.Platform.TarnixDebugger.Hide();
-    }
+    // A runtime that a test left behind is never torn down: its live singletons are forgotten here.
+    public static void Reset() => Ragbrawl.Game.GameInstaller.ForgetSingletons();
 }

@@ -34,28 +34,35 @@ public sealed class DesktopControls
         }
     }
 
-    /// <summary>Feed one frame of device state (before the tick); <paramref name="dt"/> is the last frame's length.</summary>
+    /// <summary>What the devices gave the game in the last frame (a replay records it).</summary>
+    public FrameInput Input { get; } = new();
+
+    /// <summary>Feed one frame of device state (before the tick); <paramref name="dt"/> is the last frame's length, the one the tick runs.</summary>
     public void Apply(DeviceSnapshot s, float dt)
     {
-        var screen = Screen.Of(_runtime);
-        screen.SetSize(Math.Max(1, s.ScreenWidth), Math.Max(1, s.ScreenHeight));
-        var touches = Touches.Of(_runtime);
-        var commands = InputCommands.Of(_runtime);
+        Read(s, dt);
+        Input.ApplyTo(_runtime);
+    }
+
+    /// <summary>Read one frame of device state into <see cref="Input"/>, for the host to hand over with the tick.</summary>
+    public void Read(DeviceSnapshot s, float dt)
+    {
+        var input = Input;
+        input.DeltaTime = dt;
+        input.ScreenWidth = Math.Max(1, s.ScreenWidth);
+        input.ScreenHeight = Math.Max(1, s.ScreenHeight);
+        input.Focused = s.Focused;
+        input.Commands = Command.None;
+        input.ClearContacts();
+        _contacts.Clear();
         if (!s.Focused)
         {
-            if (screen.Focused) touches.CancelAll();
-            else touches.Feed(ReadOnlySpan<Contact>.Empty);
-            screen.SetFocused(false);
             _keysLeft.Update(null, dt, s.ScreenWidth, s.ScreenHeight, _contacts);
             _keysRight.Update(null, dt, s.ScreenWidth, s.ScreenHeight, _contacts);
             foreach (var pad in _padSticks) pad.Update(null, dt, s.ScreenWidth, s.ScreenHeight, _contacts);
-            _contacts.Clear();
-            commands.Feed(Command.None);
             return;
         }
-        screen.SetFocused(true);
 
-        _contacts.Clear();
         int h = s.ScreenHeight;
         // Touch screens also move the mouse: with real touches present the mouse is ignored.
         if (s.TouchCount > 0)
@@ -82,14 +89,14 @@ public sealed class DesktopControls
             if (pad.LeftPressed) pressed |= Command.FocusLeft;
             if (pad.RightPressed) pressed |= Command.FocusRight;
         }
-        touches.Feed(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts));
+        foreach (var c in _contacts) input.AddContact(c);
 
         if (s.PausePressed) pressed |= Command.Pause;
         if (s.TabPressed) pressed |= s.ShiftHeld ? Command.FocusPrevious : Command.FocusNext;
         if (s.EnterPressed) pressed |= Command.Submit;
         if (s.SpacePressed) pressed |= Command.Space;
         if (s.DebugPressed) pressed |= Command.DebugOverlay;
-        commands.Feed(pressed);
+        input.Commands = pressed;
     }
 
     static Vector2 BottomLeft(Vector2 topLeft, int height) => new(topLeft.X, height - topLeft.Y);
