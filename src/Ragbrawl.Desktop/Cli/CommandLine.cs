@@ -82,7 +82,7 @@ public static class CommandLine
             throw new UsageException("--level needs --zone");
         if (options.StartZone is not null && (options.Game.Sandbox || options.Game.Showcase || options.Game.PrintEconomy))
             throw new UsageException("--zone starts the game on the road; drop --sandbox / --showcase / --print-economy");
-        if (options.Replay is not null && (options.Seed is not null || options.StartZone is not null || options.DataDir is not null || options.Seconds is not null
+        if (options.Replay is not null && (options.Seed is not null || options.StartZone is not null || (options.Seconds is not null && options.Headless)
             || options.Frames is not null || options.Game.Autoplay || options.Game.Sandbox || options.Game.Showcase || options.Game.PrintEconomy))
             throw new UsageException("--replay plays what the file holds: its seed, place, data and length; drop the other game options");
         if (options.Screenshot is not null && options.Headless)

@@ -18,7 +18,7 @@ public static class ReplayPlayback
             stderr.WriteLine($"ragbrawl: {e.Message}");
             return Program.ExitUsage;
         }
-        if (!options.Headless) return ReplayViewer.Run(replay, options, stderr);
+        if (!options.Headless) return ReplayViewer.Run(replay, options, stdout, stderr);
         using var run = new ReplayRun(replay, headless: true, options.Events, stdout);
         while (run.Step()) { }
         return 0;

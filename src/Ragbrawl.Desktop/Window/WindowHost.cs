@@ -101,14 +101,14 @@ public static class WindowHost
     }
 
     /// <summary>Wait out the rest of the frame so frames start at most <paramref name="fps"/> times a second.</summary>
-    static void Pace(Stopwatch clock, double frameStart, int fps)
+    internal static void Pace(Stopwatch clock, double frameStart, int fps)
     {
         if (fps <= 0) return;
         double remaining = frameStart + 1.0 / fps - clock.Elapsed.TotalSeconds;
         if (remaining > 0) Raylib.WaitTime(remaining);
     }
 
-    static bool SaveScreenshot(string file, TextWriter stderr)
+    internal static bool SaveScreenshot(string file, TextWriter stderr)
     {
         var path = Path.GetFullPath(file);
         try
