@@ -88,6 +88,42 @@ public sealed class ReplayRecorder
         while (_problems.TryDequeue(out var problem)) _runtime.Log.Warning(problem);
     }
 
+    /// <summary>
+    /// Have the replay of the attempt under way (as far as it has come) or of the last one written,
+    /// then call <paramref name="show"/> with its file, on the writer's thread.
+    /// </summary>
+    public void WatchLast(Action<string> show)
+    {
+        string? path = LastFile;
+        if (_attempt is { } open)
+        {
+            var sofar = Copy(open);
+            sofar.Attempt = open.Attempt;
+            sofar.Started = open.Started;
+            sofar.StartFrame = open.StartFrame;
+            sofar.StartSeconds = open.StartSeconds;
+            sofar.StartEvent = open.StartEvent;
+            sofar.Result = "under way";
+            sofar.EndFrame = Math.Max(open.StartFrame, _frame);
+            sofar.EndSeconds = _runtime.Time.TimeAsDouble;
+            sofar.EndEvent = _lines;
+            path = Path.Combine(Folder, FileName(sofar));
+            long length = _tape.Length;
+            var target = path;
+            lock (_writing) _writes = _writes.ContinueWith(_ => Write(target, sofar, length), TaskScheduler.Default);
+        }
+        else WriteEnded();
+        if (path is null)
+        {
+            _runtime.Log.Debug("no level attempt has been played yet: no replay to watch");
+            return;
+        }
+        lock (_writing) _writes = _writes.ContinueWith(_ => show(path), TaskScheduler.Default);
+    }
+
+    /// <summary>A problem met off the frame loop, logged at the next frame (the log is the frame loop's).</summary>
+    public void Report(string problem) => _problems.Enqueue(problem);
+
     void OnStarted(LevelAttempt attempt)
     {
         _tape.Reserve(ReservePerAttempt);

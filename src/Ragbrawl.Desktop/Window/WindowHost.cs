@@ -46,6 +46,7 @@ public static class WindowHost
         runtime.Renderer = renderer;
         Gui.Of(runtime).Painter = renderer.Ui;
         var controls = new DesktopControls(runtime);
+        if (session.Recorder is { } recorder) runtime.SetService<Game.Platform.IReplayViewer>(new Replays.ReplayLauncher(recorder));
         var devices = new DeviceSnapshot();
         var stats = probe.Stats;
         int exitCode = 0;

@@ -35,6 +35,7 @@ public static class LevelFailedScreenBuilder
         progressStrip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 40);
         progressStrip.SceneObject.SetActive(false);
         screen.restartButton = UiBuild.Button(canvas, "HomeButton", "HOME", UiTheme.Calm, Center, new Vector2(260, 70), new Vector2(0, -140), UiTheme.Heading - 4);
+        WatchReplayButtonBuilder.Build(canvas);
         return screen;
     }
 }
