@@ -45,7 +45,7 @@ public sealed class GameSession
         }
 
         // Before the game reads the data folder (a replay starts from the files as they are now) and before the first event (it counts them).
-        if (recordReplays && options.Game.Mode == "game") Recorder = new ReplayRecorder(Runtime, options, Seed, DataFolderPath);
+        if (recordReplays && options.Game.Mode is "game" or "versus") Recorder = new ReplayRecorder(Runtime, options, Seed, DataFolderPath);
 
         // The run starts before the data folder opens, so that what the folder reports (a damaged file) comes as warnings of this run.
         Runtime.Events.Emit("start", ("seed", Seed), ("mode", Options.Game.Mode), ("host", options.Headless ? "headless" : "window"));

@@ -5,7 +5,7 @@ namespace Ragbrawl.Desktop.Replays;
 
 /// <summary>
 /// One frame of input as a few bytes: a byte of flags for what changed since the frame before
-/// (the frame's length, the window's size, its focus, the fingers), then the changed values and
+/// (the frame's length, the window's size, its focus, the fingers, two players' sticks), then the changed values and
 /// the commands pressed. A still frame is one byte. Floats keep their exact bits: the game must
 /// see the very same numbers again.
 /// </summary>
@@ -20,6 +20,7 @@ public static class ReplayFrames
         Focus = 4,
         Contacts = 8,
         Commands = 16,
+        Sticks = 32,
     }
 
     public static void Write(ReplayTape tape, FrameInput frame, FrameInput previous)
@@ -30,6 +31,7 @@ public static class ReplayFrames
         if (frame.Focused != previous.Focused) changes |= Changes.Focus;
         if (!frame.SameContacts(previous)) changes |= Changes.Contacts;
         if (frame.Commands != Command.None) changes |= Changes.Commands;
+        if (!frame.SameSticks(previous)) changes |= Changes.Sticks;
         tape.WriteByte((byte)changes);
         if ((changes & Changes.DeltaTime) != 0) tape.WriteSingle(frame.DeltaTime);
         if ((changes & Changes.ScreenSize) != 0)
@@ -49,6 +51,19 @@ public static class ReplayFrames
             }
         }
         if ((changes & Changes.Commands) != 0) tape.WriteVarInt((uint)frame.Commands);
+        if ((changes & Changes.Sticks) != 0)
+        {
+            byte held = 0;
+            for (int i = 0; i < frame.Sticks.Length; i++)
+                if (frame.Sticks[i] is not null) held |= (byte)(1 << i);
+            tape.WriteByte(held);
+            foreach (var stick in frame.Sticks)
+            {
+                if (stick is not { } v) continue;
+                tape.WriteSingle(v.X);
+                tape.WriteSingle(v.Y);
+            }
+        }
         previous.CopyFrom(frame);
     }
 
@@ -60,7 +75,7 @@ public static class ReplayFrames
     {
         if (at >= bytes.Length) return false;
         var changes = (Changes)bytes[at++];
-        if ((byte)changes >= 32) return false;
+        if ((byte)changes >= 64) return false;
         if ((changes & Changes.DeltaTime) != 0)
         {
             if (!ReadSingle(bytes, ref at, out frame.DeltaTime) || !float.IsFinite(frame.DeltaTime) || frame.DeltaTime < 0) return false;
@@ -92,6 +107,19 @@ public static class ReplayFrames
         {
             if (!ReadVarInt(bytes, ref at, out uint commands)) return false;
             frame.Commands = (Command)commands;
+        }
+        if ((changes & Changes.Sticks) != 0)
+        {
+            if (at >= bytes.Length) return false;
+            int held = bytes[at++];
+            if (held >= 1 << frame.Sticks.Length) return false;
+            for (int i = 0; i < frame.Sticks.Length; i++)
+            {
+                frame.Sticks[i] = null;
+                if ((held & (1 << i)) == 0) continue;
+                if (!ReadSingle(bytes, ref at, out float x) || !ReadSingle(bytes, ref at, out float y)) return false;
+                frame.Sticks[i] = new Vector2(x, y);
+            }
         }
         return true;
     }

@@ -179,8 +179,9 @@ public sealed class ReplayRecorder
         for (int i = 0; i < files.Length - Kept; i++) File.Delete(files[i]);
     }
 
-    static string FileName(ReplayHeader h) =>
-        $"{h.Started:yyyyMMdd-HHmmss-fff}-zone{h.Attempt!.Zone}-level{h.Attempt.Level}{ReplayFile.Extension}";
+    static string FileName(ReplayHeader h) => h.Attempt!.Zone == LevelAttempt.VersusZone
+        ? $"{h.Started:yyyyMMdd-HHmmss-fff}-versus-round{h.Attempt.Level + 1}{ReplayFile.Extension}"
+        : $"{h.Started:yyyyMMdd-HHmmss-fff}-zone{h.Attempt.Zone}-level{h.Attempt.Level}{ReplayFile.Extension}";
 
     static ReplayHeader Copy(ReplayHeader run) => new()
     {

@@ -28,6 +28,7 @@ public sealed class ReplayRun : IDisposable
             if (IsPlainName(name)) File.WriteAllBytes(Path.Combine(Folder, name), bytes);
         var options = new LaunchOptions { Headless = headless, Events = events, Seed = h.Seed, DataDir = Folder, StartZone = h.StartZone, StartLevel = h.StartLevel };
         options.Game.Autoplay = h.Autoplay;
+        options.Game.Versus = h.Mode == "versus";
         options.Game.PlayerAILevel = h.PlayerAI;
         options.Game.AdNetwork = h.Ads;
         options.Game.RemoteConfigPath = Given(h.RemoteConfig, "remote-config.given");

@@ -136,7 +136,7 @@ public static class ReplayViewer
         var a = h.Attempt!;
         int w = Raylib.GetScreenWidth(), ht = Raylib.GetScreenHeight();
         double now = AttemptSeconds(run), length = h.EndSeconds - h.StartSeconds;
-        var place = a.Zone < 0 ? "Training" : $"Zone {a.Zone + 1}  Level {a.Level + 1}";
+        var place = a.Zone == Game.Flow.LevelAttempt.VersusZone ? $"Versus  round {a.Level + 1}" : a.Zone < 0 ? "Training" : $"Zone {a.Zone + 1}  Level {a.Level + 1}";
         // Between the HUD's corners (enemies on the left, money and pause on the right).
         const int panelWidth = 620;
         int x = (w - panelWidth) / 2;

@@ -45,7 +45,7 @@ public static class WindowHost
         var audio = RaylibAudio.Open(runtime);
         runtime.Renderer = renderer;
         Gui.Of(runtime).Painter = renderer.Ui;
-        var controls = new DesktopControls(runtime);
+        var controls = new DesktopControls(runtime, session.Options.Game.Versus);
         if (session.Recorder is { } recorder) runtime.SetService<Game.Platform.IReplayViewer>(new Replays.ReplayLauncher(recorder));
         var devices = new DeviceSnapshot();
         var stats = probe.Stats;

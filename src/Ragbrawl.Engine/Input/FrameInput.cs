@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ragbrawl.Engine.Input;
 
 /// <summary>
@@ -10,11 +12,14 @@ public sealed class FrameInput
     public const int MaxContacts = 16;
 
     readonly Contact[] _contacts = new Contact[MaxContacts];
+    static readonly Vector2?[] NoSticks = new Vector2?[PlayerSticks.Count];
 
     public float DeltaTime;
     public int ScreenWidth = 1280, ScreenHeight = 720;
     public bool Focused = true;
     public Command Commands;
+    /// <summary>Two players' sticks, by <see cref="PlayerSticks.Index"/>: null while let go.</summary>
+    public readonly Vector2?[] Sticks = new Vector2?[PlayerSticks.Count];
 
     public int ContactCount { get; private set; }
     public ReadOnlySpan<Contact> Contacts => _contacts.AsSpan(0, ContactCount);
@@ -35,7 +40,10 @@ public sealed class FrameInput
         Commands = other.Commands;
         ContactCount = other.ContactCount;
         other.Contacts.CopyTo(_contacts);
+        other.Sticks.CopyTo(Sticks, 0);
     }
+
+    public bool SameSticks(FrameInput other) => Sticks.AsSpan().SequenceEqual(other.Sticks);
 
     /// <summary>True when both frames give the game the same fingers.</summary>
     public bool SameContacts(FrameInput other) => Contacts.SequenceEqual(other.Contacts);
@@ -47,6 +55,7 @@ public sealed class FrameInput
         screen.SetSize(Math.Max(1, ScreenWidth), Math.Max(1, ScreenHeight));
         var touches = Touches.Of(runtime);
         var commands = InputCommands.Of(runtime);
+        PlayerSticks.Of(runtime).Feed(Focused ? Sticks : NoSticks);
         if (!Focused)
         {
             if (screen.Focused) touches.CancelAll();

@@ -3,7 +3,11 @@ using Ragbrawl.Engine;
 namespace Ragbrawl.Game.Flow;
 
 /// <summary>Where a level attempt began: the place on the road, the money and the items of the player then.</summary>
-public sealed record LevelAttempt(int Zone, int Level, int GameLevel, int Money, string[] Selected, string[] Unlocked);
+/// <remarks>A versus round is one too: zone <see cref="VersusZone"/>, level the round from 0, the two players' items.</remarks>
+public sealed record LevelAttempt(int Zone, int Level, int GameLevel, int Money, string[] Selected, string[] Unlocked)
+{
+    public const int VersusZone = -2;
+}
 
 /// <summary>
 /// The level attempts of a run, from a fight's start to the level won, or lost and left (gone

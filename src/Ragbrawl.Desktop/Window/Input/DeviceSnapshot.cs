@@ -23,6 +23,8 @@ public sealed class DeviceSnapshot
     public readonly Vector2[] TouchPositions = new Vector2[MaxTouchPoints];
 
     public bool W, A, S, D, Up, Down, Left, Right;
+    /// <summary>The keys of the other two keyboard sticks in versus: T F G H and I J K L.</summary>
+    public bool T, F, G, H, I, J, K, L;
     public bool PausePressed, TabPressed, ShiftHeld, EnterPressed, SpacePressed, DebugPressed;
 
     public readonly GamepadState[] Gamepads = new GamepadState[MaxGamepads];

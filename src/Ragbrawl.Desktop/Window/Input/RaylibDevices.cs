@@ -28,6 +28,14 @@ internal static class RaylibDevices
         s.Down = Raylib.IsKeyDown(KeyboardKey.Down);
         s.Left = Raylib.IsKeyDown(KeyboardKey.Left);
         s.Right = Raylib.IsKeyDown(KeyboardKey.Right);
+        s.T = Raylib.IsKeyDown(KeyboardKey.T);
+        s.F = Raylib.IsKeyDown(KeyboardKey.F);
+        s.G = Raylib.IsKeyDown(KeyboardKey.G);
+        s.H = Raylib.IsKeyDown(KeyboardKey.H);
+        s.I = Raylib.IsKeyDown(KeyboardKey.I);
+        s.J = Raylib.IsKeyDown(KeyboardKey.J);
+        s.K = Raylib.IsKeyDown(KeyboardKey.K);
+        s.L = Raylib.IsKeyDown(KeyboardKey.L);
         s.PausePressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P);
         s.TabPressed = Raylib.IsKeyPressed(KeyboardKey.Tab);
         s.ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
