@@ -75,8 +75,8 @@ public static class ReplayViewer
                 }
                 for (int i = 0; i < ticks && !run.Done; i++) Tick(run, renderer, camera, drawn: i == ticks - 1);
                 if (ticks == 0 || run.Done) Redraw(run, renderer, camera);
-                Overlay(run, camera, paused || run.Done, SpeedNames[speed]);
-                bool closing = Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape) || (options.Seconds is { } s && AttemptSeconds(run) >= s);
+                Overlay(run, camera, paused && !run.Done, SpeedNames[speed]);
+                bool closing = Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape) || (options.Seconds is { } s && (AttemptSeconds(run) >= s || run.Done));
                 if (closing && options.Screenshot is { } file && !WindowHost.SaveScreenshot(file, stderr)) exitCode = 1;
                 if (Raylib.IsKeyPressed(KeyboardKey.F12)) WindowHost.SaveScreenshot(Path.Combine(pictures, $"replay-{++shots:000}.png"), stderr);
                 Raylib.EndDrawing();
@@ -137,14 +137,14 @@ public static class ReplayViewer
         int w = Raylib.GetScreenWidth(), ht = Raylib.GetScreenHeight();
         double now = AttemptSeconds(run), length = h.EndSeconds - h.StartSeconds;
         var place = a.Zone == Game.Flow.LevelAttempt.VersusZone ? $"Versus  round {a.Level + 1}" : a.Zone < 0 ? "Training" : $"Zone {a.Zone + 1}  Level {a.Level + 1}";
-        // Between the HUD's corners (enemies on the left, money and pause on the right).
+        // Low in the middle, above the keys: the HUD keeps the top of the screen.
         const int panelWidth = 620;
-        int x = (w - panelWidth) / 2;
-        Raylib.DrawRectangle(x, 8, panelWidth, 58, new Color(0, 0, 0, 160));
-        Raylib.DrawText($"REPLAY   {place}   {h.Result}", x + 12, 14, 20, Color.White);
-        Raylib.DrawText($"{Clock(now)} / {Clock(length)}   speed {speed}   camera {camera.Name}", x + 12, 40, 18, new Color(220, 220, 220, 255));
+        int x = (w - panelWidth) / 2, y = ht - 32 - 70;
+        Raylib.DrawRectangle(x, y, panelWidth, 58, new Color(0, 0, 0, 160));
+        Raylib.DrawText($"REPLAY   {place}   {h.Result}", x + 12, y + 6, 20, Color.White);
+        Raylib.DrawText($"{Clock(now)} / {Clock(length)}   speed {speed}   camera {camera.Name}", x + 12, y + 32, 18, new Color(220, 220, 220, 255));
         float progress = length > 0 ? (float)Math.Clamp(now / length, 0, 1) : 1;
-        Raylib.DrawRectangle(x, 63, (int)(panelWidth * progress), 3, new Color(255, 200, 60, 255));
+        Raylib.DrawRectangle(x, y + 55, (int)(panelWidth * progress), 3, new Color(255, 200, 60, 255));
         if (paused)
         {
             const string text = "PAUSED";

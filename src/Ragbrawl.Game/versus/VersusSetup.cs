@@ -37,7 +37,7 @@ public sealed class VersusSetup : Component
             gearButtons[p]?.OnClick.AddListener(() => Cycle(choice.Gear, player, weapons: false));
         }
         fightButton?.OnClick.AddListener(Fight);
-        rematchButton?.OnClick.AddListener(() => SceneObject.SetActive(true));
+        rematchButton?.OnClick.AddListener(Rematch);
         Show();
     }
 
@@ -89,6 +89,13 @@ public sealed class VersusSetup : Component
     static void Caption(Button? button, string text)
     {
         if (button?.GetComponentInChildren<Label>() is { } label) label.Text = text;
+    }
+
+    void Rematch()
+    {
+        match?.result?.SetActive(false);
+        match?.hud?.SetActive(false);
+        SceneObject.SetActive(true);
     }
 
     void Fight()

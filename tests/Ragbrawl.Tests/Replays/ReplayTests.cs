@@ -1,6 +1,7 @@
 using Ragbrawl.Desktop;
 using Ragbrawl.Desktop.Replays;
 using Ragbrawl.Engine.Input;
+using Ragbrawl.Tests.Data;
 using Ragbrawl.Tests.Engine;
 
 namespace Ragbrawl.Tests.Replays;
@@ -48,6 +49,46 @@ public class ReplayTests
         Assert.Equal(0, played.Code);
         Assert.Contains("\"event\":\"level_complete\"", played.Out);
         Assert.Equal(AttemptLines(recorded.Out, replay.Header), played.Out.TrimEnd('\n'));
+    }
+
+    [Fact]
+    public void A_versus_round_steered_by_sticks_against_the_bot_plays_back_with_the_same_events()
+    {
+        using var dir = new TempFolder();
+        var options = new Ragbrawl.Desktop.Cli.LaunchOptions { Headless = true, Events = true, Seed = 4, DataDir = dir.Path };
+        options.Game.Versus = true;
+        options.Game.PlayerAILevel = 0.7f;
+        var events = new StringWriter();
+        Singletons.Reset();
+        var session = new Ragbrawl.Desktop.Hosts.GameSession(options, events);
+        session.Begin();
+        var input = new FrameInput { DeltaTime = 1f / 60 };
+        for (int i = 0; i < 30; i++) session.Tick(input);
+
+        // FIGHT! pressed with a finger, as a person would.
+        var fight = session.Runtime.FindObjectsOfType<Ragbrawl.Engine.UI.Button>().Single(b => b.Name == "FightButton");
+        var rect = fight.GetComponent<Ragbrawl.Engine.UI.RectTransform>()!.ScreenRect;
+        input.AddContact(new Contact(0, new System.Numerics.Vector2(rect.X + rect.Width / 2, 720 - (rect.Y + rect.Height / 2)), TouchSource.Pointer));
+        session.Tick(input);
+        input.ClearContacts();
+        // The first player swings both sticks up and down across the street for twelve seconds.
+        for (int i = 0; i < 720; i++)
+        {
+            float phase = i / 20f;
+            input.Sticks[PlayerSticks.Index(0, false)] = i % 240 < 200 ? new System.Numerics.Vector2(0.9f, MathF.Sin(phase)) : null;
+            input.Sticks[PlayerSticks.Index(0, true)] = new System.Numerics.Vector2(0.8f, MathF.Cos(phase * 1.3f));
+            session.Tick(input);
+        }
+        session.End();
+        Singletons.Reset();
+
+        var file = Directory.GetFiles(Path.Combine(dir.Path, ReplayRecorder.FolderName), "*-versus-round1.replay").Single();
+        var replay = ReplayFile.Read(file);
+        var played = Run("--replay", file, "--headless", "--events");
+        Assert.Equal(0, played.Code);
+        Assert.Contains("\"event\":\"hit\"", played.Out);
+        Assert.Contains("\"attacker\":\"player\"", played.Out);
+        Assert.Equal(AttemptLines(events.ToString(), replay.Header), played.Out.TrimEnd('\n'));
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Damage => new()

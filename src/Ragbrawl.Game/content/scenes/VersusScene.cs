@@ -44,10 +44,10 @@ public static class VersusScene
         {
             var corner = new Vector2(p, 1);
             var side = p == 0 ? 1 : -1;
-            var panel = UiBuild.Node(hud, $"Player{p + 1}", corner, new Vector2(420, 86), new Vector2(side * 230, -58));
+            var panel = UiBuild.Node(hud, $"Player{p + 1}", corner, new Vector2(420, 86), new Vector2(side * 20, -16));
             UiBuild.Panel(panel, UiTheme.Panel);
-            UiBuild.Text(UiBuild.Node(panel.SceneObject, "Name", new Vector2(0.5f, 1), new Vector2(400, 34), new Vector2(0, -22)), VersusMatch.Names[p], UiTheme.Body, p == 0 ? UiTheme.Calm : UiTheme.Danger);
-            var track = UiBuild.Node(panel.SceneObject, "Track", new Vector2(0.5f, 0), new Vector2(390, 22), new Vector2(0, 20));
+            UiBuild.Text(UiBuild.Node(panel.SceneObject, "Name", new Vector2(0.5f, 1), new Vector2(400, 34), new Vector2(0, -6)), VersusMatch.Names[p], UiTheme.Body, p == 0 ? UiTheme.Calm : UiTheme.Danger);
+            var track = UiBuild.Node(panel.SceneObject, "Track", new Vector2(0.5f, 0), new Vector2(390, 22), new Vector2(0, 14));
             UiBuild.Panel(track, new Color(0, 0, 0, 0.5f));
             var bar = UiBuild.Panel(UiBuild.Node(track.SceneObject, "Bar").Stretch(), p == 0 ? UiTheme.Calm : UiTheme.Danger);
             bar.Type = ImageType.Filled;
@@ -55,7 +55,7 @@ public static class VersusScene
             bar.FillOrigin = p == 0 ? 0 : 1;
             match.bars[p] = bar;
         }
-        var round = UiBuild.Node(hud, "Round", new Vector2(0.5f, 1), new Vector2(360, 56), new Vector2(0, -40));
+        var round = UiBuild.Node(hud, "Round", new Vector2(0.5f, 1), new Vector2(300, 56), new Vector2(0, -16));
         UiBuild.Panel(round, UiTheme.Panel);
         match.roundText = UiBuild.StretchedText(round.SceneObject, "Text", "ROUND 1    0 - 0", UiTheme.Body, UiTheme.Accent);
         hud.SetActive(false);
