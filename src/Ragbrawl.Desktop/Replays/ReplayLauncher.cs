@@ -1,5 +1,4 @@
-using System.Diagnostics;
-using System.Reflection;
+using Ragbrawl.Desktop.Hosts;
 using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Desktop.Replays;
@@ -7,22 +6,8 @@ namespace Ragbrawl.Desktop.Replays;
 /// <summary>"Watch replay" in the window: this program again, as <c>ragbrawl --replay FILE</c> in a window of its own, while the game waits on its screen.</summary>
 public sealed class ReplayLauncher(ReplayRecorder recorder) : IReplayViewer
 {
-    public void WatchLastAttempt() => recorder.WatchLast(Launch);
-
-    void Launch(string file)
+    public void WatchLastAttempt() => recorder.WatchLast(file =>
     {
-        try
-        {
-            var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { UseShellExecute = false };
-            // Run through the dotnet host, the program is its first argument.
-            if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-            start.ArgumentList.Add("--replay");
-            start.ArgumentList.Add(file);
-            Process.Start(start)?.Dispose();
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            recorder.Report($"the replay {file} cannot be shown ({e.Message})");
-        }
-    }
+        if (ProgramStart.Start("--replay", file) is { } problem) recorder.Report($"the replay {file} cannot be shown ({problem})");
+    });
 }

@@ -47,6 +47,7 @@ public static class WindowHost
         Gui.Of(runtime).Painter = renderer.Ui;
         var controls = new DesktopControls(runtime, session.Options.Game.Versus);
         if (session.Recorder is { } recorder) runtime.SetService<Game.Platform.IReplayViewer>(new Replays.ReplayLauncher(recorder));
+        if (!session.Options.Game.Versus) runtime.SetService<Game.Platform.IVersusStarter>(new VersusStarter(session.DataFolderPath, runtime.Log));
         var devices = new DeviceSnapshot();
         var stats = probe.Stats;
         int exitCode = 0;
