@@ -28,6 +28,13 @@ public class CommandLineTests
     [InlineData("--headless", "--window-size", "800x600")]
     [InlineData("--street", "Harbor")]
     [InlineData("--sandbox", "--street", "Moon")]
+    [InlineData("--replay", "a.replay", "--seed", "3")]
+    [InlineData("--replay", "a.replay", "--autoplay")]
+    [InlineData("--replay", "a.replay", "--headless", "--seconds", "5")]
+    [InlineData("--replay", "a.replay", "--versus")]
+    [InlineData("--versus", "--sandbox")]
+    [InlineData("--versus", "--autoplay")]
+    [InlineData("--versus", "--player-ai", "2")]
     public void Bad_command_lines_print_one_error_and_the_usage_and_exit_2(params string[] args)
     {
         var stdout = new StringWriter();

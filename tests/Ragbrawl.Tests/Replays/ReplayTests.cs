@@ -91,6 +91,33 @@ public class ReplayTests
         Assert.Equal(AttemptLines(events.ToString(), replay.Header), played.Out.TrimEnd('\n'));
     }
 
+    [Fact]
+    public void Watch_replay_during_an_attempt_is_shown_once_its_file_is_written_and_reads_as_under_way()
+    {
+        using var dir = new TempFolder();
+        var options = new Ragbrawl.Desktop.Cli.LaunchOptions { Headless = true, Seed = 5, DataDir = dir.Path };
+        options.Game.Autoplay = true;
+        Singletons.Reset();
+        var session = new Ragbrawl.Desktop.Hosts.GameSession(options, TextWriter.Null);
+        session.Begin();
+        var input = new FrameInput { DeltaTime = 1f / 60 };
+        var attempts = Ragbrawl.Game.Flow.LevelAttempts.Of(session.Runtime);
+        for (int i = 0; i < 60 * 20 && attempts.Current is null; i++) session.Tick(input);
+        Assert.NotNull(attempts.Current);
+        for (int i = 0; i < 120; i++) session.Tick(input);
+
+        string? shown = null, result = null;
+        session.Recorder!.WatchLast(file =>
+        {
+            shown = file;
+            result = ReplayFile.Read(file).Header.Result;
+        });
+        session.End();
+        Singletons.Reset();
+        Assert.NotNull(shown);
+        Assert.Equal("under way", result);
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>, string> Damage => new()
     {
         { "not a replay", _ => "{\"money\": 3}"u8.ToArray(), "is not a replay" },
