@@ -160,9 +160,13 @@ public sealed class ReplayRecorder
     {
         try
         {
-            using var bytes = new MemoryStream();
-            ReplayFile.Write(bytes, header, _tape, length);
-            AtomicFile.WriteAllBytes(path, bytes.ToArray());
+            AtomicFile.Write(path, stream =>
+            {
+                // The file is written through to the disk: in large pieces, not the compressor's small ones.
+                var buffered = new BufferedStream(stream, 1 << 16);
+                ReplayFile.Write(buffered, header, _tape, length);
+                buffered.Flush();
+            });
             Prune();
         }
         catch (Exception e) when (FileStore.IsFileFault(e))
