@@ -46,7 +46,6 @@ public sealed class ReplayBench : IBenchmark
             options.Game.PlayerAILevel = 0.5f;
         }
         else options.Game.Autoplay = true;
-        GameInstaller.ForgetSingletons();
         var session = new GameSession(options, TextWriter.Null);
         session.Begin();
         var input = new FrameInput { DeltaTime = Frame };
@@ -71,7 +70,6 @@ public sealed class ReplayBench : IBenchmark
             session.Tick(input);
         }
         session.End();
-        GameInstaller.ForgetSingletons();
         var files = Directory.GetFiles(Path.Combine(dir, ReplayRecorder.FolderName));
         // The last replay holds the whole run: its file is the run's replay size.
         long fileBytes = files.Length == 0 ? 0 : files.Max(f => new FileInfo(f).Length);

@@ -39,23 +39,6 @@ public static class GameInstaller
         runtime.SetService<IAttributionSdk>(new LocalAttributionSdk(calls));
     }
 
-    /// <summary>
-    /// Forget the game's static singletons, so that another run can start in this process once the
-    /// last one is over (a replay played again from its start).
-    /// </summary>
-    public static void ForgetSingletons()
-    {
-        SettingProvider.ResetInstance();
-        Flow.GameController.ResetInstance();
-        RemoteConfig.Reset();
-        AdManager.instance = null;
-        Audio.FeedbacksController.instance = null;
-        Audio.EnvironmentMusicController.instance = null;
-        TarnixAds.SetProvider(null);
-        TarnixAnalytics.Connect(null);
-        TarnixDebugger.Hide();
-    }
-
     /// <summary>Load the scene the options ask for; false (with a logged warning) when that scene does not exist yet.</summary>
     public static bool LoadStartScene(Runtime runtime, GameOptions options)
     {

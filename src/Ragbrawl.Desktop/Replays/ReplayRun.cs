@@ -34,7 +34,6 @@ public sealed class ReplayRun : IDisposable
         options.Game.RemoteConfigPath = Given(h.RemoteConfig, "remote-config.given");
         options.Game.PublisherSettingsPath = Given(h.PublisherSettings, "publisher-settings.given");
         _output = new GatedWriter(output);
-        GameInstaller.ForgetSingletons();
         Session = new GameSession(options, _output, recordReplays: false);
         if (h.StartZone is { } zone) StartProgress.Write(Session.Runtime.GetService<Preferences>()!, zone, h.StartLevel ?? 0);
         Session.Begin();
@@ -62,7 +61,6 @@ public sealed class ReplayRun : IDisposable
     public void Dispose()
     {
         _output.Open = false;
-        GameInstaller.ForgetSingletons();
         try { Directory.Delete(Folder, recursive: true); }
         catch (Exception e) when (FileStore.IsFileFault(e)) { }
     }

@@ -1,13 +1,11 @@
 using Ragbrawl.Desktop;
 using Ragbrawl.Desktop.Replays;
 using Ragbrawl.Engine.Input;
-using Ragbrawl.Tests.Data;
 using Ragbrawl.Tests.Engine;
 
 namespace Ragbrawl.Tests.Replays;
 
 /// <summary>A level attempt recorded by a run and played back by another: the same game, event for event.</summary>
-[Collection("singletons")]
 public class ReplayTests
 {
     static (int Code, string Out, string Err) Run(params string[] args)
@@ -59,7 +57,6 @@ public class ReplayTests
         options.Game.Versus = true;
         options.Game.PlayerAILevel = 0.7f;
         var events = new StringWriter();
-        Singletons.Reset();
         var session = new Ragbrawl.Desktop.Hosts.GameSession(options, events);
         session.Begin();
         var input = new FrameInput { DeltaTime = 1f / 60 };
@@ -80,7 +77,6 @@ public class ReplayTests
             session.Tick(input);
         }
         session.End();
-        Singletons.Reset();
 
         var file = Directory.GetFiles(Path.Combine(dir.Path, ReplayRecorder.FolderName), "*-versus-round1.replay").Single();
         var replay = ReplayFile.Read(file);
@@ -97,7 +93,6 @@ public class ReplayTests
         using var dir = new TempFolder();
         var options = new Ragbrawl.Desktop.Cli.LaunchOptions { Headless = true, Seed = 5, DataDir = dir.Path };
         options.Game.Autoplay = true;
-        Singletons.Reset();
         var session = new Ragbrawl.Desktop.Hosts.GameSession(options, TextWriter.Null);
         session.Begin();
         var input = new FrameInput { DeltaTime = 1f / 60 };
@@ -113,7 +108,6 @@ public class ReplayTests
             result = ReplayFile.Read(file).Header.Result;
         });
         session.End();
-        Singletons.Reset();
         Assert.NotNull(shown);
         Assert.Equal("under way", result);
     }
