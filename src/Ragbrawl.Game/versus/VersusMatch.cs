@@ -132,6 +132,7 @@ public sealed class VersusMatch : Component, IZoneController
         {
             if (resultText is not null) resultText.Text = $"{Names[winner]} WINS  {wins[0]} - {wins[1]}";
             result?.SetActive(true);
+            if (result?.GetComponentInChildren<Button>() is { } again) Screens.UIHelper.Focus(again);
             Runtime.Events.Emit("match_end", ("winner", fighters[winner]!.eventName), ("score", $"{wins[0]}-{wins[1]}"));
         }
         else Invoke(_nextRound!, NextRoundDelay);

@@ -39,6 +39,7 @@ public sealed class VersusSetup : Component
         fightButton?.OnClick.AddListener(Fight);
         rematchButton?.OnClick.AddListener(Rematch);
         Show();
+        if (fightButton is not null) Screens.UIHelper.Focus(fightButton);
     }
 
     protected override void OnEnable()
@@ -47,6 +48,8 @@ public sealed class VersusSetup : Component
         gc?.EndFight();
         Runtime.Events.Emit("screen", ("name", "versus"));
         Show();
+        // A gamepad's confirm starts the match; its d-pad reaches the other buttons.
+        if (fightButton is not null) Screens.UIHelper.Focus(fightButton);
     }
 
     void PickStreet(string street)
