@@ -21,6 +21,8 @@ public sealed class ReplayBench : IBenchmark
     public string Name => "replay";
 
     const float Frame = 1f / 60f;
+    /// <summary>The first second: the runtime makes its comparers and the like at the first calls.</summary>
+    const int WarmFrames = 60;
 
     public void Run(string[] args)
     {
@@ -29,12 +31,12 @@ public sealed class ReplayBench : IBenchmark
         var road = Record(versus: false, seconds: 600, null);
         foreach (var (name, r) in new[] { ("versus, sticks always moving", versus), ("road, the bot (no host input)", road) })
             Console.WriteLine($"{name}: {r.Minutes:F1} min, {r.TapeBytes / r.Minutes:F0} B of frames and {r.FileBytes / r.Minutes:F0} B of file per minute; " +
-                              $"recording {r.MeanMicros:F2} µs per frame on average, {r.WorstMicros:F1} µs at worst, {r.MeanAlloc:F2} B allocated per frame ({r.Replays} replays)");
+                              $"recording {r.MeanMicros:F2} µs per frame on average, {r.WorstMicros:F1} µs at worst, {r.MeanAlloc:F2} B allocated per frame, {r.SteadyAlloc} B in all after the first second ({r.Replays} replays)");
         Console.WriteLine($"{{\"bench\": \"replay\", \"versus_file_bytes_per_minute\": {versus.FileBytes / versus.Minutes:F0}, \"road_file_bytes_per_minute\": {road.FileBytes / road.Minutes:F0}, " +
-                          $"\"record_us_per_frame\": {Math.Max(versus.MeanMicros, road.MeanMicros):F3}, \"record_us_worst\": {Math.Max(versus.WorstMicros, road.WorstMicros):F1}, \"record_bytes_per_frame\": {Math.Max(versus.MeanAlloc, road.MeanAlloc):F2}}}");
+                          $"\"record_us_per_frame\": {Math.Max(versus.MeanMicros, road.MeanMicros):F3}, \"record_us_worst\": {Math.Max(versus.WorstMicros, road.WorstMicros):F1}, \"record_bytes_per_frame\": {Math.Max(versus.MeanAlloc, road.MeanAlloc):F2}, \"record_bytes_after_first_second\": {versus.SteadyAlloc + road.SteadyAlloc}}}");
     }
 
-    sealed record Result(double Minutes, long TapeBytes, long FileBytes, double MeanMicros, double WorstMicros, double MeanAlloc, int Replays);
+    sealed record Result(double Minutes, long TapeBytes, long FileBytes, double MeanMicros, double WorstMicros, double MeanAlloc, long SteadyAlloc, int Replays);
 
     static Result Record(bool versus, double seconds, string? keep)
     {
@@ -53,7 +55,7 @@ public sealed class ReplayBench : IBenchmark
         var tape = new ReplayTape();
         tape.Reserve(1 << 24);
         var previous = new FrameInput();
-        long ticks = 0, worst = 0, allocated = 0;
+        long ticks = 0, worst = 0, allocated = 0, steadyAllocated = 0;
         int frames = 0;
         var clock = new Stopwatch();
         while (session.Runtime.Time.TimeAsDouble < seconds)
@@ -62,7 +64,9 @@ public sealed class ReplayBench : IBenchmark
             clock.Restart();
             long before = GC.GetAllocatedBytesForCurrentThread();
             ReplayFrames.Write(tape, input, previous);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += bytes;
+            if (frames >= WarmFrames) steadyAllocated += bytes;
             clock.Stop();
             ticks += clock.ElapsedTicks;
             worst = Math.Max(worst, clock.ElapsedTicks);
@@ -80,7 +84,7 @@ public sealed class ReplayBench : IBenchmark
         }
         Directory.Delete(dir, recursive: true);
         double micro = 1e6 / Stopwatch.Frequency;
-        return new Result(seconds / 60, tape.Length, fileBytes, ticks * micro / frames, worst * micro, (double)allocated / frames, files.Length);
+        return new Result(seconds / 60, tape.Length, fileBytes, ticks * micro / frames, worst * micro, (double)allocated / frames, steadyAllocated, files.Length);
     }
 
     /// <summary>The first player: FIGHT pressed whenever it shows, both sticks always moving, a rest now and then.</summary>
