@@ -25,7 +25,6 @@ public sealed class ReplayRecorder
     readonly ReplayTape _tape = new();
     readonly FrameInput _previous = new();
     readonly ConcurrentQueue<string> _problems = new();
-    readonly object _writing = new();
     Task _writes = Task.CompletedTask;
     ReplayHeader? _attempt;
     // An attempt that ended in this frame: written once the frame is over, with the lines it printed.
@@ -110,7 +109,7 @@ public sealed class ReplayRecorder
             path = Path.Combine(Folder, FileName(sofar));
             long length = _tape.Length;
             var target = path;
-            lock (_writing) _writes = _writes.ContinueWith(_ => Write(target, sofar, length), TaskScheduler.Default);
+            Enqueue(() => Write(target, sofar, length));
         }
         else WriteEnded();
         if (path is null)
@@ -118,8 +117,21 @@ public sealed class ReplayRecorder
             _runtime.Log.Debug("no level attempt has been played yet: no replay to watch");
             return;
         }
-        lock (_writing) _writes = _writes.ContinueWith(_ => show(path), TaskScheduler.Default);
+        Enqueue(() => show(path));
     }
+
+    /// <summary>After the writes before it, on the writer's thread; whatever goes wrong there is reported, never thrown at the frame loop.</summary>
+    void Enqueue(Action work) => _writes = _writes.ContinueWith(_ =>
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            _problems.Enqueue($"the replay writer failed ({e.GetType().Name}: {e.Message})");
+        }
+    }, TaskScheduler.Default);
 
     /// <summary>A problem met off the frame loop, logged at the next frame (the log is the frame loop's).</summary>
     public void Report(string problem) => _problems.Enqueue(problem);
@@ -153,7 +165,7 @@ public sealed class ReplayRecorder
         _ended = null;
         header.EndEvent = _lines;
         long length = _tape.Length;
-        lock (_writing) _writes = _writes.ContinueWith(_ => Write(path, header, length), TaskScheduler.Default);
+        Enqueue(() => Write(path, header, length));
     }
 
     void Write(string path, ReplayHeader header, long length)
