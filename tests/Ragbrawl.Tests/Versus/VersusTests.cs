@@ -57,4 +57,37 @@ public class VersusTests
         Assert.True(match.result!.ActiveSelf, "the result shows");
         Assert.Equal(250, new Preferences(dir.Path, new Ragbrawl.Engine.Diagnostics.Logger()).GetInt("money"));
     }
+
+    [Fact]
+    public void A_street_pressed_on_the_setup_dresses_the_street_anew_and_the_match_is_fought_there()
+    {
+        using var dir = new TempFolder();
+        var options = new LaunchOptions { Headless = true, Events = true, Seed = 2, DataDir = dir.Path };
+        options.Game.Versus = true;
+        var events = new StringWriter();
+        var session = new GameSession(options, events);
+        session.Begin();
+        var input = new FrameInput { DeltaTime = 1f / 60 };
+        void Press(string name)
+        {
+            session.Tick(input);
+            var button = session.Runtime.FindObjectsOfType<Ragbrawl.Engine.UI.Button>().Single(b => b.Name == name);
+            Ragbrawl.Engine.UI.UISystem.Of(session.Runtime).Focused = button;
+            input.Commands = Command.Submit;
+            session.Tick(input);
+            input.Commands = Command.None;
+            for (int i = 0; i < 10; i++) session.Tick(input);
+        }
+        Press("HarborButton");
+        Assert.Equal("Harbor", VersusChoice.Of(session.Runtime).Street);
+        Press("FightButton");
+        for (int i = 0; i < 120; i++) session.Tick(input);
+        var match = session.Runtime.FindObjectOfType<VersusMatch>()!;
+        Assert.True(match.Playing);
+        Assert.All(match.fighters, f => Assert.False(f!.isDead));
+        Assert.Single(session.Runtime.FindObjectsOfType<VersusMatch>());
+        Assert.False(session.Runtime.FindObjectsOfType<Ragbrawl.Engine.UI.Button>(includeInactive: true).Single(b => b.Name == "HarborButton").Interactable, "the street chosen is the one pressed");
+        session.End();
+        Assert.DoesNotContain("\"event\":\"warning\"", events.ToString());
+    }
 }
