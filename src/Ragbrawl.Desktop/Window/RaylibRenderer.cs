@@ -52,7 +52,8 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             DrawCalls++;
         }
         var ui = UISystem.Of(runtime);
-        Ui.Draw(ui.DrawList);
+        // World-space canvases (health bars over the fighters) are placed by the game's camera: from another view they would float where that camera sees them.
+        Ui.Draw(ui.DrawList, ViewOverride is null ? 0 : ui.WorldItemCount);
         Ui.DrawFocus(ui);
         _meshes.EndFrame();
     }
