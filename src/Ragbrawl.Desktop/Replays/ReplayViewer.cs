@@ -34,8 +34,8 @@ public static class ReplayViewer
         Raylib.SetTargetFPS(0);
         var renderer = new RaylibRenderer();
         var camera = new ReplayCamera();
-        var pictures = DataFolder.Resolve(options.DataDir);
-        int exitCode = 0, shots = 0, speed = 2;
+        var pictures = new ScreenshotShelf(DataFolder.Resolve(options.DataDir));
+        int exitCode = 0, speed = 2;
         bool paused = false;
         double credit = 0;
         ReplayRun? run = null;
@@ -78,7 +78,7 @@ public static class ReplayViewer
                 Overlay(run, camera, paused && !run.Done, SpeedNames[speed]);
                 bool closing = Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape) || (options.Seconds is { } s && (AttemptSeconds(run) >= s || run.Done));
                 if (closing && options.Screenshot is { } file && !WindowHost.SaveScreenshot(file, stderr)) exitCode = 1;
-                if (Raylib.IsKeyPressed(KeyboardKey.F12)) WindowHost.SaveScreenshot(Path.Combine(pictures, $"replay-{++shots:000}.png"), stderr);
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) WindowHost.KeepScreenshot(pictures, stderr);
                 Raylib.EndDrawing();
                 if (closing) break;
                 WindowHost.Pace(clock, frameStart, 60);

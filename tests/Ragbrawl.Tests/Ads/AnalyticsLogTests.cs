@@ -74,6 +74,8 @@ public class AnalyticsLogTests
         // The facade's log is kept per runtime: one must be running on this thread, whatever test ran on it before.
         _ = new Ragbrawl.Engine.Runtime(1);
         using var dir = new TempFolder();
+        // The facade's log is kept per runtime: a runtime of this test's own, not whichever an earlier test left on the thread.
+        _ = new Ragbrawl.Engine.Runtime();
         using (var log = new AnalyticsLog(dir.Path, () => 0, new FileStore(_log)))
         {
             TarnixAnalytics.Connect(log);
