@@ -15,7 +15,7 @@ sleep "$wait_s"
 kill -9 "$pid"
 wait "$pid" 2>/dev/null || true
 mkdir -p "$dir/before"
-cp "$dir/data"/* "$dir/before/"
+cp -r "$dir/data"/. "$dir/before/" # the replays are a folder of their own
 "$bin" --headless --events --seed "$seed" --seconds 4 --data-dir "$dir/data" > "$dir/second.log"
 python3 - "$dir" "$wait_s" <<'PY'
 import json, os, sys
