@@ -32,6 +32,13 @@ public static class Program
             return 0;
         }
 
+        // The icon needs no data folder.
+        if (options.ExportIcon is { } icon)
+        {
+            if (WindowIcon.Export(icon)) return 0;
+            stderr.WriteLine($"ragbrawl: cannot write the icon to '{icon}'");
+            return 1;
+        }
         if (DataFolder.Unusable(DataFolder.Resolve(options.DataDir)) is { } unusable)
         {
             stderr.WriteLine($"ragbrawl: the data folder cannot be used: {unusable}");

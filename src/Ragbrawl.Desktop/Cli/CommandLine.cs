@@ -37,6 +37,7 @@ public static class CommandLine
         new("--street", "MAP", "(sandbox) dress the street as City, Harbor, Subway or Training", (o, v) => o.Game.SandboxStreet = Street(v)),
         new("--zone", "Z", "start in zone Z (-1: the training); written to the data folder", (o, v) => o.StartZone = Int(v, "--zone")),
         new("--level", "L", "(with --zone) start at level L of that zone", (o, v) => o.StartLevel = Int(v, "--level")),
+        new("--export-icon", "FILE", "write the game's icon as a 256x256 PNG and exit", (o, v) => o.ExportIcon = v),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     };
 

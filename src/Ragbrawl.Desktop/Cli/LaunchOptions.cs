@@ -20,5 +20,7 @@ public sealed class LaunchOptions
     public (int Width, int Height)? WindowSize { get; set; }
     /// <summary>--stop-after EVENT+S: the run ends S game seconds after the first event of that name.</summary>
     public (string Event, double Seconds)? StopAfter { get; set; }
+    /// <summary>--export-icon FILE: write the icon as a PNG and exit.</summary>
+    public string? ExportIcon { get; set; }
     public GameOptions Game { get; } = new();
 }

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Ragbrawl.Desktop.Hosts;
 using Ragbrawl.Desktop.Window.Input;
 using Ragbrawl.Engine.Audio;
+using Ragbrawl.Engine.Input;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Engine.UI;
 using Raylib_cs;
@@ -10,9 +11,12 @@ using Raylib_cs;
 namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
-/// The game in a window: 1280×720 (or --window-size, never larger than the monitor; else where and how large it was last), resizable, F11 for full screen, F12 for a screenshot in the data folder, at most the runtime's target
-/// frame rate (vsync does nothing under a virtual X server, so frames are paced here). Each frame
-/// reads the devices, ticks the engine (which draws), optionally saves the frame, and shows it.
+/// The game in a window: 1280×720 (or --window-size, never larger than the monitor; else in the
+/// mode and at the size the player chose, where it was last), resizable, full screen by F11 or the
+/// settings, F12 for a screenshot in the data folder, the gamepads rumbling with the game's
+/// vibrations, at most the runtime's target frame rate (vsync does nothing under a virtual X
+/// server, so frames are paced here). Each frame applies the display settings, reads the devices,
+/// ticks the engine (which draws), optionally saves the frame, and shows it.
 /// </summary>
 public static class WindowHost
 {
@@ -29,9 +33,11 @@ public static class WindowHost
         NativeLog.Route(runtime.Log);
         var files = runtime.GetService<SaveFiles>()!;
         var placement = WindowPlacement.Load(files);
+        var preferences = runtime.GetService<Preferences>();
+        WindowMode.Adopt(preferences, placement);
+        var chosenSize = (placement.width, placement.height);
         var asked = session.Options.WindowSize;
         var (width, height) = asked ?? (placement.width, placement.height);
-        var preferences = runtime.GetService<Preferences>();
         if (!WindowStartup.Open(width, height, Title, renderer => Antialiasing.Wanted(preferences, renderer), stderr)) return Program.ExitNoDisplay;
         WindowIcon.Apply();
         placement.Apply(keepSize: asked is not null);
@@ -47,7 +53,12 @@ public static class WindowHost
         Gui.Of(runtime).Painter = renderer.Ui;
         var controls = new DesktopControls(runtime);
         var devices = new DeviceSnapshot();
+        var haptics = Haptics.Of(runtime);
+        var motors = GamepadRumble.OpenMotors(runtime.Log);
+        var rumble = new GamepadRumble(devices, motors);
+        haptics.Output = rumble;
         var stats = probe.Stats;
+        var mode = WindowMode.Track(Display.Of(runtime), placement, asked is null ? null : chosenSize);
         int exitCode = 0;
 
         try
@@ -59,7 +70,7 @@ public static class WindowHost
             var shelf = new ScreenshotShelf(session.DataFolderPath);
             while (true)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) placement.ToggleFullscreen();
+                mode.Update(Raylib.IsKeyPressed(KeyboardKey.F11), clock.Elapsed.TotalSeconds);
                 bool snap = Raylib.IsKeyPressed(KeyboardKey.F12);
                 RaylibDevices.Read(devices);
                 controls.Apply(devices, dt);
@@ -74,6 +85,7 @@ public static class WindowHost
                 if (snap) KeepScreenshot(shelf, stderr);
                 Raylib.EndDrawing();
                 audio?.Pump();
+                rumble.Update();
                 stats.Add(clock.Elapsed.TotalSeconds - workStart, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.DrawCalls);
                 if (stats.Frames == 1) probe.FirstFrame?.Invoke();
                 if (closing) break;
@@ -83,6 +95,7 @@ public static class WindowHost
                 dt = (float)(now - last);
                 last = now;
             }
+            mode.Finish();
             session.End();
             placement.Save(files, runtime.Log);
             probe.BeforeClose?.Invoke();
@@ -91,6 +104,8 @@ public static class WindowHost
         finally
         {
             AudioSystem.Of(runtime).Output = null;
+            haptics.Output = null;
+            (motors as IDisposable)?.Dispose();
             audio?.Dispose();
             renderer.Dispose();
             runtime.Renderer = null;

@@ -21,6 +21,9 @@ public enum Command
     Space = 1 << 8,
     /// <summary>Show or hide the debug overlay: F3.</summary>
     DebugOverlay = 1 << 9,
+    /// <summary>Step the focused slider, never moving the focus: the keyboard's left and right arrows (they also steer an arm).</summary>
+    StepLeft = 1 << 10,
+    StepRight = 1 << 11,
 }
 
 /// <summary>

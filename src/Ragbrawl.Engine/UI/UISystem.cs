@@ -347,6 +347,8 @@ public sealed class UISystem : IEngineSystem
         if (commands.WasPressed(Command.FocusPrevious)) MoveFocusInOrder(-1);
         if (commands.WasPressed(Command.FocusLeft) && !StepFocused(-1)) MoveFocus(new Vector2(-1, 0));
         if (commands.WasPressed(Command.FocusRight) && !StepFocused(+1)) MoveFocus(new Vector2(1, 0));
+        if (commands.WasPressed(Command.StepLeft)) StepFocused(-1);
+        if (commands.WasPressed(Command.StepRight)) StepFocused(+1);
         if (commands.WasPressed(Command.FocusUp)) MoveFocus(new Vector2(0, -1));
         if (commands.WasPressed(Command.FocusDown)) MoveFocus(new Vector2(0, 1));
         if (commands.WasPressed(Command.Submit) && Focused is { } f && IsNavigable(f)) _runtime.Call(f.Submit);

@@ -48,16 +48,12 @@ public sealed class CameraShakeFeedback : FeedbackEffect
         player.Runtime.FindObjectOfType<CameraBrain>()?.Shake(amplitude, duration);
 }
 
-/// <summary>A vibration of the device, when haptics are on.</summary>
+/// <summary>A vibration of the device (a gamepad's motors), when haptics are on.</summary>
 public sealed class HapticsFeedback : FeedbackEffect
 {
-    public string pattern = "default";
+    public HapticPattern pattern = HapticPatterns.Light;
 
-    internal override void Play(FeedbackPlayer player)
-    {
-        var haptics = Haptics.Of(player.Runtime);
-        if (haptics.Enabled) haptics.Vibrate(pattern);
-    }
+    internal override void Play(FeedbackPlayer player) => Haptics.Of(player.Runtime).Vibrate(pattern);
 
     internal override void Prepare(FeedbackPlayer player) => Haptics.Of(player.Runtime).Prepare(pattern);
 }

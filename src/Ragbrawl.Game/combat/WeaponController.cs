@@ -107,6 +107,7 @@ public sealed class WeaponController : Component, IPrewarm, ICollisionHandler
             bool tornOff = muscle.AddDamage(damage, point, holder, speed);
             var hub = FeedbacksController.instance;
             hub?.hitFeedbacks?.PlayFeedbacks(point);
+            hub?.PlayHitFelt(byPlayer: !holder.isEnemy, onPlayer: !target.isEnemy);
             if (speed > HurtSpeed)
             {
                 hub?.hurtFeedbacks?.PlayFeedbacks(point);

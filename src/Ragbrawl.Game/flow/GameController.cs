@@ -126,6 +126,7 @@ public sealed partial class GameController : Component
     protected override void OnDestroy()
     {
         if (_sceneLoaded is not null && SceneObject.Runtime is { } runtime) runtime.Scenes.SceneLoaded -= _sceneLoaded;
+        if (_storeDisplay is not null && SceneObject.Runtime is { } rt) Engine.Input.Display.Of(rt).Changed -= _storeDisplay;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 

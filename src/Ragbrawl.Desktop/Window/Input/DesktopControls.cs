@@ -8,7 +8,8 @@ namespace Ragbrawl.Desktop.Window.Input;
 /// Turns the desktop's devices into what the game reads: touches, the screen size and focus,
 /// and commands. The left mouse button (or each real touch point) is a finger; WASD and the
 /// arrow keys steer a synthetic finger on the left and right half; each gamepad's sticks do the
-/// same; Esc, P and the gamepad's start button are "pause".
+/// same; Esc, P and the gamepad's start button are "pause"; the left and right arrows also step a
+/// focused slider.
 /// </summary>
 public sealed class DesktopControls
 {
@@ -87,6 +88,8 @@ public sealed class DesktopControls
         if (s.PausePressed) pressed |= Command.Pause;
         if (s.TabPressed) pressed |= s.ShiftHeld ? Command.FocusPrevious : Command.FocusNext;
         if (s.EnterPressed) pressed |= Command.Submit;
+        if (s.ArrowLeftPressed) pressed |= Command.StepLeft;
+        if (s.ArrowRightPressed) pressed |= Command.StepRight;
         if (s.SpacePressed) pressed |= Command.Space;
         if (s.DebugPressed) pressed |= Command.DebugOverlay;
         commands.Feed(pressed);

@@ -23,6 +23,7 @@ public sealed class DeviceSnapshot
     public readonly Vector2[] TouchPositions = new Vector2[MaxTouchPoints];
 
     public bool W, A, S, D, Up, Down, Left, Right;
+    public bool ArrowLeftPressed, ArrowRightPressed;
     public bool PausePressed, TabPressed, ShiftHeld, EnterPressed, SpacePressed, DebugPressed;
 
     public readonly GamepadState[] Gamepads = new GamepadState[MaxGamepads];

@@ -28,6 +28,8 @@ internal static class RaylibDevices
         s.Down = Raylib.IsKeyDown(KeyboardKey.Down);
         s.Left = Raylib.IsKeyDown(KeyboardKey.Left);
         s.Right = Raylib.IsKeyDown(KeyboardKey.Right);
+        s.ArrowLeftPressed = Raylib.IsKeyPressed(KeyboardKey.Left);
+        s.ArrowRightPressed = Raylib.IsKeyPressed(KeyboardKey.Right);
         s.PausePressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P);
         s.TabPressed = Raylib.IsKeyPressed(KeyboardKey.Tab);
         s.ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);

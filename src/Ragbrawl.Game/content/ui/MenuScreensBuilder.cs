@@ -5,7 +5,7 @@ using Ragbrawl.Game.Screens;
 
 namespace Ragbrawl.Game.Content.Ui;
 
-/// <summary>The main menu (title, zone progress, play, settings) and the pause screen (resume, settings, home).</summary>
+/// <summary>The main menu (title, zone progress, play, settings) and the pause screen (resume, settings, controls, home).</summary>
 public static class MenuScreensBuilder
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);
@@ -33,12 +33,13 @@ public static class MenuScreensBuilder
         var canvas = UiBuild.Canvas(parent, "PauseUI", sortingOrder: 35);
         var pause = canvas.AddComponent<PauseUIController>();
         UiBuild.Dimmer(canvas);
-        var panel = UiBuild.Node(canvas, "Panel", Center, new Vector2(460, 430));
+        var panel = UiBuild.Node(canvas, "Panel", Center, new Vector2(460, 520));
         UiBuild.Panel(panel, UiTheme.Panel);
         UiBuild.Text(UiBuild.Node(panel.SceneObject, "Title", new Vector2(0.5f, 1), new Vector2(420, 90), new Vector2(0, -16)), "PAUSED", UiTheme.Title);
-        pause.resumeButton = UiBuild.Button(panel.SceneObject, "ResumeButton", "RESUME", UiTheme.Accent, Center, new Vector2(320, 76), new Vector2(0, 20), UiTheme.Heading - 2);
-        pause.settingsButton = UiBuild.Button(panel.SceneObject, "SettingsButton", "SETTINGS", UiTheme.PanelLight, Center, new Vector2(320, 64), new Vector2(0, -66));
-        pause.homeButton = UiBuild.Button(panel.SceneObject, "HomeButton", "HOME", UiTheme.Calm, Center, new Vector2(320, 64), new Vector2(0, -146));
+        pause.resumeButton = UiBuild.Button(panel.SceneObject, "ResumeButton", "RESUME", UiTheme.Accent, Center, new Vector2(320, 76), new Vector2(0, 70), UiTheme.Heading - 2);
+        pause.settingsButton = UiBuild.Button(panel.SceneObject, "SettingsButton", "SETTINGS", UiTheme.PanelLight, Center, new Vector2(320, 64), new Vector2(0, -16));
+        pause.controlsButton = UiBuild.Button(panel.SceneObject, "ControlsButton", "CONTROLS", UiTheme.PanelLight, Center, new Vector2(320, 64), new Vector2(0, -96));
+        pause.homeButton = UiBuild.Button(panel.SceneObject, "HomeButton", "HOME", UiTheme.Calm, Center, new Vector2(320, 64), new Vector2(0, -176));
         return pause;
     }
 }
