@@ -36,7 +36,7 @@ echo '["Null","BaseballBat","BrokenShield","Machete","KevlarVest","HardHat","Tra
 
 start --zone 0 --level 1
 snap main-menu
-click 640 650                      # TAP TO PLAY, with the mouse
+click 640 620                      # TAP TO PLAY, with the mouse
 sleep 4; snap loadout-three-cards
 key Return                         # the focused free card, with the keyboard
 sleep 2.2; snap loadout-card-taken
@@ -54,7 +54,7 @@ stop
 
 # The revive ring: the boss beats a player who does not fight back.
 start --zone 0 --level 4
-click 640 650; await '"name":"loadout"' 20; sleep 2; key Return; sleep 2; key Return
+click 640 620; await '"name":"loadout"' 20; sleep 2; key Return; sleep 2; key Return
 await '"event":"level_failed"' 240 && { await '"name":"level_failed"' 20; sleep 1.8; snap revive-ring; }
 stop
 
@@ -83,7 +83,7 @@ for size in 800x600 1920x1080; do
   sleep 1; snap "controls-$size"
   click $((w / 2)) $((h / 2 + 252 * h / 720))                  # BACK, then CLOSE at the same place
   click $((w / 2)) $((h / 2 + 252 * h / 720))
-  click $((w / 2)) $((h - 70 * h / 720))   # TAP TO PLAY sits 70 units above the bottom edge
+  click $((w / 2)) $((h - 100 * h / 720))  # TAP TO PLAY's centre sits 100 units above the bottom edge
   sleep 4; snap "loadout-$size"
   stop
 done

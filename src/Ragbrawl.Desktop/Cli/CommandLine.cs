@@ -22,6 +22,7 @@ public static class CommandLine
         new("--stop-after", "EVENT+S", "stop S game seconds after the first event named EVENT (with --screenshot: that moment)", (o, v) => o.StopAfter = StopAfter(v)),
         new("--events", null, "print one JSON object per game event on stdout", (o, _) => o.Events = true),
         new("--screenshot", "FILE", "(window) save the last frame as PNG before exiting", (o, v) => o.Screenshot = v),
+        new("--frame-stats", null, "(window) print the frame-time summary on stderr at the end", (o, _) => o.FrameStats = true),
         new("--window-size", "WxH", "(window) open at this size in pixels, e.g. 800x600 (never larger than the monitor)", (o, v) => o.WindowSize = Size(v)),
         new("--autoplay", null, "a bot plays the game", (o, _) => o.Game.Autoplay = true),
         new("--sandbox", null, "one street, the player against the first zone's enemies, one at a time", (o, _) => o.Game.Sandbox = true),
@@ -86,6 +87,8 @@ public static class CommandLine
             throw new UsageException("--screenshot needs the window; drop --headless");
         if (options.WindowSize is not null && options.Headless)
             throw new UsageException("--window-size needs the window; drop --headless");
+        if (options.FrameStats && options.Headless)
+            throw new UsageException("--frame-stats times the window's frames; drop --headless");
         return options;
     }
 

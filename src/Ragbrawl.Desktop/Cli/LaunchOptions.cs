@@ -13,6 +13,8 @@ public sealed class LaunchOptions
     public long? Frames { get; set; }
     public bool Events { get; set; }
     public string? Screenshot { get; set; }
+    /// <summary>(window) Print the frame-time summary on standard error at the end.</summary>
+    public bool FrameStats { get; set; }
     /// <summary>--zone / --level: the place on the road written to the data folder before the start.</summary>
     public int? StartZone { get; set; }
     public int? StartLevel { get; set; }

@@ -15,15 +15,18 @@ public static unsafe class NativeLog
     static Logger? _log;
 
     static int _warnings;
-    static bool _muted;
+
+    /// <summary>While set, the native library's lines are dropped (the caller reports the outcome itself).</summary>
+    public static bool Quiet { get; set; }
 
     /// <summary>Run a call that may be refused, its log lines unshown; true when the library logged no warning for it.</summary>
     public static bool Accepts(Action call)
     {
         int before = _warnings;
-        _muted = true;
+        bool wasQuiet = Quiet;
+        Quiet = true;
         try { call(); }
-        finally { _muted = false; }
+        finally { Quiet = wasQuiet; }
         return _warnings == before;
     }
 
@@ -40,7 +43,7 @@ public static unsafe class NativeLog
         if (level < (int)TraceLogLevel.Warning) return;
         _warnings++;
         var log = _log;
-        if (log is null || _muted) return;
+        if (log is null || Quiet) return;
         string message;
         try { message = Logging.GetLogMessage((nint)text, (nint)args); }
         catch (Exception) { message = Marshal.PtrToStringUTF8((nint)text) ?? "(unreadable native message)"; }

@@ -30,6 +30,9 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public UiPainter Ui { get; }
 
+    /// <summary>The UI's fonts, for what the host draws over the frame itself.</summary>
+    internal Fonts Fonts => _fonts;
+
     /// <summary>Draws the last frame issued: the meshes, the particle batches, the sky and the UI's batch.</summary>
     public int DrawCalls { get; private set; }
 

@@ -13,10 +13,10 @@ namespace Ragbrawl.Desktop.Window;
 /// <summary>
 /// The game in a window: 1280×720 (or --window-size, never larger than the monitor; else in the
 /// mode and at the size the player chose, where it was last), resizable, full screen by F11 or the
-/// settings, F12 for a screenshot in the data folder, the gamepads rumbling with the game's
-/// vibrations, at most the runtime's target frame rate (vsync does nothing under a virtual X
-/// server, so frames are paced here). Each frame applies the display settings, reads the devices,
-/// ticks the engine (which draws), optionally saves the frame, and shows it.
+/// settings, F12 for a screenshot in the data folder (a sign on screen says so), the gamepads
+/// rumbling with the game's vibrations, at most the runtime's target frame rate (vsync does nothing
+/// under a virtual X server, so frames are paced here). Each frame applies the display settings,
+/// reads the devices, ticks the engine (which draws), optionally saves the frame, and shows it.
 /// </summary>
 public static class WindowHost
 {
@@ -38,7 +38,9 @@ public static class WindowHost
         var chosenSize = (placement.width, placement.height);
         var asked = session.Options.WindowSize;
         var (width, height) = asked ?? (placement.width, placement.height);
-        if (!WindowStartup.Open(width, height, Title, renderer => Antialiasing.Wanted(preferences, renderer), stderr)) return Program.ExitNoDisplay;
+        if (!LibraryCaptures.OpenIn(session.DataFolderPath, () => WindowStartup.Open(width, height, Title, renderer => Antialiasing.Wanted(preferences, renderer), stderr)))
+            return Program.ExitNoDisplay;
+        var libraryCaptures = new LibraryCaptures(session.DataFolderPath);
         WindowIcon.Apply();
         placement.Apply(keepSize: asked is not null);
 
@@ -48,7 +50,7 @@ public static class WindowHost
         Raylib.SetTargetFPS(0);
 
         var renderer = new RaylibRenderer();
-        var audio = RaylibAudio.Open(runtime);
+        var audio = RaylibAudio.Open(runtime, stderr);
         runtime.Renderer = renderer;
         Gui.Of(runtime).Painter = renderer.Ui;
         var controls = new DesktopControls(runtime);
@@ -59,6 +61,7 @@ public static class WindowHost
         haptics.Output = rumble;
         var stats = probe.Stats;
         var mode = WindowMode.Track(Display.Of(runtime), placement, asked is null ? null : chosenSize);
+        var notice = new ScreenshotNotice();
         int exitCode = 0;
 
         try
@@ -82,8 +85,10 @@ public static class WindowHost
                 bool closing = session.Finished || terminate || Raylib.WindowShouldClose();
                 if (closing && session.Options.Screenshot is { } file && !SaveScreenshot(file, stderr)) exitCode = 1;
                 // F12 keeps the frame as it is on screen, numbered, in the data folder.
-                if (snap) KeepScreenshot(shelf, stderr);
+                if (snap && KeepScreenshot(shelf, stderr) is { } kept) notice.Show(Path.GetFileName(kept), clock.Elapsed.TotalSeconds);
+                notice.Draw(clock.Elapsed.TotalSeconds, renderer.Fonts.Get(FontStyle.Bold));
                 Raylib.EndDrawing();
+                if (snap) libraryCaptures.Discard();
                 audio?.Pump();
                 rumble.Update();
                 stats.Add(clock.Elapsed.TotalSeconds - workStart, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.DrawCalls);
@@ -99,7 +104,7 @@ public static class WindowHost
             session.End();
             placement.Save(files, runtime.Log);
             probe.BeforeClose?.Invoke();
-            stderr.WriteLine($"ragbrawl: {stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())}");
+            if (session.Options.FrameStats) stderr.WriteLine($"ragbrawl: {stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())}");
         }
         finally
         {
@@ -165,11 +170,13 @@ public static class WindowHost
     }
 
     /// <summary>F12: the next picture in the data folder.</summary>
-    static void KeepScreenshot(ScreenshotShelf shelf, TextWriter stderr)
+    /// <summary>Keep the frame as the next numbered picture: its path, or null (with a line on stderr) when it could not be kept.</summary>
+    static string? KeepScreenshot(ScreenshotShelf shelf, TextWriter stderr)
     {
         var png = CapturePng();
         string? problem = "the frame could not be encoded";
-        if (png.Length > 0 && shelf.Keep(png, out problem) is not null) return;
+        if (png.Length > 0 && shelf.Keep(png, out problem) is { } kept) return kept;
         stderr.WriteLine($"ragbrawl: cannot keep the screenshot: {problem}");
+        return null;
     }
 }

@@ -101,6 +101,7 @@ public sealed partial class GameController
             trainingZoneController = null;
             zoneController = FindInScene<ZoneController>(scene);
             zoneController!.InitZone(zones[zoneLevel], NextZone!, zoneLevel, out missionLevel);
+            Content.Scenes.Zones.ZoneMood.Apply(Runtime, FindInScene<Engine.Rendering.Light>(scene), Content.Scenes.Zones.ZoneMood.Of(zones, zoneLevel));
             inGameUIController?.SetUI(0, CurrentLevel?.EnemyCount ?? 0);
             if (showMainScreen)
             {
@@ -113,6 +114,12 @@ public sealed partial class GameController
             }
         }
         if (mainUI is { ActiveSelf: true }) return;
+        if (retryToLoadout && !InTraining)
+        {
+            retryToLoadout = false;
+            StartRoutine(Loadout(isMainScreen: true, showBoss: false));
+            return;
+        }
         if (InTraining)
         {
             // The training reports its start once, from StartLevel, when its drill begins the fight.
@@ -123,8 +130,9 @@ public sealed partial class GameController
         {
             ReportLevelStart("Level_start");
             EmitRoad("level_start");
-            zoneController!.StartFight(NoBoosters);
+            // The HUD first: a boss who enters at the start puts his banner in its place.
             inGameUI?.SetActive(true);
+            zoneController!.StartFight(NoBoosters);
         }
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
     }
@@ -140,12 +148,29 @@ public sealed partial class GameController
     /// <summary>The main menu's play button: the loadout, then the fight.</summary>
     public void ChooseGadget(bool isMainScreen) => StartRoutine(Loadout(isMainScreen));
 
-    IEnumerator Loadout(bool isMainScreen)
+    /// <summary>
+    /// The way back into a lost level: the zone scene loads afresh and opens straight on the loadout
+    /// of the same level, with neither the main menu nor the boss's show (the player has seen both).
+    /// </summary>
+    public void TryAgain()
+    {
+        if (InTraining)
+        {
+            RestartLevel();
+            return;
+        }
+        retryToLoadout = true;
+        showMainScreen = false;
+        clearLoad = true;
+        LoadLevel();
+    }
+
+    IEnumerator Loadout(bool isMainScreen, bool showBoss = true)
     {
         if (isPlaying) yield break;
         mainUI?.SetActive(false);
         var zone = zoneController;
-        if (missionLevel == 0 && zone is not null)
+        if (showBoss && missionLevel == 0 && zone is not null)
         {
             zone.ShowBoss();
             EmitRoad("boss_show");
@@ -174,8 +199,8 @@ public sealed partial class GameController
         if (InTraining) trainingZoneController?.StartFight();
         else
         {
-            zoneController?.StartFight(boosterTypes);
             inGameUI?.SetActive(true);
+            zoneController?.StartFight(boosterTypes);
         }
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
         isPlaying = true;

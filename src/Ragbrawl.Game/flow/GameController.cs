@@ -59,6 +59,8 @@ public sealed partial class GameController : Component
     [RuntimeState] public bool clearLoad = true;
     /// <summary>The next zone scene load shows the main menu instead of starting a fight.</summary>
     [RuntimeState] public bool showMainScreen = true;
+    /// <summary>The next zone scene load opens the loadout of the level instead of starting a fight (try again).</summary>
+    [RuntimeState] public bool retryToLoadout;
     [RuntimeState] public Scene? zoneScene;
     [RuntimeState] public ZoneController? zoneController;
     [RuntimeState] public TrainingZoneController? trainingZoneController;

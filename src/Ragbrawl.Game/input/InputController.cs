@@ -14,7 +14,8 @@ namespace Ragbrawl.Game.InputModule;
 /// that leaves its rim; the vector from base to finger is reported every physics step, scaled so a
 /// full deflection has length 1. Two short taps on the same side (each a brief touch that barely
 /// moves, the second ending within 0.3 s of the first) raise <see cref="OnTwoTimesTap"/> with that
-/// side; a drag that is let go and picked up again is no tap. The sticks are drawn half
+/// side; a drag that is let go and picked up again is no tap. The keyboard's and gamepad's turn
+/// commands raise it too: face left, face right, or round from the way the fighter faces. The sticks are drawn half
 /// transparent so the fight shows through them, and not at all while the game stands still. Only a fighter whose component is enabled reads
 /// the screen; computer-controlled fighters carry it disabled.
 /// </summary>
@@ -79,6 +80,7 @@ public sealed class InputController : Component, IPrewarm
 
     protected override void Update()
     {
+        if (IsPlaying) TurnByCommand();
         var list = Touches.Of(Runtime);
         for (int i = 0; i < list.Count; i++)
         {
@@ -128,6 +130,15 @@ public sealed class InputController : Component, IPrewarm
             OnTwoTimesTap?.Invoke(touch.joystickPosition);
         }
         else last = now;
+    }
+
+    void TurnByCommand()
+    {
+        var commands = InputCommands.Of(Runtime);
+        if (commands.WasPressed(Command.FaceLeft)) OnTwoTimesTap?.Invoke(JoystickPosition.Left);
+        else if (commands.WasPressed(Command.FaceRight)) OnTwoTimesTap?.Invoke(JoystickPosition.Right);
+        else if (commands.WasPressed(Command.TurnAround))
+            OnTwoTimesTap?.Invoke(GetComponent<Combat.RagdollPlayerController>() is { isReverse: true } ? JoystickPosition.Right : JoystickPosition.Left);
     }
 
     int IndexOf(int fingerId)

@@ -38,24 +38,34 @@ public sealed class InGameUIController : Component
     [RuntimeState] public InputController? inputController;
     [RuntimeState] public bool isInit;
 
-    [RuntimeState] Action? _pause, _startFight;
+    [RuntimeState] Action? _pause, _pauseKey, _startFight;
     [RuntimeState] Action<JoystickPosition>? _touchBegan, _touchEnd;
     [RuntimeState] int _shownLeft = -1;
     [RuntimeState] int _shownIndex = -1;
 
     static void Pause() => GameController.instance?.PauseGame();
 
-    protected override void Awake() => _pause ??= Pause;
+    // Esc pauses a fight under way; on a screen over it (the pause itself, the settings) that screen takes the key.
+    void PauseKey()
+    {
+        if (GameController.instance is { isPlaying: true } gc && InputCommands.Of(Runtime).Consume(Command.Pause)) gc.PauseGame();
+    }
+
+    protected override void Awake()
+    {
+        _pause ??= Pause;
+        _pauseKey ??= PauseKey;
+    }
 
     protected override void OnEnable()
     {
-        InputCommands.Of(Runtime).PauseRequested += _pause;
+        InputCommands.Of(Runtime).PauseRequested += _pauseKey;
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
     }
 
     protected override void OnDisable()
     {
-        InputCommands.Of(Runtime).PauseRequested -= _pause;
+        InputCommands.Of(Runtime).PauseRequested -= _pauseKey;
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.paused);
     }
 

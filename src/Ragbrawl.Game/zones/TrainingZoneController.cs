@@ -142,6 +142,8 @@ public sealed class TrainingZoneController : Component, IZoneController, IPlayer
         if (tutorialStep > LastStep)
         {
             Runtime.GetService<Preferences>()?.SetInt(PreferenceKeys.ZoneLevel, 0);
+            // The last lesson confirmed at once: the panel says so instead of asking for it again.
+            if (tutorialUIController is not null && player.IsAlive()) tutorialUIController.Activate(tutorialStep);
             return;
         }
         if (waits <= 0) ShowTutorial();

@@ -42,6 +42,19 @@ public class WindowTests
         Assert.Equal((fw, fh), Ragbrawl.Desktop.Window.WindowStartup.Fit(w, h, mw, mh));
 
     [DisplayFact]
+    public void A_normal_run_leaves_stderr_empty_but_for_one_line_when_there_is_no_sound_device()
+    {
+        using var folder = new Ragbrawl.Tests.Engine.TempFolder();
+        using var display = new VirtualDisplay();
+        var (code, stderr) = Run(display.Name, new[] { "--seconds", "2", "--data-dir", folder.Path });
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length == 0 || lines is [Ragbrawl.Desktop.Window.RaylibAudio.NoDeviceLine], "stderr: " + stderr);
+        var (_, withStats) = Run(display.Name, new[] { "--seconds", "1", "--data-dir", folder.Path, "--frame-stats" });
+        Assert.Contains("frame time", withStats);
+    }
+
+    [DisplayFact]
     public void A_display_without_OpenGL_is_a_message_and_exit_3_not_a_crash()
     {
         using var display = new VirtualDisplay("-extension", "GLX");

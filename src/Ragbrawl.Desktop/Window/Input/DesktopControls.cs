@@ -9,7 +9,10 @@ namespace Ragbrawl.Desktop.Window.Input;
 /// and commands. The left mouse button (or each real touch point) is a finger; WASD and the
 /// arrow keys steer a synthetic finger on the left and right half; each gamepad's sticks do the
 /// same; Esc, P and the gamepad's start button are "pause"; the left and right arrows also step a
-/// focused slider.
+/// focused slider. A direction key tapped twice (A or ←, D or →) turns the fighter that way, as
+/// does a gamepad shoulder button; Q and the gamepad's Y turn it round. A finger the keys steer is
+/// never short and still enough to count as the touch screen's double tap, so the keys raise the
+/// turn themselves.
 /// </summary>
 public sealed class DesktopControls
 {
@@ -18,12 +21,15 @@ public sealed class DesktopControls
     public const int KeyboardLeftFinger = 100, KeyboardRightFinger = 101;
     public const int FirstGamepadFinger = 200;
     public const float GamepadDeadZone = 0.2f;
+    /// <summary>Longest time between the two presses of a direction key's double tap, seconds.</summary>
+    public const float DoubleTapWindow = 0.3f;
 
     readonly Runtime _runtime;
     readonly List<Contact> _contacts = new(32);
     readonly StickFinger _keysLeft = new(KeyboardLeftFinger, TouchSource.Keyboard, 0.25f);
     readonly StickFinger _keysRight = new(KeyboardRightFinger, TouchSource.Keyboard, 0.75f);
     readonly StickFinger[] _padSticks = new StickFinger[DeviceSnapshot.MaxGamepads * 2];
+    readonly KeyDoubleTap _tapLeft = new(), _tapRight = new();
 
     public DesktopControls(Runtime runtime)
     {
@@ -70,6 +76,9 @@ public sealed class DesktopControls
         _keysRight.Update(StickFinger.KeyTarget(s.Up, s.Down, s.Left, s.Right), dt, s.ScreenWidth, h, _contacts);
 
         var pressed = Command.None;
+        if (_tapLeft.Update(s.A || s.Left, dt)) pressed |= Command.FaceLeft;
+        if (_tapRight.Update(s.D || s.Right, dt)) pressed |= Command.FaceRight;
+        if (s.TurnPressed) pressed |= Command.TurnAround;
         for (int i = 0; i < DeviceSnapshot.MaxGamepads; i++)
         {
             ref readonly var pad = ref s.Gamepads[i];
@@ -82,6 +91,9 @@ public sealed class DesktopControls
             if (pad.DownPressed) pressed |= Command.FocusDown;
             if (pad.LeftPressed) pressed |= Command.FocusLeft;
             if (pad.RightPressed) pressed |= Command.FocusRight;
+            if (pad.TurnPressed) pressed |= Command.TurnAround;
+            if (pad.FaceLeftPressed) pressed |= Command.FaceLeft;
+            if (pad.FaceRightPressed) pressed |= Command.FaceRight;
         }
         touches.Feed(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_contacts));
 

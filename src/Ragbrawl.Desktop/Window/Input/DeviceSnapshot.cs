@@ -24,7 +24,7 @@ public sealed class DeviceSnapshot
 
     public bool W, A, S, D, Up, Down, Left, Right;
     public bool ArrowLeftPressed, ArrowRightPressed;
-    public bool PausePressed, TabPressed, ShiftHeld, EnterPressed, SpacePressed, DebugPressed;
+    public bool PausePressed, TabPressed, ShiftHeld, EnterPressed, SpacePressed, DebugPressed, TurnPressed;
 
     public readonly GamepadState[] Gamepads = new GamepadState[MaxGamepads];
 }
@@ -35,4 +35,5 @@ public struct GamepadState
     public bool Connected;
     public Vector2 LeftStick, RightStick;
     public bool StartPressed, ConfirmPressed, UpPressed, DownPressed, LeftPressed, RightPressed;
+    public bool TurnPressed, FaceLeftPressed, FaceRightPressed;
 }

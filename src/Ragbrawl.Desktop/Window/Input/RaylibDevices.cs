@@ -36,6 +36,7 @@ internal static class RaylibDevices
         s.EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         s.SpacePressed = Raylib.IsKeyPressed(KeyboardKey.Space);
         s.DebugPressed = Raylib.IsKeyPressed(KeyboardKey.F3);
+        s.TurnPressed = Raylib.IsKeyPressed(KeyboardKey.Q);
 
         for (int i = 0; i < DeviceSnapshot.MaxGamepads; i++)
         {
@@ -50,6 +51,9 @@ internal static class RaylibDevices
             pad.DownPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.LeftFaceDown);
             pad.LeftPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.LeftFaceLeft);
             pad.RightPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.LeftFaceRight);
+            pad.TurnPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.RightFaceUp);
+            pad.FaceLeftPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.LeftTrigger1);
+            pad.FaceRightPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.RightTrigger1);
         }
     }
 }

@@ -52,6 +52,7 @@ public static class ControlsScreenBuilder
         UiBuild.Text(jump, "JUMP: pull both sticks down to one side, then let both go together", UiTheme.Small, UiTheme.Text, FontStyle.Normal);
 
         controls.backButton = UiBuild.Button(panel.SceneObject, "BackButton", "BACK", UiTheme.Accent, new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 22));
+        canvas.AddComponent<BackKey>().button = controls.backButton;
         return controls;
     }
 

@@ -14,15 +14,16 @@ public static class MenuScreensBuilder
     {
         var canvas = UiBuild.Canvas(parent, "MainUI", sortingOrder: 15);
         var menu = canvas.AddComponent<MainUIController>();
-        var logo = UiBuild.Node(canvas, "Logo", new Vector2(0.5f, 1), new Vector2(900, 130), new Vector2(0, -26));
-        UiBuild.Text(logo, "RAGBRAWL", 112, UiTheme.Accent).OutlineWidth = 7;
-        UiBuild.Text(UiBuild.Node(canvas, "Tagline", new Vector2(0.5f, 1), new Vector2(900, 40), new Vector2(0, -150)), "STREET FIGHTS, ONE LIMB AT A TIME", UiTheme.Small + 2, UiTheme.Text);
+        // Below the row of money and settings: on a 4:3 window the title is as wide as the gap between them.
+        var logo = UiBuild.Node(canvas, "Logo", new Vector2(0.5f, 1), new Vector2(900, 120), new Vector2(0, -UiTheme.TopRow));
+        UiBuild.Text(logo, "RAGBRAWL", 104, UiTheme.Accent).OutlineWidth = 7;
+        UiBuild.Text(UiBuild.Node(canvas, "Tagline", new Vector2(0.5f, 1), new Vector2(900, 40), new Vector2(0, -UiTheme.TopRow - 118)), "STREET FIGHTS, ONE LIMB AT A TIME", UiTheme.Small + 2, UiTheme.Text);
 
-        var strip = UiBuild.Node(canvas, "ProgressPanel", new Vector2(0.5f, 0), new Vector2(700, 130), new Vector2(0, 130));
+        var strip = UiBuild.Node(canvas, "ProgressPanel", new Vector2(0.5f, 0), new Vector2(700, 130), new Vector2(0, UiTheme.BannerRoom + 100));
         UiBuild.Panel(strip, UiTheme.Panel.WithAlpha(0.82f));
         ZoneProgressBuilder.Build(strip.SceneObject).GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -8);
 
-        menu.tapToPlayButton = UiBuild.Button(canvas, "PlayButton", "TAP TO PLAY", UiTheme.Accent, new Vector2(0.5f, 0), new Vector2(360, 84), new Vector2(0, 28), UiTheme.Heading + 2);
+        menu.tapToPlayButton = UiBuild.Button(canvas, "PlayButton", "TAP TO PLAY", UiTheme.Accent, new Vector2(0.5f, 0), new Vector2(360, 84), new Vector2(0, UiTheme.BannerRoom), UiTheme.Heading + 2);
         menu.settingsButton = UiBuild.Button(canvas, "SettingsButton", "SETTINGS", UiTheme.PanelLight, new Vector2(1, 1), new Vector2(190, 60), new Vector2(-24, -24), UiTheme.Small + 1);
         MoneyLabelBuilder.Build(canvas, new Vector2(0, 1), new Vector2(24, -24));
         return menu;
@@ -40,6 +41,7 @@ public static class MenuScreensBuilder
         pause.settingsButton = UiBuild.Button(panel.SceneObject, "SettingsButton", "SETTINGS", UiTheme.PanelLight, Center, new Vector2(320, 64), new Vector2(0, -16));
         pause.controlsButton = UiBuild.Button(panel.SceneObject, "ControlsButton", "CONTROLS", UiTheme.PanelLight, Center, new Vector2(320, 64), new Vector2(0, -96));
         pause.homeButton = UiBuild.Button(panel.SceneObject, "HomeButton", "HOME", UiTheme.Calm, Center, new Vector2(320, 64), new Vector2(0, -176));
+        canvas.AddComponent<BackKey>().button = pause.resumeButton;
         return pause;
     }
 }

@@ -42,6 +42,7 @@ public static class SettingsScreenBuilder
         settings.controlsButton = UiBuild.Button(right, "ControlsButton", "CONTROLS", UiTheme.Calm, new Vector2(0.5f, 1), new Vector2(0, RowHeight));
 
         settings.closeButton = UiBuild.Button(panel.SceneObject, "CloseButton", "CLOSE", UiTheme.Accent, new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 22));
+        canvas.AddComponent<BackKey>().button = settings.closeButton;
         settings.switchActiveColor = SwitchOn;
         settings.switchPassiveColor = SwitchOff;
         settings.itemActiveColor = UiTheme.Text;
