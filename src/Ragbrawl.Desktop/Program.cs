@@ -1,5 +1,6 @@
 using Ragbrawl.Desktop.Cli;
 using Ragbrawl.Desktop.Hosts;
+using Ragbrawl.Desktop.Replays;
 using Ragbrawl.Desktop.Window;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Flow;
@@ -39,6 +40,8 @@ public static class Program
             stderr.WriteLine($"ragbrawl: cannot write the icon to '{icon}'");
             return 1;
         }
+        if (options.Replay is not null) return ReplayPlayback.Run(options, stdout, stderr);
+
         if (DataFolder.Unusable(DataFolder.Resolve(options.DataDir)) is { } unusable)
         {
             stderr.WriteLine($"ragbrawl: the data folder cannot be used: {unusable}");

@@ -24,5 +24,7 @@ public sealed class LaunchOptions
     public (string Event, double Seconds)? StopAfter { get; set; }
     /// <summary>--export-icon FILE: write the icon as a PNG and exit.</summary>
     public string? ExportIcon { get; set; }
+    /// <summary>--replay FILE: play that replay back instead of a new run.</summary>
+    public string? Replay { get; set; }
     public GameOptions Game { get; } = new();
 }

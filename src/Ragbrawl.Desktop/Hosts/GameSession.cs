@@ -1,6 +1,8 @@
 using Ragbrawl.Desktop.Cli;
+using Ragbrawl.Desktop.Replays;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Diagnostics;
+using Ragbrawl.Engine.Input;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game;
 using Ragbrawl.Game.Flow;
@@ -13,7 +15,8 @@ namespace Ragbrawl.Desktop.Hosts;
 /// </summary>
 public sealed class GameSession
 {
-    public GameSession(LaunchOptions options, TextWriter output)
+    /// <param name="recordReplays">Leave a replay of each level attempt in the data folder (not while one is played back).</param>
+    public GameSession(LaunchOptions options, TextWriter output, bool recordReplays = true)
     {
         Options = options;
         Seed = options.Seed ?? Environment.TickCount & int.MaxValue;
@@ -41,6 +44,9 @@ public sealed class GameSession
             });
         }
 
+        // Before the game reads the data folder (a replay starts from the files as they are now) and before the first event (it counts them).
+        if (recordReplays && options.Game.Mode is "game" or "versus") Recorder = new ReplayRecorder(Runtime, options, Seed, DataFolderPath);
+
         // The run starts before the data folder opens, so that what the folder reports (a damaged file) comes as warnings of this run.
         Runtime.Events.Emit("start", ("seed", Seed), ("mode", Options.Game.Mode), ("host", options.Headless ? "headless" : "window"));
         // Writes killed half-way by an earlier run left their temporary files behind.
@@ -56,6 +62,15 @@ public sealed class GameSession
     public int Seed { get; }
     public Runtime Runtime { get; }
     public string DataFolderPath { get; }
+    public ReplayRecorder? Recorder { get; }
+
+    /// <summary>Hand one frame's input to the game (and to the replay), then run the frame.</summary>
+    public void Tick(FrameInput input)
+    {
+        Recorder?.Frame(input);
+        input.ApplyTo(Runtime);
+        Runtime.Tick(input.DeltaTime);
+    }
 
     /// <summary>Load the first scene: the run proper begins.</summary>
     public void Begin() => GameInstaller.LoadStartScene(Runtime, Options.Game);
@@ -74,6 +89,9 @@ public sealed class GameSession
         }
     }
 
-    public void End() =>
+    public void End()
+    {
+        Recorder?.Finish();
         Runtime.Events.Emit("stop", ("frames", Runtime.Time.FrameCount), ("game_seconds", Runtime.Time.TimeAsDouble));
+    }
 }

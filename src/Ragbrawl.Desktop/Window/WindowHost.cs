@@ -53,7 +53,9 @@ public static class WindowHost
         var audio = RaylibAudio.Open(runtime, stderr);
         runtime.Renderer = renderer;
         Gui.Of(runtime).Painter = renderer.Ui;
-        var controls = new DesktopControls(runtime);
+        var controls = new DesktopControls(runtime, session.Options.Game.Versus);
+        if (session.Recorder is { } recorder) runtime.SetService<Game.Platform.IReplayViewer>(new Replays.ReplayLauncher(recorder));
+        if (!session.Options.Game.Versus) runtime.SetService<Game.Platform.IVersusStarter>(new VersusStarter(session.DataFolderPath, runtime.Log));
         var devices = new DeviceSnapshot();
         var haptics = Haptics.Of(runtime);
         var motors = GamepadRumble.OpenMotors(runtime.Log);
@@ -76,12 +78,12 @@ public static class WindowHost
                 mode.Update(Raylib.IsKeyPressed(KeyboardKey.F11), clock.Elapsed.TotalSeconds);
                 bool snap = Raylib.IsKeyPressed(KeyboardKey.F12);
                 RaylibDevices.Read(devices);
-                controls.Apply(devices, dt);
+                controls.Read(devices, dt);
 
                 double workStart = clock.Elapsed.TotalSeconds;
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
-                runtime.Tick(dt);
+                session.Tick(controls.Input);
                 bool closing = session.Finished || terminate || Raylib.WindowShouldClose();
                 if (closing && session.Options.Screenshot is { } file && !SaveScreenshot(file, stderr)) exitCode = 1;
                 // F12 keeps the frame as it is on screen, numbered, in the data folder.
@@ -121,7 +123,7 @@ public static class WindowHost
     }
 
     /// <summary>Wait out the rest of the frame so frames start at most <paramref name="fps"/> times a second.</summary>
-    static void Pace(Stopwatch clock, double frameStart, int fps)
+    internal static void Pace(Stopwatch clock, double frameStart, int fps)
     {
         if (fps <= 0) return;
         double remaining = frameStart + 1.0 / fps - clock.Elapsed.TotalSeconds;
@@ -150,7 +152,7 @@ public static class WindowHost
     }
 
     /// <summary>--screenshot FILE: the file the command line named, wherever it is.</summary>
-    static bool SaveScreenshot(string file, TextWriter stderr)
+    internal static bool SaveScreenshot(string file, TextWriter stderr)
     {
         var path = Path.GetFullPath(file);
         var png = CapturePng();
@@ -171,7 +173,7 @@ public static class WindowHost
 
     /// <summary>F12: the next picture in the data folder.</summary>
     /// <summary>Keep the frame as the next numbered picture: its path, or null (with a line on stderr) when it could not be kept.</summary>
-    static string? KeepScreenshot(ScreenshotShelf shelf, TextWriter stderr)
+    internal static string? KeepScreenshot(ScreenshotShelf shelf, TextWriter stderr)
     {
         var png = CapturePng();
         string? problem = "the frame could not be encoded";

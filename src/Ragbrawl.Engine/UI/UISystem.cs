@@ -41,6 +41,9 @@ public sealed class UISystem : IEngineSystem
 
     public IReadOnlyList<UIDrawItem> DrawList => _drawList;
 
+    /// <summary>How many of the draw list's first items come from world-space canvases (they are drawn first, far to near).</summary>
+    public int WorldItemCount { get; private set; }
+
     /// <summary>The control keyboard and gamepad act on; set it to give a screen its first focus.</summary>
     public Selectable? Focused
     {
@@ -94,6 +97,7 @@ public sealed class UISystem : IEngineSystem
     public void Rebuild()
     {
         _drawList.Clear();
+        WorldItemCount = 0;
         _controls.Clear();
         var screen = _screen;
         _roots.Clear();
@@ -110,6 +114,7 @@ public sealed class UISystem : IEngineSystem
             rt.CanvasRect = root;
             rt.ScreenRect = frame.ToScreen(root);
             Visit(c, c.SceneObject, root, Affine.Identity, frame, 1f, true, true, rootNode: true);
+            if (c.RenderMode == CanvasRenderMode.WorldSpace) WorldItemCount = _drawList.Count;
         }
         if (_focused is not null && !IsNavigable(_focused)) _focused = null;
     }

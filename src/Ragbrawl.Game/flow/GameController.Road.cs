@@ -130,6 +130,7 @@ public sealed partial class GameController
         {
             ReportLevelStart("Level_start");
             EmitRoad("level_start");
+            StartAttempt();
             // The HUD first: a boss who enters at the start puts his banner in its place.
             inGameUI?.SetActive(true);
             zoneController!.StartFight(NoBoosters);
@@ -196,6 +197,7 @@ public sealed partial class GameController
         chooseGadgetUIController?.SceneObject.SetActive(false);
         ReportLevelStart("Level_Start");
         EmitRoad("level_start");
+        StartAttempt();
         if (InTraining) trainingZoneController?.StartFight();
         else
         {
@@ -209,12 +211,14 @@ public sealed partial class GameController
 
     public void RestartLevel()
     {
+        LevelAttempts.Of(Runtime).Leave();
         clearLoad = true;
         LoadLevel();
     }
 
     public void GoMainMenu()
     {
+        LevelAttempts.Of(Runtime).Leave();
         showMainScreen = true;
         clearLoad = true;
         LoadLevel();
@@ -227,6 +231,7 @@ public sealed partial class GameController
         _endFight.Raise();
         ReportLevelComplete();
         EmitRoad("level_complete", ("boss", isBoss));
+        LevelAttempts.Of(Runtime).Complete();
         if (InTraining)
         {
             // The training is always done by its one fight, with or without its controller.
@@ -275,6 +280,7 @@ public sealed partial class GameController
         inGameUIController?.ToggleLeftArrow(false, true);
         inGameUIController?.ToggleRightArrow(false, true);
         EmitRoad("level_failed");
+        LevelAttempts.Of(Runtime).Fail();
         _endFight.Raise();
         if (InTraining)
         {
@@ -359,6 +365,14 @@ public sealed partial class GameController
         if (!request.Succeeded) yield break;
         var launch = review.LaunchReviewFlow(request);
         yield return Wait.Until(() => launch.IsDone);
+    }
+
+    /// <summary>A level attempt begins here, with the player's money and items as they are now.</summary>
+    void StartAttempt()
+    {
+        var selected = savedPlayerSelectedAccessories?.Select(a => a.ToString()).ToArray() ?? Array.Empty<string>();
+        var unlocked = savedPlayerUnlockedAccessories?.ToArray() ?? Array.Empty<string>();
+        LevelAttempts.Of(Runtime).Start(new LevelAttempt(zoneLevel, missionLevel, GetLevel(), money, selected, unlocked));
     }
 
     /// <summary>A road event with where the player stands: the zone (-1 in the training), the level in it and the level across zones.</summary>

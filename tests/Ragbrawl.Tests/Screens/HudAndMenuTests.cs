@@ -161,4 +161,32 @@ public class HudAndMenuTests
         // Opened by Esc, and again as the settings closed over it.
         Assert.Equal(2, rig.Count("screen", "\"name\":\"pause\""));
     }
+
+    sealed class HostStandIn : Ragbrawl.Game.Platform.IVersusStarter, Ragbrawl.Game.Platform.IReplayViewer
+    {
+        public int Versus, Replays;
+        public void StartVersus() => Versus++;
+        public void WatchLastAttempt() => Replays++;
+    }
+
+    [Fact]
+    public void VERSUS_on_the_main_menu_and_Watch_replay_on_both_level_end_screens_ask_the_host()
+    {
+        using var rig = new GameRig();
+        var host = new HostStandIn();
+        rig.Runtime.SetService<Ragbrawl.Game.Platform.IVersusStarter>(host);
+        rig.Runtime.SetService<Ragbrawl.Game.Platform.IReplayViewer>(host);
+        Assert.True(rig.Until(() => rig.Buttons("VersusButton").Count == 1, 5), "the main menu shows VERSUS");
+        rig.Press("VersusButton");
+        Assert.Equal((1, 0), (host.Versus, host.Replays));
+
+        rig.Game.mainUI!.SetActive(false);
+        foreach (var screen in new[] { rig.Game.levelCompletedUIController!.SceneObject, rig.Game.levelFailedUIController!.SceneObject })
+        {
+            screen.SetActive(true);
+            rig.Press("WatchReplayButton");
+            screen.SetActive(false);
+        }
+        Assert.Equal((1, 2), (host.Versus, host.Replays));
+    }
 }

@@ -24,6 +24,8 @@ public sealed class DeviceSnapshot
 
     public bool W, A, S, D, Up, Down, Left, Right;
     public bool ArrowLeftPressed, ArrowRightPressed;
+    /// <summary>The keys of the other two keyboard sticks in versus: T F G H and I J K L.</summary>
+    public bool T, F, G, H, I, J, K, L;
     public bool PausePressed, TabPressed, ShiftHeld, EnterPressed, SpacePressed, DebugPressed, TurnPressed;
 
     public readonly GamepadState[] Gamepads = new GamepadState[MaxGamepads];

@@ -30,6 +30,14 @@ internal static class RaylibDevices
         s.Right = Raylib.IsKeyDown(KeyboardKey.Right);
         s.ArrowLeftPressed = Raylib.IsKeyPressed(KeyboardKey.Left);
         s.ArrowRightPressed = Raylib.IsKeyPressed(KeyboardKey.Right);
+        s.T = Raylib.IsKeyDown(KeyboardKey.T);
+        s.F = Raylib.IsKeyDown(KeyboardKey.F);
+        s.G = Raylib.IsKeyDown(KeyboardKey.G);
+        s.H = Raylib.IsKeyDown(KeyboardKey.H);
+        s.I = Raylib.IsKeyDown(KeyboardKey.I);
+        s.J = Raylib.IsKeyDown(KeyboardKey.J);
+        s.K = Raylib.IsKeyDown(KeyboardKey.K);
+        s.L = Raylib.IsKeyDown(KeyboardKey.L);
         s.PausePressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P);
         s.TabPressed = Raylib.IsKeyPressed(KeyboardKey.Tab);
         s.ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);

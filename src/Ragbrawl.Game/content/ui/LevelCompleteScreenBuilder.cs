@@ -30,6 +30,7 @@ public static class LevelCompleteScreenBuilder
 
         Reward(canvas, screen);
         Progress(canvas, screen);
+        WatchReplayButtonBuilder.Build(canvas);
         return screen;
     }
 

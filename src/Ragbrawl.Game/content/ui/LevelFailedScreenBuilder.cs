@@ -42,6 +42,7 @@ public static class LevelFailedScreenBuilder
         progressStrip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 40);
         progressStrip.SceneObject.SetActive(false);
         screen.restartButton = UiBuild.Button(canvas, "HomeButton", "HOME", UiTheme.Calm, Center, ButtonSize, LeftOfRow, UiTheme.Heading - 2);
+        WatchReplayButtonBuilder.Build(canvas);
         return screen;
     }
 }

@@ -25,6 +25,7 @@ public static class MenuScreensBuilder
 
         menu.tapToPlayButton = UiBuild.Button(canvas, "PlayButton", "TAP TO PLAY", UiTheme.Accent, new Vector2(0.5f, 0), new Vector2(360, 84), new Vector2(0, UiTheme.BannerRoom), UiTheme.Heading + 2);
         menu.settingsButton = UiBuild.Button(canvas, "SettingsButton", "SETTINGS", UiTheme.PanelLight, new Vector2(1, 1), new Vector2(190, 60), new Vector2(-24, -24), UiTheme.Small + 1);
+        menu.versusButton = UiBuild.Button(canvas, "VersusButton", "VERSUS", UiTheme.PanelLight, new Vector2(1, 1), new Vector2(190, 60), new Vector2(-24, -96), UiTheme.Small + 1);
         MoneyLabelBuilder.Build(canvas, new Vector2(0, 1), new Vector2(24, -24));
         return menu;
     }
