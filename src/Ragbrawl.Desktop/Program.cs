@@ -48,7 +48,7 @@ public static class Program
             if (options.DataDir is not null) stderr.WriteLine(CommandLine.Usage);
             return ExitUsage;
         }
-        var session = new GameSession(options, stdout);
+        using var session = new GameSession(options, stdout);
         if (options.StartZone is { } zone)
         {
             int level = options.StartLevel ?? 0;

@@ -11,9 +11,10 @@ namespace Ragbrawl.Desktop.Hosts;
 
 /// <summary>
 /// One run of the game as the command line asked for it: the runtime with its seed, data
-/// folder and event stream, the game installed into it. Both hosts start from here.
+/// folder and event stream, the game installed into it. Both hosts start from here; disposing it
+/// puts every write still queued on disk.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
     /// <param name="recordReplays">Leave a replay of each level attempt in the data folder (not while one is played back).</param>
     public GameSession(LaunchOptions options, TextWriter output, bool recordReplays = true)
@@ -52,6 +53,8 @@ public sealed class GameSession
         // Writes killed half-way by an earlier run left their temporary files behind.
         var files = FileStore.Of(Runtime);
         files.RemoveLeftoverTemporaries(DataFolderPath);
+        // The fight never waits for the disk: the session's writes go to a thread of their own, flushed at a level's end and at the close.
+        files.WriteInBackground();
         Runtime.SetService(new Preferences(DataFolderPath, files));
         Runtime.SetService(new SaveFiles(DataFolderPath, files));
         GameInstaller.Install(Runtime, options.Game);
@@ -94,4 +97,6 @@ public sealed class GameSession
         Recorder?.Finish();
         Runtime.Events.Emit("stop", ("frames", Runtime.Time.FrameCount), ("game_seconds", Runtime.Time.TimeAsDouble));
     }
+
+    public void Dispose() => FileStore.Of(Runtime).Dispose();
 }

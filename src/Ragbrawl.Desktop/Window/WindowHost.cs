@@ -29,7 +29,6 @@ public static class WindowHost
     internal static int Run(GameSession session, TextWriter stderr, WindowProbe probe)
     {
         var runtime = session.Runtime;
-        _ = NativeCallStubs.PrepareInBackground(); // not awaited: the window opens meanwhile
         NativeLog.Route(runtime.Log);
         var files = runtime.GetService<SaveFiles>()!;
         var placement = WindowPlacement.Load(files);

@@ -26,9 +26,6 @@ public sealed class Haptics
         else _runtime.Log.Debug(LineFor(pattern.Name));
     }
 
-    /// <summary>Make the pattern's log line now (while a level loads) rather than at its first vibration.</summary>
-    public void Prepare(in HapticPattern pattern) => LineFor(pattern.Name);
-
     // One log line per pattern, made once: vibrations come with every hit.
     string LineFor(string pattern)
     {

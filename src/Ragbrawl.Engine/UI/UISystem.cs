@@ -17,8 +17,8 @@ public sealed class UISystem : IEngineSystem
     readonly Runtime _runtime;
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _roots = new();
-    readonly List<UIDrawItem> _drawList = new(256);
-    readonly List<(Selectable control, bool groupInteractable, Vector2 center, Canvas root)> _controls = new(64);
+    readonly List<UIDrawItem> _drawList = new();
+    readonly List<(Selectable control, bool groupInteractable, Vector2 center, Canvas root)> _controls = new();
     readonly (int fingerId, Selectable? pressed)[] _pointers = new (int, Selectable?)[MaxPointers];
     int _pointerCount;
     Selectable? _focused;

@@ -12,9 +12,6 @@ public abstract class FeedbackEffect
     public bool active = true;
 
     internal abstract void Play(FeedbackPlayer player);
-
-    /// <summary>Make ahead, as the player is set up, what the first play would make.</summary>
-    internal virtual void Prepare(FeedbackPlayer player) { }
 }
 
 /// <summary>A synthesized sound played once through the player's audio source.</summary>
@@ -54,6 +51,4 @@ public sealed class HapticsFeedback : FeedbackEffect
     public HapticPattern pattern = HapticPatterns.Light;
 
     internal override void Play(FeedbackPlayer player) => Haptics.Of(player.Runtime).Vibrate(pattern);
-
-    internal override void Prepare(FeedbackPlayer player) => Haptics.Of(player.Runtime).Prepare(pattern);
 }

@@ -22,7 +22,6 @@ public sealed partial class RagdollPlayerController
     [RuntimeState] float _anchorRestY;
     [RuntimeState] bool _airborne;
     [RuntimeState] float _jumpStart;
-    [KeptAcrossUses] Action? _fixWeaponPositions;
 
     static bool InSlowMotion => GameController.instance is { } gc && gc.inSlowMo;
 
@@ -282,9 +281,8 @@ public sealed partial class RagdollPlayerController
         Transform.TweenLocalRotate(new Vector3(0, faceBack ? 180 : 0, 0), TurnDuration);
         var barAngles = new Vector3(0, faceBack ? 90 : -90, 0);
         boosterHealtBarObject?.Transform.TweenLocalRotate(barAngles, TurnDuration);
-        MakeHandlers();
-        if (healtBarObject is not null) healtBarObject.Transform.TweenLocalRotate(barAngles, TurnDuration).OnComplete(_fixWeaponPositions);
-        else Invoke(_fixWeaponPositions, TurnDuration);
+        if (healtBarObject is not null) healtBarObject.Transform.TweenLocalRotate(barAngles, TurnDuration).OnComplete(FixWeaponPositions);
+        else Invoke(FixWeaponPositions, TurnDuration);
         isReverse = faceBack;
     }
 

@@ -23,6 +23,16 @@ public sealed partial class GameController
     // ---- files ----
 
     /// <summary>Write one list; a file that cannot be written is reported once and the list stays in memory.</summary>
+    /// <summary>
+    /// Wait until the money, progress and items written so far are on disk: done as a level ends,
+    /// before its screen shows (during the fight the writes go on in the background).
+    /// </summary>
+    public void KeepSaved()
+    {
+        Prefs.Flush();
+        Files.Flush();
+    }
+
     public void SaveGame(object data, string fileName) => Files.WriteJson(fileName + SaveFileNames.Suffix, data);
 
     /// <summary>The stored list, or null when the file is missing, damaged or of another shape (a damaged one is set aside).</summary>

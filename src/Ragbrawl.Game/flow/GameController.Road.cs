@@ -252,14 +252,17 @@ public sealed partial class GameController
         }
         if (clearLoad) EmitRoad("zone_complete");
         if (zoneLevel is 1 or 5 && clearLoad) StartRoutine(ShowRate());
-        if (!clearLoad) return;
-        showMainScreen = true;
-        zoneLevel = Math.Min(zoneLevel + 1, zones.Count - 1);
-        Prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
-        // The player now stands at the next zone's level: the ads and reports on the way there number
-        // the level from it, not from the boss just beaten (zone 0's boss then counted as level 9).
-        missionLevel = SavedMissionLevel(zoneLevel);
-        ClearCameraTargets();
+        if (clearLoad)
+        {
+            showMainScreen = true;
+            zoneLevel = Math.Min(zoneLevel + 1, zones.Count - 1);
+            Prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
+            // The player now stands at the next zone's level: the ads and reports on the way there number
+            // the level from it, not from the boss just beaten (zone 0's boss then counted as level 9).
+            missionLevel = SavedMissionLevel(zoneLevel);
+            ClearCameraTargets();
+        }
+        KeepSaved();
     }
 
     /// <summary>The player's fighter has died: the fight ends, and 4 s later the level failed screen offers a revive.</summary>
@@ -282,6 +285,7 @@ public sealed partial class GameController
         EmitRoad("level_failed");
         LevelAttempts.Of(Runtime).Fail();
         _endFight.Raise();
+        KeepSaved();
         if (InTraining)
         {
             // The training has no revive and no level record: it starts again from its first step.

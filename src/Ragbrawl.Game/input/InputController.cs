@@ -19,7 +19,7 @@ namespace Ragbrawl.Game.InputModule;
 /// transparent so the fight shows through them, and not at all while the game stands still. Only a fighter whose component is enabled reads
 /// the screen; computer-controlled fighters carry it disabled.
 /// </summary>
-public sealed class InputController : Component, IPrewarm
+public sealed class InputController : Component
 {
     internal const float DoubleTapWindow = 0.3f;
     /// <summary>Longest touch that still counts as a tap, seconds.</summary>
@@ -44,9 +44,6 @@ public sealed class InputController : Component, IPrewarm
     [RuntimeState] public float jostickSmallSize;
     [RuntimeState] public List<InputTouch> touches = new();
     [RuntimeState] float _lastLeftTap = float.NegativeInfinity, _lastRightTap = float.NegativeInfinity;
-    // Bound once for all of a pooled fighter's lives.
-    [KeptAcrossUses] Action? _reset;
-    [KeptAcrossUses] Action<bool>? _paused;
     [RuntimeState] GameController? _listened;
     [RuntimeState] Screen? _screen;
 
@@ -57,25 +54,20 @@ public sealed class InputController : Component, IPrewarm
         _screen = Screen.Of(Runtime);
         jostickBigSize = _screen.Height / 4;
         jostickSmallSize = _screen.Height / 8;
-        Prewarm();
-        _screen.ApplicationPaused += _paused;
+        _screen.ApplicationPaused += ResetOnPause;
         if (GameController.instance is { } gc)
         {
-            gc.OnEndFight += _reset;
+            gc.OnEndFight += ResetTouches;
             _listened = gc;
         }
     }
 
-    public void Prewarm()
-    {
-        _reset ??= ResetTouches;
-        _paused ??= _ => ResetTouches();
-    }
+    void ResetOnPause(bool paused) => ResetTouches();
 
     protected override void OnDestroy()
     {
-        if (_listened is not null) _listened.OnEndFight -= _reset;
-        if (_screen is not null) _screen.ApplicationPaused -= _paused;
+        if (_listened is not null) _listened.OnEndFight -= ResetTouches;
+        if (_screen is not null) _screen.ApplicationPaused -= ResetOnPause;
     }
 
     protected override void Update()

@@ -13,18 +13,9 @@ public sealed class BackKey : Component
     /// <summary>The button Esc presses.</summary>
     public Button? button;
 
-    [RuntimeState] Action? _back;
+    protected override void OnEnable() => InputCommands.Of(Runtime).PauseRequested += Back;
 
-    protected override void OnEnable()
-    {
-        _back ??= Back;
-        InputCommands.Of(Runtime).PauseRequested += _back;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_back is not null) InputCommands.Of(Runtime).PauseRequested -= _back;
-    }
+    protected override void OnDisable() => InputCommands.Of(Runtime).PauseRequested -= Back;
 
     void Back()
     {

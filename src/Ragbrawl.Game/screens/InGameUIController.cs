@@ -38,8 +38,6 @@ public sealed class InGameUIController : Component
     [RuntimeState] public InputController? inputController;
     [RuntimeState] public bool isInit;
 
-    [RuntimeState] Action? _pause, _pauseKey, _startFight;
-    [RuntimeState] Action<JoystickPosition>? _touchBegan, _touchEnd;
     [RuntimeState] int _shownLeft = -1;
     [RuntimeState] int _shownIndex = -1;
 
@@ -51,21 +49,15 @@ public sealed class InGameUIController : Component
         if (GameController.instance is { isPlaying: true } gc && InputCommands.Of(Runtime).Consume(Command.Pause)) gc.PauseGame();
     }
 
-    protected override void Awake()
-    {
-        _pause ??= Pause;
-        _pauseKey ??= PauseKey;
-    }
-
     protected override void OnEnable()
     {
-        InputCommands.Of(Runtime).PauseRequested += _pauseKey;
+        InputCommands.Of(Runtime).PauseRequested += PauseKey;
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
     }
 
     protected override void OnDisable()
     {
-        InputCommands.Of(Runtime).PauseRequested -= _pauseKey;
+        InputCommands.Of(Runtime).PauseRequested -= PauseKey;
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.paused);
     }
 
@@ -74,17 +66,13 @@ public sealed class InGameUIController : Component
         if (SettingProvider.Instance is { } provider && exprimentVal is not null)
             exprimentVal.Text = provider.experimentName + "  / " + provider.experimentCohort;
         isInit = true;
-        pauseButton?.OnClick.AddListener(_pause ??= Pause);
-        if (GameController.instance is { } gc)
-        {
-            _startFight ??= OnStartFight;
-            gc.OnStartFight += _startFight;
-        }
+        pauseButton?.OnClick.AddListener(Pause);
+        if (GameController.instance is { } gc) gc.OnStartFight += OnStartFight;
     }
 
     protected override void OnDestroy()
     {
-        if (_startFight is not null && GameController.instance is { } gc) gc.OnStartFight -= _startFight;
+        if (GameController.instance is { } gc) gc.OnStartFight -= OnStartFight;
     }
 
     void OnStartFight()
@@ -95,17 +83,15 @@ public sealed class InGameUIController : Component
         rightJoysticks?.SetActive(true);
         var input = gc.zoneController?.PlayerFighter?.GetComponent<InputController>();
         if (input == inputController) return;
-        _touchBegan ??= TouchBegan;
-        _touchEnd ??= TouchEnd;
         if (inputController.IsAlive())
         {
-            inputController!.OnTouchBegan -= _touchBegan;
-            inputController.OnTouchEnd -= _touchEnd;
+            inputController!.OnTouchBegan -= TouchBegan;
+            inputController.OnTouchEnd -= TouchEnd;
         }
         inputController = input;
         if (input is null) return;
-        input.OnTouchBegan += _touchBegan;
-        input.OnTouchEnd += _touchEnd;
+        input.OnTouchBegan += TouchBegan;
+        input.OnTouchEnd += TouchEnd;
     }
 
     public void TouchBegan(JoystickPosition joystickPosition)

@@ -38,7 +38,6 @@ public sealed class VersusMatch : Component, IZoneController
     [RuntimeState] public int round;
     [RuntimeState] bool _roundOver = true;
     [RuntimeState] GameOptions? _options;
-    Action? _nextRound;
 
     public bool IsTrainingZone => false;
     public bool Playing => !_roundOver;
@@ -47,7 +46,6 @@ public sealed class VersusMatch : Component, IZoneController
     public void Begin()
     {
         _options = Runtime.GetService<GameOptions>();
-        _nextRound ??= NextRound;
         wins[0] = wins[1] = 0;
         round = 0;
         hud?.SetActive(true);
@@ -135,7 +133,7 @@ public sealed class VersusMatch : Component, IZoneController
             if (result?.GetComponentInChildren<Button>() is { } again) Screens.UIHelper.Focus(again);
             Runtime.Events.Emit("match_end", ("winner", fighters[winner]!.eventName), ("score", $"{wins[0]}-{wins[1]}"));
         }
-        else Invoke(_nextRound!, NextRoundDelay);
+        else Invoke(NextRound, NextRoundDelay);
     }
 
     void UpdateRoundText()

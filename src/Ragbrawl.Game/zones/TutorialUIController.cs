@@ -26,7 +26,6 @@ public sealed class TutorialUIController : Component
     [RuntimeState] public InputController? inputController;
     [RuntimeState] public bool init;
     [RuntimeState] public SceneObject? activeStep;
-    [RuntimeState] Action<JoystickPosition>? _touchBegan, _touchEnd;
 
     /// <summary>Listen to the player's sticks; only the first call counts.</summary>
     public void Init(SceneObject player)
@@ -35,17 +34,15 @@ public sealed class TutorialUIController : Component
         init = true;
         inputController = player.GetComponent<InputController>();
         if (inputController is null) return;
-        _touchBegan ??= OnTouchBegan;
-        _touchEnd ??= OnTouchEnd;
-        inputController.OnTouchBegan += _touchBegan;
-        inputController.OnTouchEnd += _touchEnd;
+        inputController.OnTouchBegan += OnTouchBegan;
+        inputController.OnTouchEnd += OnTouchEnd;
     }
 
     protected override void OnDestroy()
     {
         if (!inputController.IsAlive()) return;
-        inputController!.OnTouchBegan -= _touchBegan;
-        inputController.OnTouchEnd -= _touchEnd;
+        inputController!.OnTouchBegan -= OnTouchBegan;
+        inputController.OnTouchEnd -= OnTouchEnd;
     }
 
     /// <summary>Show the panel of <paramref name="step"/>: panel 0, panel 1, then the last panel for every later step.</summary>

@@ -37,19 +37,6 @@ public class FeedbackTests
     }
 
     [Fact]
-    public void The_hubs_vibrations_are_prepared_before_the_first_blow()
-    {
-        using var w = new FightWorld();
-        w.Steps(1); // the scene's first frame, as a level starts
-        var hurt = FeedbacksController.instance!.hitTakenFeedbacks!;
-        var pattern = hurt.effects.OfType<HapticsFeedback>().Single().pattern;
-        var haptics = Haptics.Of(hurt.Runtime);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        haptics.Vibrate(pattern);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    [Fact]
     public void Playing_a_feedback_sounds_its_clip()
     {
         using var w = new FightWorld();

@@ -3,8 +3,7 @@ namespace Ragbrawl.Engine.Scenes;
 /// <summary>A loaded scene: a path and its root objects.</summary>
 public sealed class Scene
 {
-    // Sized for a street and what its fights leave lying about (torn parts, dropped weapons, coins, effects), so that none of them makes room.
-    readonly List<SceneObject> _roots = new(512);
+    readonly List<SceneObject> _roots = new();
 
     internal Scene(Runtime runtime, string path)
     {
