@@ -3,9 +3,12 @@
 
 usage: tools/road_report.py EVENTS.jsonl DATA_DIR
 
-Prints per run: levels won, lost and revived, boss fights, game time per level, and checks that
-the data folder's "zoneLevel" and "missionLevel-N" match the last events, that the money of the
-`money` events adds up to the stored money, and that no warning was logged. Exit 1 on a mismatch.
+Prints per run: levels won, attempts lost, deaths revived, boss fights, and the game time of each
+attempt (from its `level_start` to its `level_complete`, or to the death no `revive` followed; a
+revived death goes on in the same attempt and is counted apart). Checks that the data folder's
+"zoneLevel" and "missionLevel-N" match the last events, that the money of the `money` events
+(coins picked up, the shop's prices paid) adds up to the stored money, and that no warning was
+logged. Exit 1 on a mismatch.
 """
 import json
 import os
@@ -30,19 +33,13 @@ def main(events_path, data_dir):
     warnings = [e for e in events if e["event"] == "warning"]
     money = [e for e in events if e["event"] == "money"]
 
+    attempts = read_attempts(events)
+    lost = [a for a in attempts if a["result"] == "lost"]
     print(f"levels won {len(won)} (of them bosses {sum(1 for e in won if e.get('boss') and e['zone'] >= 0)}), "
-          f"lost {len(failed)}, revived {len(revived)}, zones completed {len(zones_done)}, boss levels fought {len(bosses)}")
-    starts = {}
-    for e in events:
-        key = (e.get("zone"), e.get("level"))
-        if e["event"] == "level_start":
-            starts.setdefault(key, e["t"])
-        elif e["event"] == "level_complete":
-            t0 = starts.pop(key, None)
-            if t0 is not None:
-                print(f"  zone {key[0]:>2} level {key[1]}  {e['t'] - t0:7.1f} s{'  boss' if e.get('boss') and key[0] >= 0 else ''}")
-    for key, t0 in starts.items():
-        print(f"  zone {key[0]:>2} level {key[1]}  still under way after {events[-1]['t'] - t0:.1f} s")
+          f"attempts lost {len(lost)}, deaths revived {len(revived)}, zones completed {len(zones_done)}, boss levels fought {len(bosses)}")
+    for a in attempts:
+        revives = f", {a['revived']} revived" if a["revived"] else ""
+        print(f"  zone {a['zone']:>2} level {a['level']}  {a['seconds']:7.1f} s  {a['result']}{revives}{'  boss' if a['boss'] else ''}")
 
     problems = []
     road = [e for e in events if "zone" in e and "game_level" in e]
@@ -58,18 +55,61 @@ def main(events_path, data_dir):
             stored = prefs.get(f"missionLevel-{zone}")
             if stored != level + 1:
                 problems.append(f"missionLevel-{zone} is {stored} but the last level won there is {level}")
+    # Coins picked up and the shop's prices paid: every change of money is a money event.
     total = sum(e["amount"] for e in money)
     if money and money[-1]["total"] != prefs.get("money"):
         problems.append(f"the last money total {money[-1]['total']} is not the stored money {prefs.get('money')}")
     if total != prefs.get("money", 0):
-        problems.append(f"coins picked up add to {total}, stored money is {prefs.get('money')}")
-    print(f"coins picked up {len(money)} worth {total}; stored money {prefs.get('money')}; "
+        problems.append(f"money events add to {total}, stored money is {prefs.get('money')}")
+    spent = sum(e["cost"] for e in events if e["event"] == "shop")
+    print(f"money events {len(money)} adding to {total} (shop {spent}); stored money {prefs.get('money')}; "
           f"zoneLevel {prefs.get('zoneLevel')}; warnings {len(warnings)}")
     for w in warnings[:5]:
         problems.append(f"warning: {w.get('message')}")
     for p in problems:
         print("MISMATCH " + p)
     return 1 if problems else 0
+
+
+def read_attempts(events):
+    """Each attempt at a level of the road: zone, level, boss, seconds, result (won, lost or under way), revived deaths."""
+    attempts, current = [], None
+
+    def close(t, result):
+        nonlocal current
+        if current is None:
+            return
+        if current["failed_at"] is not None:
+            t, result = current["failed_at"], "lost"
+        current["seconds"] = t - current.pop("start")
+        current.pop("failed_at")
+        current.pop("spawned")
+        current["result"] = result
+        attempts.append(current)
+        current = None
+
+    for e in events:
+        name = e["event"]
+        if name == "level_start" and e["zone"] >= 0:
+            close(e["t"], "under way")
+            current = {"zone": e["zone"], "level": e["level"], "boss": False, "start": e["t"], "failed_at": None, "revived": 0, "spawned": False}
+        elif current is None:
+            continue
+        elif name == "spawn" and e.get("enemy"):
+            # The boss level's one enemy comes first; a Titan form later in a level comes from the boss template too.
+            current["boss"] = current["boss"] or (not current["spawned"] and bool(e.get("boss")))
+            current["spawned"] = True
+        elif name == "level_failed":
+            current["failed_at"] = e["t"]
+        elif name == "revive":
+            current["failed_at"] = None
+            current["revived"] += 1
+        elif name == "level_complete":
+            current["boss"] = current["boss"] or bool(e.get("boss"))
+            close(e["t"], "won")
+    if events:
+        close(events[-1]["t"], "under way")
+    return attempts
 
 
 if __name__ == "__main__":

@@ -33,7 +33,7 @@ public static class CommandLine
         new("--ads", "K=V,...", "the local ad network: fill=R,display-fail=R,load-s=S,watch-s=S,close-early=R", (o, v) => o.Game.AdNetwork = AdsFlag.Parse(v)),
         new("--print-economy", null, "print the assembled economy as JSON and exit (runs headless)", (o, _) => { o.Game.PrintEconomy = true; o.Headless = true; }),
         new("--record-motion", "SIDE:FILE", "(sandbox) record the left or right stick, while held, as a motion file", (o, v) => o.Game.RecordMotion = MotionRecording(v)),
-        new("--player-ai", "LEVEL", "(sandbox, autoplay) AI level of the bot that plays the player, 0..1; (versus) the bot on the second fighter", (o, v) => o.Game.PlayerAILevel = Level(v, "--player-ai")),
+        new("--player-ai", "LEVEL", "(autoplay) AI level of the bot that plays the player, 0..1; (versus) the bot on the second fighter", (o, v) => o.Game.PlayerAILevel = Level(v, "--player-ai")),
         new("--close-up", null, "(sandbox) the camera looks closely at the player's right elbow", (o, _) => o.Game.CloseUp = true),
         new("--enemy-ai", "LEVEL", "(sandbox) AI level of every enemy, 0..1, instead of their own", (o, v) => o.Game.EnemyAILevel = Level(v, "--enemy-ai")),
         new("--street", "MAP", "(sandbox) dress the street as City, Harbor, Subway or Training", (o, v) => o.Game.SandboxStreet = Street(v)),
@@ -79,8 +79,8 @@ public static class CommandLine
             throw new UsageException("--record-motion, --enemy-ai, --street and --close-up work in the sandbox; add --sandbox");
         if (options.Game.Versus && (options.Game.Sandbox || options.Game.Showcase || options.Game.Autoplay || options.Game.PrintEconomy || options.StartZone is not null))
             throw new UsageException("--versus is a mode of its own; drop --sandbox / --showcase / --autoplay / --print-economy / --zone");
-        if (options.Game.PlayerAILevel is not null && !(options.Game.Sandbox && options.Game.Autoplay) && !options.Game.Versus)
-            throw new UsageException("--player-ai sets the bot's level; add --sandbox --autoplay, or --versus");
+        if (options.Game.PlayerAILevel is not null && !options.Game.Autoplay && !options.Game.Versus)
+            throw new UsageException("--player-ai sets the bot's level; add --autoplay, or --versus");
         if (options.Game.RecordMotion is not null && options.Game.Autoplay)
             throw new UsageException("--record-motion records your own sticks; drop --autoplay");
         if (options.StartLevel is not null && options.StartZone is null)

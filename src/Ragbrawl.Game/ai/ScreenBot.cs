@@ -14,9 +14,10 @@ namespace Ragbrawl.Game.AI;
 /// after a short look at the screen. On the loadout screen it takes the free card (a weapon when
 /// one is dealt) and now and
 /// then one more for an ad; from the reward suitcase it unlocks one item (now and then both); it
-/// revives a lost fight up to three times in a level, now and then (seeded) tries the level again
-/// instead, and tries again after the third; now and then it looks into the
-/// settings from the main menu. On the street it walks the training until its enemy comes, into
+/// revives a lost fight up to three times in an attempt at a level, now and then (seeded) tries the
+/// level again instead, and tries again after the third; from the main menu it looks into the shop
+/// whenever it holds more coins than at its last look, and buys while it can afford the item; now
+/// and then it looks into the settings. On the street it walks the training until its enemy comes, into
 /// the open gate, and breaks a stalled fight (see below). Its choices come from the run's seeded
 /// random source.
 /// </summary>
@@ -38,8 +39,7 @@ public sealed class ScreenBot : Component
     [RuntimeState] bool _wantsSecondCard;
     [RuntimeState] int _unlocksPressed;
     [RuntimeState] bool _wantsBothUnlocks;
-    const int RevivesPerLevel = 3;
-    [RuntimeState] int _revivedAtLevel = -1;
+    const int RevivesPerAttempt = 3;
     [RuntimeState] int _revives;
     [RuntimeState] bool? _wantsRevive;
     // The first main menu is looked around once: the settings open and close again.
@@ -47,6 +47,9 @@ public sealed class ScreenBot : Component
     [RuntimeState] float _listedFor = ListEvery;
     [RuntimeState] List<Button> _buttons = new();
     [RuntimeState] SettingsUIController? _settings;
+    [RuntimeState] ShopUIController? _shop;
+    // The coins held when the shop was last looked into: it is worth another look once they grew.
+    [RuntimeState] int _shopSeenWith;
     [RuntimeState] readonly List<Button> _candidates = new();
     // The Fight button shows 1.2 s after a card is taken; longer than this without it, no card was.
     const float FightWait = 3f;
@@ -54,6 +57,7 @@ public sealed class ScreenBot : Component
     [RuntimeState] readonly StickDrill _drill = new();
     [RuntimeState] Combat.RagdollPlayerController? _opponent;
     [RuntimeState] float _opponentHealth, _sinceDamage, _walked;
+    [RuntimeState] int _stalls;
 
     protected override void Update()
     {
@@ -66,6 +70,7 @@ public sealed class ScreenBot : Component
             _buttons = Runtime.FindObjectsOfType<Button>(includeInactive: true);
             // Looked up with the buttons, not every frame: a search of the scenes allocates.
             _settings = Runtime.FindObjectOfType<SettingsUIController>(includeInactive: true);
+            _shop = Runtime.FindObjectOfType<ShopUIController>(includeInactive: true);
         }
         var touches = Touches.Of(Runtime);
         if (_fingerDown)
@@ -103,6 +108,8 @@ public sealed class ScreenBot : Component
                 _loadoutWait = 0;
                 break;
             case "FightButton":
+                // A new attempt at the level: its revives start anew.
+                _revives = 0;
                 _cardsTaken = 0;
                 _loadoutWait = 0;
                 _wantsSecondCard = Random.Value < 0.3f;
@@ -114,9 +121,8 @@ public sealed class ScreenBot : Component
                 _unlocksPressed = 0;
                 _wantsBothUnlocks = Random.Value < 0.3f;
                 break;
-            case "ReviveButton" when GameController.instance is { } gc:
-                _revives = _revivedAtLevel == gc.GetLevel() ? _revives + 1 : 1;
-                _revivedAtLevel = gc.GetLevel();
+            case "ReviveButton":
+                _revives++;
                 break;
             case "PlayButton":
                 _visitSettings = Random.Value < 0.2f;
@@ -149,15 +155,22 @@ public sealed class ScreenBot : Component
             return Visible("SkipButton");
         }
         if (_settings.IsAlive() && _settings!.SceneObject.ActiveInHierarchy) return Visible("CloseButton");
+        if (_shop.IsAlive() && _shop!.SceneObject.ActiveInHierarchy)
+        {
+            // Buy while the coins cover the price (BUY can be pressed only then), else back to the menu.
+            _shopSeenWith = gc.money;
+            return Visible(ShopUIController.BuyName) ?? Visible(ShopUIController.BackName);
+        }
         if (Visible("PlayButton") is { } play)
         {
+            if (gc.money > _shopSeenWith && Visible("ShopButton") is { } shop) return shop;
             if (_visitSettings) return Visible("SettingsButton") ?? play;
             return play;
         }
         if (gc.levelFailedUIController is { } failed && failed.SceneObject.ActiveInHierarchy)
         {
-            // Once per lost fight: revive while the level allows it, else try the level again at once.
-            _wantsRevive ??= (_revivedAtLevel != gc.GetLevel() || _revives < RevivesPerLevel) && Random.Value < 0.8f;
+            // Once per lost fight: revive while the attempt's budget allows it, else try the level again at once.
+            _wantsRevive ??= _revives < RevivesPerAttempt && Random.Value < 0.8f;
             if (_wantsRevive == true && Visible("ReviveButton") is { } revive) return revive;
             return Visible("TryAgainButton");
         }
@@ -202,13 +215,13 @@ public sealed class ScreenBot : Component
         b.IsAlive() && b.Interactable && b.SceneObject.ActiveInHierarchy && b.GetComponent<RectTransform>() is { ScreenRect.Width: > 4 }
         && UISystem.Of(b.Runtime).IsUncovered(b);
 
-    const float PatienceSeconds = 4, BackOffSeconds = 0.6f, ChargeSeconds = 1.6f;
+    const float PatienceSeconds = 4, CrouchSeconds = 0.3f, LeapSeconds = 0.9f, ChargeSeconds = 4, CloseEnough = 1;
 
     /// <summary>
     /// The bot in charge of each new fighter of the player; the training's lessons through the
     /// training bot, the walk into the open gate, and at an opponent whose health has not dropped for a
-    /// while (out of reach, armless and left alone by the AI, or locked body to body): a step back
-    /// for room and a charge in, swinging.
+    /// while (out of reach, or locked body to body with weapons resting on each other): a leap back
+    /// for room (walking back barely parts a clinch) and a charge in, swinging.
     /// </summary>
     void DriveThePlayer()
     {
@@ -223,7 +236,8 @@ public sealed class ScreenBot : Component
             if (trainee.GetComponent<TrainingBot>() is { IsDestroyed: false }) return;
         }
         var fighter = gc?.zoneController?.PlayerFighter;
-        if (fighter is not null && !fighter.isDead && fighter.GetComponent<AIController>() is null) AutoplayBot.Attach(fighter, null);
+        if (fighter is not null && !fighter.isDead && fighter.GetComponent<AIController>() is null)
+            AutoplayBot.Attach(fighter, Runtime.GetService<GameOptions>()?.PlayerAILevel);
         if (fighter is { isDead: false } && gc!.zoneController!.checkpointActive && gc.isPlaying && !HasOpponent(fighter))
         {
             // The gate is open: walk into it, from whichever side a push left the fighter on.
@@ -249,15 +263,22 @@ public sealed class ScreenBot : Component
         }
         _sinceDamage += dt;
         if (_sinceDamage < PatienceSeconds) return;
-        // Stalled: step back for room, then charge in swinging.
-        _walked += dt;
+        // Stalled: facing the foe first (a double tap turns, as a player's does), both sticks down towards
+        // it and let go together, a leap away; then charge in swinging.
         float towards = foe.FighterPosition.Z >= live.FighterPosition.Z ? 1 : -1;
-        if (_walked < BackOffSeconds) _drill.Walk(live, -towards, dt);
-        else if (_walked < BackOffSeconds + ChargeSeconds) _drill.Walk(live, towards, dt);
+        if (_walked == 0 && live.isReverse != (towards < 0)) live.OnTwoTimesTap(towards < 0 ? Data.Enums.JoystickPosition.Left : Data.Enums.JoystickPosition.Right);
+        _walked += dt;
+        // Every other stall the leap goes in over the foe instead: a foe that holds its ground at arm's length
+        // (a gun held out between the two) is met from a new angle.
+        if (_walked < CrouchSeconds) _drill.Crouch(live, _stalls % 2 == 0 ? towards : -towards, dt);
+        else if (_walked < CrouchSeconds + LeapSeconds) _drill.Stop();
+        else if (_walked < CrouchSeconds + LeapSeconds + ChargeSeconds && (_walked < CrouchSeconds + LeapSeconds + 1 || live.GetDistanceFromEnemy() > CloseEnough))
+            _drill.Walk(live, towards, dt); // at least a second's run, then on until the foe is within reach
         else
         {
             _walked = 0;
             _sinceDamage = 0;
+            _stalls++;
             _drill.Stop();
         }
     }

@@ -24,6 +24,16 @@ public sealed class StickDrill
     public void Walk(RagdollPlayerController fighter, float towards, float dt) =>
         Drive(fighter, dt, new Vector3(towards, 0.7f, 0), new Vector3(towards, -0.3f, 0));
 
+    /// <summary>
+    /// Hold both sticks down towards <paramref name="towards"/> (1: +z, −1: −z), its AI resting; the
+    /// <see cref="Stop"/> that follows lets go of both at once, which leaps the fighter away from that side.
+    /// </summary>
+    public void Crouch(RagdollPlayerController fighter, float towards, float dt)
+    {
+        var down = new Vector3(towards, -0.8f, 0);
+        Drive(fighter, dt, down, down);
+    }
+
     void Drive(RagdollPlayerController fighter, float dt, Vector3 high, Vector3 low)
     {
         if (_fighter != fighter)

@@ -131,6 +131,17 @@ public sealed partial class RagdollPlayerController
     /// becomes a vertical slider of <see cref="JumpTravel"/> above its standing height (and may
     /// slide along the street) until it has come back down.
     /// </summary>
+    /// <summary>Thrown a step along the street, towards +z (<paramref name="towards"/> 1) or −z (−1), as a jump throws it.</summary>
+    public void Shove(float towards)
+    {
+        var kick = new Vector3(0, ShoveUp, towards * ShoveAlong);
+        foreach (var m in MuscleParts)
+            if (m?.rb is { } rb) rb.AddForce(kick, ForceMode.VelocityChange);
+        LaunchAnchor(kick);
+    }
+
+    const float ShoveUp = 3, ShoveAlong = 6;
+
     void LaunchAnchor(Vector3 kick)
     {
         if (bodyRB is null || isDead) return;

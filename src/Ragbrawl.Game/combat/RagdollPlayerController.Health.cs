@@ -87,6 +87,29 @@ public sealed partial class RagdollPlayerController
         secondary.Value += Time.DeltaTime * -BarLagRate * (secondary.Value - primary.Value);
     }
 
+    /// <summary>
+    /// Seconds in which a disarmed enemy bleeds out: with both hands torn off, or with no weapon
+    /// left in a hand since one was torn off (a gunner without its gun hand, a fist alone), it can
+    /// hardly hurt anyone, and would otherwise hold the level up for minutes while it kept away.
+    /// </summary>
+    internal const float DisarmedBleedSeconds = 3;
+
+    bool HoldsWeapon(int hand, WeaponController? weapon) =>
+        Muscle(hand) is { detached: false } && weapon?.accessory is { accessoyName: not Data.Accessory.EmptyHandName };
+
+    internal bool Disarmed =>
+        GetArmStatus() == ArmStatus.armsBroken
+        || (Muscle(RightHand) is { detached: true } || Muscle(LeftHand) is { detached: true })
+           && !HoldsWeapon(RightHand, rightHandWeaponController) && !HoldsWeapon(LeftHand, leftHandWeaponController);
+
+    void BleedIfDisarmed()
+    {
+        if (!isEnemy || !Disarmed) return;
+        currentHealth -= fullHealth * Time.DeltaTime / DisarmedBleedSeconds;
+        SethealthUI();
+        if (currentHealth <= 0) Die();
+    }
+
     void ShieldCountdown()
     {
         if (!shieldBoosterActive || shieldBoosterDuration <= 0) return;
@@ -122,6 +145,19 @@ public sealed partial class RagdollPlayerController
             float t = stamina * multiplier;
             return t > 0 ? t : 1;
         }
+    }
+
+    /// <summary>
+    /// Half of the health lost comes back when an enemy of the level falls: each enemy of a busy
+    /// level is then a fight of its own rather than the tail of the last one's wear.
+    /// </summary>
+    internal const float RecoveredBetweenEnemies = 0.5f;
+
+    public void RecoverBetweenEnemies()
+    {
+        if (isDead) return;
+        currentHealth += (fullHealth - currentHealth) * RecoveredBetweenEnemies;
+        SethealthUI();
     }
 
     public void SetHealth(float healthVal)

@@ -21,6 +21,7 @@ public sealed partial class RagdollPlayerController
         if (IsPlaying)
         {
             ShieldCountdown();
+            BleedIfDisarmed();
             LagSecondaryBars();
         }
         ControlPauseCountdown();

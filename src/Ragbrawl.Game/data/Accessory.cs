@@ -24,6 +24,8 @@ public sealed class Accessory
     public float highAngularXLimit = 15;
     public Vector3 centerOfMass = new(0, 0.2f, 0);
     public bool defaultUnlock;
+    /// <summary>Coins the shop asks for the item while it is locked.</summary>
+    public int cost;
     public float distanceFromShoulder = 1.1f;
     public float damagePerHit;
     /// <summary>Armour value; a worn piece holds out for defence × 20.</summary>

@@ -38,6 +38,7 @@ public static class EconomyAssembler
             accessoyName = row.id,
             accessoryTitle = row.name,
             defaultUnlock = row.startsUnlocked,
+            cost = (int)MathF.Round(row.cost),
             damagePerHit = row.damage / 10.0f,
             defence = row.defence / 10.0f,
             damagePerBulletHit = row.damage,

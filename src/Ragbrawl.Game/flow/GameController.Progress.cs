@@ -168,7 +168,8 @@ public sealed partial class GameController
         changed |= savedPlayerSelectedAccessories?.RemoveAll(e => e?.accessoryName is null) > 0;
         lastSelectedAccessories?.RemoveAll(n => n is null);
         changed |= MendUnlocked();
-        if (savedPlayerSelectedAccessories is null)
+        // Nothing readable left of the selection (a damaged file) is no selection: the defaults, not two empty hands.
+        if (savedPlayerSelectedAccessories is null or { Count: 0 })
         {
             savedPlayerSelectedAccessories = DefaultSelection();
             changed = true;
@@ -205,8 +206,9 @@ public sealed partial class GameController
     bool AddDefaultHandIfMissing(AccessorySlot slot)
     {
         if (savedPlayerSelectedAccessories!.Exists(e => e.accessorySlot == slot)) return false;
+        // The authored defaults hold real items in both hands, so the empty hand is made here when they have none for it.
         var emptyHand = Array.Find(defaultAccessories, e => e.accessoryName == Accessory.EmptyHandName && e.accessorySlot == slot);
-        if (emptyHand is not null) savedPlayerSelectedAccessories.Add(emptyHand.Copy());
+        savedPlayerSelectedAccessories.Add(emptyHand?.Copy() ?? new SavedPlayerAccessories(Accessory.EmptyHandName, slot));
         return true;
     }
 

@@ -6,18 +6,24 @@ using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Game.Screens;
 
-/// <summary>The main menu over the zone's street: the zone's progress, tap to play, the settings, and versus.</summary>
+/// <summary>The main menu over the zone's street: the zone's progress, tap to play, the settings, versus and the shop.</summary>
 public sealed class MainUIController : Component
 {
     public Button? tapToPlayButton;
     public Button? settingsButton;
     public Button? versusButton;
+    public Button? shopButton;
 
     protected override void Awake()
     {
         settingsButton?.OnClick.AddListener(() =>
         {
             FindObjectOfType<SettingsUIController>(includeInactive: true)?.ShowUI(SceneObject);
+            FeedbacksController.instance?.buttonClickFeedbacks?.PlayFeedbacks();
+        });
+        shopButton?.OnClick.AddListener(() =>
+        {
+            FindObjectOfType<ShopUIController>(includeInactive: true)?.ShowUI(SceneObject);
             FeedbacksController.instance?.buttonClickFeedbacks?.PlayFeedbacks();
         });
         tapToPlayButton?.OnClick.AddListener(() => GameController.instance?.ChooseGadget(true));

@@ -26,12 +26,7 @@ public sealed partial class ZoneController
         Game.LoadPlayerAccessoriesFromSaved();
         player!.SetPlayerAccessories(false, false);
         PointCamera(player);
-        foreach (var e in enemies)
-        {
-            if (!e.IsAlive()) continue;
-            e!.enemy = fresh;
-            fresh.enemy = e;
-        }
+        LinkFreshPlayer(fresh);
         fresh.EnemyChanged(ReviveTurnDelay);
         Game.RaiseStartFight();
         Game.isPlaying = true;

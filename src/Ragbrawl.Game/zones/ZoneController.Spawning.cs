@@ -171,10 +171,11 @@ public sealed partial class ZoneController
         if (enemyLevel < CurrentLevel.EnemyCount && Game.isPlaying) SpawnNewEnemy();
     }
 
-    /// <summary>An enemy has died: a moment of slow motion, the counter, the next enemy 1.5 s later, and the player faces who is left.</summary>
+    /// <summary>An enemy has died: a moment of slow motion, half the player's lost health back, the counter, the next enemy 1.5 s later, and the player faces who is left.</summary>
     public void EnemyDied()
     {
         Game.SlowDown(0.15f);
+        PlayerFighter?.RecoverBetweenEnemies();
         Game._inGameUIController?.SetUI(enemyLevel - LivingEnemyCount(), CurrentLevel.EnemyCount);
         Invoke(_spawnNewEnemy ??= SpawnNewEnemy, NextEnemyDelay);
         if (FirstLivingEnemy() is not { } next || PlayerFighter is not { } fighter) return;

@@ -207,12 +207,7 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         }
         else fresh.SetHealth(h);
         PointCamera(player);
-        if (FirstLivingEnemy() is { } foe)
-        {
-            activeEnemy = foe;
-            Link(foe, fresh);
-            fresh.EnemyChanged(0);
-        }
+        if (LinkFreshPlayer(fresh)) fresh.EnemyChanged(0);
         if (runBooster && selectedBoosters is { Length: > 0 }) StartRoutine(ActivateBoosters());
     }
 
@@ -262,6 +257,27 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     }
 
     static void PointCamera(PlayerController? target) => GameController.instance?.PointInGameCam(target?.GetComponent<RagdollPlayerController>());
+
+    /// <summary>
+    /// A player's fighter made anew mid-fight (a booster's form, a revive) meets the enemies as one
+    /// made at a spawn does: it faces the first living one, every living one fights it, and their
+    /// listed limbs pass through each other's bodies again (the pairs went with the old fighter).
+    /// False when no enemy lives.
+    /// </summary>
+    bool LinkFreshPlayer(RagdollPlayerController fresh)
+    {
+        if (FirstLivingEnemy() is not { } first) return false;
+        activeEnemy = first;
+        fresh.enemy = first;
+        foreach (var e in enemies)
+        {
+            if (!e.IsAlive() || e!.isDead) continue;
+            e.enemy = fresh;
+            e.InitEnemyCollisions();
+        }
+        fresh.InitEnemyCollisions();
+        return true;
+    }
 
     static void Link(RagdollPlayerController a, RagdollPlayerController b)
     {
@@ -319,6 +335,37 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         float dt = Time.DeltaTime;
         if (bossBoosterActive && bossBoosterDuration > 0 && (bossBoosterDuration -= dt) < 0) ToggleBossBooster(false, -1);
         if (fireFistBoosterActive && fireFistBoosterDuration > 0 && (fireFistBoosterDuration -= dt) < 0) ToggleFireFistBooster(false, -1);
+        if (PlayerFighter is { } fighter) BreakClinch(fighter, dt);
+    }
+
+    const float ClinchDistance = 2, ClinchSeconds = 6;
+    [RuntimeState] float _clinchedFor, _clinchHealth;
+
+    /// <summary>
+    /// The player and its opponent locked close together with no damage done for a while (weapons
+    /// and shields pressed on each other, neither able to swing) are thrown apart, so that the next
+    /// swings have room; walking or leaping back out of such a clinch barely parted it.
+    /// </summary>
+    void BreakClinch(RagdollPlayerController fighter, float dt)
+    {
+        if (fighter.isDead || fighter.enemy is not { isDead: false } foe || foe.IsDestroyed)
+        {
+            _clinchedFor = 0;
+            return;
+        }
+        float health = fighter.currentHealth + foe.currentHealth;
+        bool hurt = health < _clinchHealth;
+        _clinchHealth = health;
+        if (hurt || fighter.GetDistanceFromEnemy() > ClinchDistance)
+        {
+            _clinchedFor = 0;
+            return;
+        }
+        if ((_clinchedFor += dt) < ClinchSeconds) return;
+        _clinchedFor = 0;
+        float towards = foe.FighterPosition.Z >= fighter.FighterPosition.Z ? 1 : -1;
+        fighter.Shove(-towards);
+        foe.Shove(towards);
     }
 
     /// <summary>

@@ -87,6 +87,7 @@ public class CommandLineTests
     {
         var duel = CommandLine.Parse(new[] { "--sandbox", "--autoplay", "--player-ai", "0.9", "--enemy-ai", "0.2" });
         Assert.Equal((0.9f, 0.2f), (duel.Game.PlayerAILevel!.Value, duel.Game.EnemyAILevel!.Value));
+        Assert.Equal(0.4f, CommandLine.Parse(new[] { "--autoplay", "--player-ai", "0.4" }).Game.PlayerAILevel); // the road's bot too
         Assert.Equal((2560, 1080), CommandLine.Parse(new[] { "--sandbox", "--window-size", "2560x1080" }).WindowSize);
         Assert.Equal("Subway", CommandLine.Parse(new[] { "--sandbox", "--street", "subway" }).Game.SandboxStreet);
         var record = CommandLine.Parse(new[] { "--sandbox", "--record-motion", "left:motions/new.json" });

@@ -75,7 +75,7 @@ public class SavedProgressTests
         world.AddSettingProvider();
         var gc = world.AddGameController();
         gc.LoadPlayerAccessoriesFromSaved();
-        Assert.Equal("Null@main_hand Null@off_hand", Names(gc.savedPlayerSelectedAccessories!));
+        Assert.Equal("BaseballBat@main_hand BrokenShield@off_hand", Names(gc.savedPlayerSelectedAccessories!));
         Assert.Equal(new[] { "Null", "BaseballBat", "BrokenShield" }, gc.savedPlayerUnlockedAccessories);
         Assert.True(File.Exists(world.FileOf(Selected)) && File.Exists(world.FileOf(Unlocked)));
         Assert.False(File.Exists(world.FileOf(Last)));
@@ -118,7 +118,7 @@ public class SavedProgressTests
 
         Assert.Equal(warnings + 1, world.Runtime.Log.WarningCount);
         Assert.Equal(stored, File.ReadAllText(Assert.Single(Directory.GetFiles(world.Folder, Selected + ".corrupt-*"))));
-        Assert.Equal("Null@main_hand Null@off_hand", Names(gc.savedPlayerSelectedAccessories!));
+        Assert.Equal("BaseballBat@main_hand BrokenShield@off_hand", Names(gc.savedPlayerSelectedAccessories!));
         Assert.Equal(new[] { "Null", "BaseballBat", "BrokenShield", "Katana" }, gc.savedPlayerUnlockedAccessories);
         Assert.Equal(new[] { "Katana" }, gc.lastSelectedAccessories);
         Assert.True(File.Exists(world.FileOf(Selected)));
@@ -201,7 +201,7 @@ public class SavedProgressTests
         gc.savedPlayerUnlockedAccessories!.Add("Katana");
         gc.ResetAccessories(); // a boss won: back to the defaults, unlocks kept
         gc.LoadPlayerAccessoriesFromSaved();
-        Assert.Equal("Null@main_hand Null@off_hand", Names(gc.savedPlayerSelectedAccessories!));
+        Assert.Equal("BaseballBat@main_hand BrokenShield@off_hand", Names(gc.savedPlayerSelectedAccessories!));
         Assert.Contains("Katana", gc.savedPlayerUnlockedAccessories!);
     }
 

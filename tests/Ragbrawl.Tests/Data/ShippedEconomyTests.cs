@@ -36,10 +36,20 @@ public class ShippedEconomyTests
         Assert.Contains(enemies, e => e.activateTitanBooster);
         Assert.Contains(enemies, e => e.playerAccessories!.Any(p => p.accessorySlot == AccessorySlot.main_hand));
 
-        // Toughness of each zone's first enemy, multipliers included, never drops along the authored run.
-        var toughness = gc.zones.Take(zones.Count).Select(z => z.levels![0].players![0].stamina * z.staminaMultiplier).ToList();
-        Assert.All(toughness.Zip(toughness.Skip(1)), p => Assert.True(p.Second >= p.First - 1e-4f, $"{p.First} then {p.Second}"));
-        Assert.True(toughness[zones.Count - 1] > 2 * toughness[0]);
+        // Each zone's first enemy is a sharper fighter than the last along the authored run.
+        var skill = gc.zones.Take(zones.Count).Select(z => z.levels![0].players![0].aiLevel).ToList();
+        Assert.All(skill.Zip(skill.Skip(1)), p => Assert.True(p.Second > p.First, $"{p.First} then {p.Second}"));
+
+        // The kit grows: each boss's pair of the unlock order (after the three starting items) offers
+        // a melee weapon that beats the one before it, the first beating the default bat.
+        var pairs = items.Where(i => !i.defaultUnlock).Chunk(2).Take(6).ToList();
+        float best = items.First(i => i.accessoyName == "BaseballBat").damagePerHit;
+        foreach (var pair in pairs)
+        {
+            var weapon = Assert.Single(pair, i => i.accessoryType == AccessoryType.weapon && !i.isGunFire);
+            Assert.True(weapon.damagePerHit > best, $"{weapon.accessoyName} {weapon.damagePerHit} after {best}");
+            best = weapon.damagePerHit;
+        }
     }
 
     [Fact]

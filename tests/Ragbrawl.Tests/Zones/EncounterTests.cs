@@ -1,4 +1,5 @@
 using Ragbrawl.Engine;
+using Ragbrawl.Engine.Physics;
 using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Content.Fighters;
@@ -7,7 +8,7 @@ using static Ragbrawl.Game.Data.Enums;
 
 namespace Ragbrawl.Tests.Zones;
 
-/// <summary>The level's enemies, the boss and revive. Zone 0: two enemies in level 0, one boss in level 4.</summary>
+/// <summary>The level's enemies, the boss and revive. Zone 0: three enemies in level 0, one boss in level 4.</summary>
 public sealed class EncounterTests
 {
     static void Kill(RagdollPlayerController f) => f.BloodLoss(1e6f);
@@ -23,6 +24,12 @@ public sealed class EncounterTests
         Assert.Equal(1, w.Zone.enemyLevel);
         w.Run(0.2f);
         Assert.Equal(2, w.Zone.enemyLevel);
+        int count = w.Game.zones[0].levels![0].EnemyCount;
+        for (int i = 2; i < count; i++)
+        {
+            Kill(w.Zone.activeEnemy!);
+            w.Run(1.6f);
+        }
         Kill(w.Zone.activeEnemy!);
         Assert.Equal("0", w.Game._inGameUIController!.enemyCountText!.Text);
         w.Run(1.4f);
@@ -39,17 +46,17 @@ public sealed class EncounterTests
     {
         using var w = new RoadWorld(0, 0);
         w.StartFight();
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < w.Game.zones[0].levels![0].EnemyCount; i++)
         {
             Kill(w.Zone.activeEnemy!);
             w.Run(1.6f);
         }
-        w.Run(17); // both bodies are cleared away
+        w.Run(17); // the bodies are cleared away
         w.Game.LevelCompleted(false);
         w.Run(2);
         w.Game.LoadLevel();
         w.Tick();
-        w.StartFight(); // level 1: a fat enemy, then two of the kind beaten in level 0
+        w.StartFight(); // level 1: enemies of the kinds beaten in level 0
         Kill(w.Zone.activeEnemy!);
         w.Run(1.6f);
 
@@ -217,5 +224,61 @@ public sealed class EncounterTests
             w.Tick();
             Assert.Equal(revive, Corpses());
         }
+    }
+    /// <summary>How many of the fighter's listed limbs pass through its opponent's body parts.</summary>
+    static int PassingPairs(RoadWorld w, RagdollPlayerController fighter)
+    {
+        var world = PhysicsWorld.Of(w.Runtime);
+        int muscle = w.Runtime.Layers.NameToLayer(RagdollPlayerController.MuscleLayer);
+        var parts = fighter.enemy!.SceneObject.GetComponentsInChildren<Collider>().Where(c => c.SceneObject.Layer == muscle).ToList();
+        return fighter.ignoreCollisionLimbs.Sum(limb => parts.Count(p => world.GetIgnoreCollision(limb, p)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_made_anew_mid_fight_passes_through_its_living_opponent_as_at_its_spawn(bool revive)
+    {
+        using var w = new RoadWorld(0, 0);
+        w.StartFight(revive ? Array.Empty<BoosterType>() : new[] { BoosterType.boss });
+        w.Tick();
+        int atSpawn = PassingPairs(w, w.Player);
+        Assert.True(atSpawn > 0);
+        var first = w.Zone.activeEnemy!;
+        if (revive)
+        {
+            // The first enemy beaten, the second come; then the player falls and is revived.
+            Kill(first);
+            w.Run(1.6f);
+            Kill(w.Player);
+            w.Run(0.5f);
+            w.Game.Revive();
+        }
+        else w.Run(0.7f); // Titan: the fighter is replaced by its large form 0.5 s in
+        w.Tick();
+
+        var foe = w.Zone.activeEnemy!;
+        Assert.False(foe.isDead);
+        Assert.Same(foe, w.Player.enemy);
+        Assert.Same(w.Player, foe.enemy);
+        Assert.Equal(atSpawn, PassingPairs(w, w.Player));
+    }
+
+    [Fact]
+    public void An_enemy_bleeds_out_within_seconds_once_no_hand_holds_a_weapon_and_fights_on_while_one_does()
+    {
+        using var w = new RoadWorld(0, 0);
+        w.StartFight();
+        w.Run(1);
+        var foe = w.Zone.activeEnemy!; // a plank in the right hand, the left empty
+        foe.MuscleParts[RagdollPlayerController.LeftHand]!.DetachMuscle();
+        float health = foe.currentHealth;
+        w.Run(RagdollPlayerController.DisarmedBleedSeconds + 0.5f);
+        Assert.False(foe.isDead);
+        Assert.True(foe.currentHealth > health * 0.5f);
+
+        foe.MuscleParts[RagdollPlayerController.RightHand]!.DetachMuscle();
+        w.Run(RagdollPlayerController.DisarmedBleedSeconds + 0.2f);
+        Assert.True(foe.isDead);
     }
 }

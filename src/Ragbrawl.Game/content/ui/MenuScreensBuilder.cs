@@ -5,7 +5,7 @@ using Ragbrawl.Game.Screens;
 
 namespace Ragbrawl.Game.Content.Ui;
 
-/// <summary>The main menu (title, zone progress, play, settings) and the pause screen (resume, settings, controls, home).</summary>
+/// <summary>The main menu (title, zone progress, play, settings, versus, shop) and the pause screen (resume, settings, controls, home).</summary>
 public static class MenuScreensBuilder
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);
@@ -26,6 +26,7 @@ public static class MenuScreensBuilder
         menu.tapToPlayButton = UiBuild.Button(canvas, "PlayButton", "TAP TO PLAY", UiTheme.Accent, new Vector2(0.5f, 0), new Vector2(360, 84), new Vector2(0, UiTheme.BannerRoom), UiTheme.Heading + 2);
         menu.settingsButton = UiBuild.Button(canvas, "SettingsButton", "SETTINGS", UiTheme.PanelLight, new Vector2(1, 1), new Vector2(190, 60), new Vector2(-24, -24), UiTheme.Small + 1);
         menu.versusButton = UiBuild.Button(canvas, "VersusButton", "VERSUS", UiTheme.PanelLight, new Vector2(1, 1), new Vector2(190, 60), new Vector2(-24, -96), UiTheme.Small + 1);
+        menu.shopButton = UiBuild.Button(canvas, "ShopButton", "SHOP", UiTheme.Rewarded, new Vector2(1, 1), new Vector2(190, 60), new Vector2(-24, -168), UiTheme.Small + 1);
         MoneyLabelBuilder.Build(canvas, new Vector2(0, 1), new Vector2(24, -24));
         return menu;
     }
