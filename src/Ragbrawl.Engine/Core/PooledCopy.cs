@@ -54,6 +54,8 @@ internal sealed class PooledCopy
     }
 
     public event Action<PooledCopy>? Released;
+    /// <summary>Raised when a release finds the copy broken and destroys it instead: the pool forgets it.</summary>
+    public event Action<PooledCopy>? Lost;
 
     // By index: the read-only lists' enumerators would be boxed, every object every release.
     static bool Holds(SceneObject o, Component c)
@@ -73,6 +75,9 @@ internal sealed class PooledCopy
             foreach (var (_, copy) in _objects) copy.Pool = null;
             foreach (var (_, copy) in _objects)
                 if (!copy.IsDestroyed && (copy.Transform.Parent is null || ReferenceEquals(copy, Root))) runtime.DestroyImmediate(copy);
+            // Parts that never woke (pieces not worn) had no OnDestroy to give back what they kept.
+            LetGo();
+            Lost?.Invoke(this);
             return;
         }
         foreach (var (_, copy) in _components)
@@ -113,7 +118,7 @@ internal sealed class PooledCopy
         foreach (var o in _extraChildren) runtime.DestroyImmediate(o);
     }
 
-    /// <summary>A free copy that will not be used again gives up what its components kept across uses.</summary>
+    /// <summary>A copy that will not be used again gives up what its components kept across uses (also those that never woke).</summary>
     public void LetGo()
     {
         foreach (var (_, copy) in _components)

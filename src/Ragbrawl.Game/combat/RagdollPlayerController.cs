@@ -259,6 +259,11 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
     {
         inputController = GetComponent<InputController>() ?? throw new InvalidOperationException($"fighter '{Name}' has no InputController");
         MakeHandlers();
+        // Dressed again (a card taken on the loadout screen), the fighter is set up again: it listens once.
+        inputController.OnTouchMove -= _touchMove;
+        inputController.OnTouchBegan -= _touchBegan;
+        inputController.OnTouchEnd -= _touchEnd;
+        inputController.OnTwoTimesTap -= _twoTimesTap;
         inputController.OnTouchMove += _touchMove;
         inputController.OnTouchBegan += _touchBegan;
         inputController.OnTouchEnd += _touchEnd;
@@ -268,7 +273,8 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
     void ListenToFight()
     {
         var gc = GameController.instance;
-        if (gc is null) return;
+        if (gc is null || gc == _listenedController) return;
+        StopListeningToFight();
         MakeHandlers();
         gc.OnStartFight += _showBarsOnStart;
         gc.OnEndFight += _hideBarsOnEnd;
@@ -291,12 +297,16 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
     // The game controller outlives every fighter: a destroyed fighter stops listening to it.
     protected override void OnDestroy()
     {
-        if (_listenedController is { } gc)
-        {
-            gc.OnStartFight -= _showBarsOnStart;
-            gc.OnEndFight -= _hideBarsOnEnd;
-        }
+        StopListeningToFight();
         RemoveDroppedWeapons();
+    }
+
+    void StopListeningToFight()
+    {
+        if (_listenedController is not { } gc) return;
+        gc.OnStartFight -= _showBarsOnStart;
+        gc.OnEndFight -= _hideBarsOnEnd;
+        _listenedController = null;
     }
 
     /// <summary>

@@ -183,6 +183,8 @@ public sealed partial class GameController
 
     public void GoMainMenu()
     {
+        // Home from the pause screen leaves a fight under way: its listeners let go of its fighters.
+        EndFight();
         showMainScreen = true;
         clearLoad = true;
         LoadLevel();

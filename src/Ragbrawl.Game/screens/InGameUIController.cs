@@ -38,7 +38,7 @@ public sealed class InGameUIController : Component
     [RuntimeState] public InputController? inputController;
     [RuntimeState] public bool isInit;
 
-    [RuntimeState] Action? _pause, _startFight;
+    [RuntimeState] Action? _pause, _startFight, _endFight;
     [RuntimeState] Action<JoystickPosition>? _touchBegan, _touchEnd;
     [RuntimeState] int _shownLeft = -1;
     [RuntimeState] int _shownIndex = -1;
@@ -68,13 +68,17 @@ public sealed class InGameUIController : Component
         if (GameController.instance is { } gc)
         {
             _startFight ??= OnStartFight;
+            _endFight ??= StopListeningToInput;
             gc.OnStartFight += _startFight;
+            gc.OnEndFight += _endFight;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_startFight is not null && GameController.instance is { } gc) gc.OnStartFight -= _startFight;
+        if (GameController.instance is not { } gc) return;
+        gc.OnStartFight -= _startFight;
+        gc.OnEndFight -= _endFight;
     }
 
     void OnStartFight()
@@ -87,15 +91,22 @@ public sealed class InGameUIController : Component
         if (input == inputController) return;
         _touchBegan ??= TouchBegan;
         _touchEnd ??= TouchEnd;
-        if (inputController.IsAlive())
-        {
-            inputController!.OnTouchBegan -= _touchBegan;
-            inputController.OnTouchEnd -= _touchEnd;
-        }
+        StopListeningToInput();
         inputController = input;
         if (input is null) return;
         input.OnTouchBegan += _touchBegan;
         input.OnTouchEnd += _touchEnd;
+    }
+
+    // At the end of a fight too: the last fighter's sticks would hold its whole zone after the zone had gone.
+    void StopListeningToInput()
+    {
+        if (inputController is { } input)
+        {
+            input.OnTouchBegan -= _touchBegan;
+            input.OnTouchEnd -= _touchEnd;
+        }
+        inputController = null;
     }
 
     public void TouchBegan(JoystickPosition joystickPosition)
