@@ -55,6 +55,39 @@ public class PooledBodyTests
         Assert.Equal(before, s.World.World.RigidBodies.Count);
     }
 
+    [Theory]
+    [InlineData(true)]  // in use when its scene unloads
+    [InlineData(false)] // waiting in the pool
+    public void A_scene_s_pool_goes_with_the_scene_and_its_copies_leave_the_world_also_parts_that_never_woke(bool inUse)
+    {
+        var s = new PhysicsScene();
+        s.Runtime.Scenes.Register("Street", _ => { });
+        var street = s.Runtime.Scenes.Load("Street", Ragbrawl.Engine.Scenes.LoadMode.Additive);
+        var template = Pendulum();
+        // A piece that is not worn: switched off for the whole of the copy's life, so it never wakes.
+        var spare = template.AddChild("Spare", new Vector3(1, 0, 0));
+        spare.AddComponent<SphereCollider>().Radius = 0.1f;
+        spare.AddComponent<RigidBody>();
+        spare.SetActive(false);
+        int before = s.World.World.RigidBodies.Count;
+        var pool = TemplatePool.Of(street);
+        pool.Prewarm(template, 1);
+        Assert.True(s.World.World.RigidBodies.Count > before, "the copy's bodies wait in the world");
+        if (inUse)
+        {
+            var copy = pool.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+            copy.SetActive(true);
+            Assert.Same(street, copy.Scene);
+        }
+        s.Steps(2);
+
+        s.Runtime.Scenes.UnloadAsync(street);
+        s.Steps(2);
+        Assert.False(street.IsLoaded);
+        Assert.Equal(before, s.World.World.RigidBodies.Count);
+        Assert.NotSame(pool, TemplatePool.Of(s.Runtime)); // the active scene's pool is another one
+    }
+
     [Fact]
     public void A_copy_made_while_a_level_loads_takes_up_the_bodies_and_constraints_made_then_and_swings_as_a_new_copy_does()
     {
