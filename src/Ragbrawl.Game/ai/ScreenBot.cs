@@ -46,6 +46,7 @@ public sealed class ScreenBot : Component
     [RuntimeState] bool _visitSettings = true;
     [RuntimeState] float _listedFor = ListEvery;
     [RuntimeState] List<Button> _buttons = new();
+    [RuntimeState] int _listedAt = -1;
     [RuntimeState] SettingsUIController? _settings;
     [RuntimeState] readonly List<Button> _candidates = new();
     // The Fight button shows 1.2 s after a card is taken; longer than this without it, no card was.
@@ -63,9 +64,7 @@ public sealed class ScreenBot : Component
         if (_listedFor >= ListEvery)
         {
             _listedFor = 0;
-            _buttons = Runtime.FindObjectsOfType<Button>(includeInactive: true);
-            // Looked up with the buttons, not every frame: a search of the scenes allocates.
-            _settings = Runtime.FindObjectOfType<SettingsUIController>(includeInactive: true);
+            RenewButtons();
         }
         var touches = Touches.Of(Runtime);
         if (_fingerDown)
@@ -91,6 +90,20 @@ public sealed class ScreenBot : Component
         _fingerDown = true;
         _seen = null;
         Remember(target);
+    }
+
+    /// <summary>
+    /// The buttons of every screen, searched for again only when a button has come or gone since
+    /// the last search: a search of the scenes is costly (5 % of a bot's run when made every time).
+    /// </summary>
+    void RenewButtons()
+    {
+        var ui = UISystem.Of(Runtime);
+        if (ui.ButtonChanges == _listedAt) return;
+        _listedAt = ui.ButtonChanges;
+        _buttons = Runtime.FindObjectsOfType<Button>(includeInactive: true);
+        // Looked up with the buttons, not every frame: a search of the scenes allocates.
+        _settings = Runtime.FindObjectOfType<SettingsUIController>(includeInactive: true);
     }
 
     void Remember(Button pressed)
