@@ -23,10 +23,13 @@ public sealed partial class ZoneController
         player!.SetPlayerAccessories(false, false);
         PointCamera(player);
         foreach (var e in enemies)
+            if (e.IsAlive() && !e!.isDead) e.enemy = fresh;
+        // The first enemy still standing, as at any fighter's entry: a beaten one whose body still
+        // lies later in the list left the fighter facing a corpse, and the level never ended.
+        if (FirstLivingEnemy() is { } foe)
         {
-            if (!e.IsAlive()) continue;
-            e!.enemy = fresh;
-            fresh.enemy = e;
+            activeEnemy = foe;
+            fresh.enemy = foe;
         }
         fresh.EnemyChanged(ReviveTurnDelay);
         Game.RaiseStartFight();
