@@ -74,7 +74,9 @@ public static class WindowHost
                 if (snap) SaveScreenshot(Path.Combine(session.DataFolderPath, $"screenshot-{++shots:000}.png"), stderr);
                 Raylib.EndDrawing();
                 audio?.Pump();
-                stats.Add(clock.Elapsed.TotalSeconds - workStart, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.DrawCalls);
+                double frameSeconds = clock.Elapsed.TotalSeconds - workStart;
+                stats.Add(frameSeconds, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.DrawCalls);
+                probe.FrameShown?.Invoke(frameSeconds);
                 if (stats.Frames == 1) probe.FirstFrame?.Invoke();
                 if (closing) break;
 
