@@ -15,7 +15,7 @@ public sealed class GameOptions
     /// <summary>A file that stands for the remote configuration service's answer, or null for no network.</summary>
     public string? RemoteConfigPath { get; set; }
 
-    /// <summary>The publisher settings file (ad pacing and the ad network's variables), or null for the data folder's, if any.</summary>
+    /// <summary>The publisher settings file (ad pacing and the ad network's variables) whose values replace the shipped ones, or null for the data folder's, if any.</summary>
     public string? PublisherSettingsPath { get; set; }
 
     /// <summary>How the local ad network fills, fails and plays its ads.</summary>

@@ -75,17 +75,17 @@ internal sealed class PhysicsScene
 }
 
 /// <summary>Records the contact and trigger callbacks its object receives.</summary>
-internal sealed class ContactLog : Component
+internal sealed class ContactLog : Component, ICollisionHandler, ITriggerHandler
 {
     public readonly List<(string other, ContactPoint[] points, Vector3 relativeVelocity)> Enters = new();
     public readonly List<string> Exits = new();
     public readonly List<string> TriggerEnters = new();
     public readonly List<string> TriggerExits = new();
 
-    protected override void OnCollisionEnter(Collision collision) =>
+    void ICollisionHandler.OnCollisionEnter(Collision collision) =>
         Enters.Add((collision.SceneObject.Name, collision.Contacts.ToArray(), collision.RelativeVelocity));
 
-    protected override void OnCollisionExit(Collision collision) => Exits.Add(collision.SceneObject.Name);
-    protected override void OnTriggerEnter(Collider other) => TriggerEnters.Add(other.Name);
-    protected override void OnTriggerExit(Collider other) => TriggerExits.Add(other.Name);
+    void ICollisionHandler.OnCollisionExit(Collision collision) => Exits.Add(collision.SceneObject.Name);
+    void ITriggerHandler.OnTriggerEnter(Collider other) => TriggerEnters.Add(other.Name);
+    void ITriggerHandler.OnTriggerExit(Collider other) => TriggerExits.Add(other.Name);
 }

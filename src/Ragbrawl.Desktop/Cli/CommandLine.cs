@@ -27,7 +27,7 @@ public static class CommandLine
         new("--sandbox", null, "one street, the player against the first zone's enemies, one at a time", (o, _) => o.Game.Sandbox = true),
         new("--showcase", null, "the drawing, UI and input test bed", (o, _) => o.Game.Showcase = true),
         new("--remote-config", "FILE", "a JSON file that stands for the remote configuration service", (o, v) => o.Game.RemoteConfigPath = v),
-        new("--publisher-settings", "FILE", "a JSON object of ad pacing settings (default: publisher-settings.json in the data folder)", (o, v) => o.Game.PublisherSettingsPath = v),
+        new("--publisher-settings", "FILE", "a JSON object of ad pacing settings over the shipped ones (default: publisher-settings.json in the data folder, when there is one)", (o, v) => o.Game.PublisherSettingsPath = v),
         new("--ads", "K=V,...", "the local ad network: fill=R,display-fail=R,load-s=S,watch-s=S,close-early=R", (o, v) => o.Game.AdNetwork = AdsFlag.Parse(v)),
         new("--print-economy", null, "print the assembled economy as JSON and exit (runs headless)", (o, _) => { o.Game.PrintEconomy = true; o.Headless = true; }),
         new("--record-motion", "SIDE:FILE", "(sandbox) record the left or right stick, while held, as a motion file", (o, v) => o.Game.RecordMotion = MotionRecording(v)),

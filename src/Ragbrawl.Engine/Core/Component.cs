@@ -61,10 +61,6 @@ public abstract class Component
     protected virtual void OnGUI() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
-    protected virtual void OnCollisionEnter(Collision collision) { }
-    protected virtual void OnCollisionExit(Collision collision) { }
-    protected virtual void OnTriggerEnter(Collider other) { }
-    protected virtual void OnTriggerExit(Collider other) { }
 
     // The engine calls the hooks through these, so that subclasses in any assembly override them as plain protected members.
     internal void CallAwake() => Awake();
@@ -76,10 +72,6 @@ public abstract class Component
     internal void CallOnGUI() => OnGUI();
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
-    internal void CallCollisionEnter(Collision collision) => OnCollisionEnter(collision);
-    internal void CallCollisionExit(Collision collision) => OnCollisionExit(collision);
-    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
-    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
 
     // ---- lookups (the object's, for brevity in game code) ----
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();

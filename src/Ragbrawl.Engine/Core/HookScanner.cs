@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Ragbrawl.Engine.Physics;
 
 namespace Ragbrawl.Engine;
 
@@ -16,10 +15,6 @@ internal static class HookScanner
         (Hooks.LateUpdate, "LateUpdate", Type.EmptyTypes),
         (Hooks.OnGUI, "OnGUI", Type.EmptyTypes),
         (Hooks.Start, "Start", Type.EmptyTypes),
-        (Hooks.CollisionEnter, "OnCollisionEnter", new[] { typeof(Collision) }),
-        (Hooks.CollisionExit, "OnCollisionExit", new[] { typeof(Collision) }),
-        (Hooks.TriggerEnter, "OnTriggerEnter", new[] { typeof(Collider) }),
-        (Hooks.TriggerExit, "OnTriggerExit", new[] { typeof(Collider) }),
     };
 
     public static Hooks For(Type type) => Cache.GetOrAdd(type, Scan);

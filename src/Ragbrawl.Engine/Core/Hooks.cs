@@ -10,10 +10,6 @@ public enum Hooks
     LateUpdate = 1 << 2,
     OnGUI = 1 << 3,
     Start = 1 << 4,
-    CollisionEnter = 1 << 5,
-    CollisionExit = 1 << 6,
-    TriggerEnter = 1 << 7,
-    TriggerExit = 1 << 8,
 }
 
 /// <summary>The per-frame hooks that have a call list in the runtime.</summary>

@@ -30,10 +30,21 @@ public interface IFrameRenderer
 
 /// <summary>
 /// One engine: scenes, clocks, the random source, the logger and the tick that calls the
-/// components. Several runtimes can exist side by side (tests); nothing in here is static.
+/// components. Several runtimes can exist side by side (tests); the only static is which one runs
+/// on the current thread, the one <see cref="RuntimeLocal{T}"/> values resolve through.
 /// </summary>
 public sealed class Runtime
 {
+    [ThreadStatic] static Runtime? _current;
+
+    /// <summary>The runtime running on this thread: the newest made here, or the one ticking.</summary>
+    public static Runtime? Current => _current;
+
+    /// <summary>Make <paramref name="runtime"/> the current one again (after a throwaway runtime was made).</summary>
+    public static void SetCurrent(Runtime? runtime) => _current = runtime;
+
+    object?[] _locals = Array.Empty<object?>();
+
     readonly HookList _fixedUpdates = new(FrameHook.FixedUpdate);
     readonly HookList _updates = new(FrameHook.Update);
     readonly HookList _lateUpdates = new(FrameHook.LateUpdate);
@@ -60,6 +71,7 @@ public sealed class Runtime
         Routines = new RoutineRunner(this);
         Schedule = new Schedule(this);
         Tweens = new TweenRunner(this);
+        SetCurrent(this);
     }
 
     public Time Time { get; }
@@ -98,6 +110,14 @@ public sealed class Runtime
         return made;
     }
 
+    internal T? GetLocal<T>(int slot) => slot < _locals.Length && _locals[slot] is T value ? value : default;
+
+    internal void SetLocal<T>(int slot, T? value)
+    {
+        if (slot >= _locals.Length) Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        _locals[slot] = value;
+    }
+
     // Phases walk the list by index, so a system may create another system while it runs.
     public void AddSystem(IEngineSystem system) { if (!_systems.Contains(system)) _systems.Add(system); }
 
@@ -106,6 +126,7 @@ public sealed class Runtime
     /// <summary>Run one frame of <paramref name="realDeltaTime"/> seconds of real time.</summary>
     public void Tick(float realDeltaTime)
     {
+        SetCurrent(this);
         Time.BeginFrame(realDeltaTime);
         RunStarts();
 

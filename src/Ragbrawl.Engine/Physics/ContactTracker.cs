@@ -178,7 +178,7 @@ internal sealed class ContactTracker
     void DeliverSide(Runtime runtime, in ContactEvent e, Collider self, Collider other, bool flip)
     {
         if (!self.IsAlive()) return;
-        var hook = e.IsBegin ? Hooks.CollisionEnter : Hooks.CollisionExit;
+        var hook = e.IsBegin ? ContactHook.CollisionEnter : ContactHook.CollisionExit;
         var c = _collision;
         c.Reset(other, self, flip ? -e.RelativeVelocity : e.RelativeVelocity);
         for (int i = 0; i < e.Count; i++)

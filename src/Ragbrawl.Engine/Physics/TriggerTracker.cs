@@ -77,7 +77,7 @@ internal sealed class TriggerTracker
         foreach (var (key, enter) in _events)
         {
             var (a, b) = _who[key];
-            var hook = enter ? Hooks.TriggerEnter : Hooks.TriggerExit;
+            var hook = enter ? ContactHook.TriggerEnter : ContactHook.TriggerExit;
             if (a.IsAlive()) ContactHooks.Deliver(runtime, a, hook, null, b);
             if (b.IsAlive()) ContactHooks.Deliver(runtime, b, hook, null, a);
             if (!enter) _who.Remove(key);

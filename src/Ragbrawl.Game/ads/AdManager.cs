@@ -17,8 +17,17 @@ public sealed class AdManager : Component
 {
     static readonly string Rule = new('=', 56);
 
+    /// <summary>
+    /// How long a rewarded ad's reward may arrive after the ad has left the screen and still count: some networks
+    /// send the reward after the hidden callback, and a fully watched ad must not turn into nothing.
+    /// </summary>
+    public const float RewardGraceSeconds = 1;
+
+    const string NoPlacement = "no_placement";
+
     /// <summary>The live ad manager.</summary>
-    public static AdManager? instance;
+    public static AdManager? instance { get => _instance.Value; set => _instance.Value = value; }
+    static readonly RuntimeLocal<AdManager> _instance = new();
 
     public static string interstitialAdUnit => MaxAdProvider.interstitialAdUnit;
     public static string rewardedAdUnit => MaxAdProvider.rewardedAdUnit;
@@ -40,6 +49,8 @@ public sealed class AdManager : Component
     [RuntimeState] string? _pendingInterstitial;
     [RuntimeState] bool _interstitialShown;
     [RuntimeState] string? _pendingRewarded;
+    // Unscaled seconds left for the reward of a rewarded ad that was hidden before it; below 0 when none is awaited.
+    [RuntimeState] float _rewardGraceLeft = -1;
 
     protected override void Awake()
     {
@@ -66,6 +77,11 @@ public sealed class AdManager : Component
 
     protected override void Update()
     {
+        if (_rewardGraceLeft >= 0)
+        {
+            _rewardGraceLeft -= Time.UnscaledDeltaTime;
+            if (_rewardGraceLeft < 0) RewardClosed();
+        }
         if (GameController.instance is not { isPlaying: true }) return;
         float dt = Time.DeltaTime;
         lastInterstitialTimer += dt;
@@ -78,11 +94,8 @@ public sealed class AdManager : Component
     {
         switch (flag)
         {
-            case TarnixAdTypeFlag.Interstitial:
-                if (!IsUnitReady(flag)) TarnixAds.LoadAds(TarnixAdTypeFlag.Interstitial);
-                break;
-            case TarnixAdTypeFlag.Rewarded:
-                if (!IsUnitReady(flag)) TarnixAds.LoadAds(TarnixAdTypeFlag.Rewarded);
+            case TarnixAdTypeFlag.Interstitial or TarnixAdTypeFlag.Rewarded:
+                if (!IsSwitchedOff(flag) && !IsLoaded(flag)) TarnixAds.LoadAds(flag);
                 break;
         }
     }
@@ -93,12 +106,36 @@ public sealed class AdManager : Component
         _ => throw new ArgumentOutOfRangeException(nameof(flag), flag, "only interstitial and rewarded ads have a readiness"),
     };
 
-    bool IsUnitReady(TarnixAdTypeFlag flag) => _sdk is not null && (flag == TarnixAdTypeFlag.Rewarded
+    /// <summary>A loaded ad of that type that the publisher's switches let through.</summary>
+    bool IsUnitReady(TarnixAdTypeFlag flag) => !IsSwitchedOff(flag) && IsLoaded(flag);
+
+    bool IsLoaded(TarnixAdTypeFlag flag) => _sdk is not null && (flag == TarnixAdTypeFlag.Rewarded
         ? _sdk.IsRewardedAdReady(rewardedAdUnit)
         : _sdk.IsInterstitialReady(interstitialAdUnit));
 
+    static bool IsSwitchedOff(TarnixAdTypeFlag flag) => flag == TarnixAdTypeFlag.Rewarded
+        ? RemoteConfig.Settings.rewardedAdsDisabled
+        : RemoteConfig.Settings.interstitialsDisabled;
+
+    /// <summary>Whether the reward of a rewarded ad that has left the screen may still arrive and count.</summary>
+    public bool AwaitsLateReward => _rewardGraceLeft >= 0;
+
     public void ShowRewardedAd(string placement)
     {
+        if (IsSwitchedOff(TarnixAdTypeFlag.Rewarded))
+        {
+            // The screens offer nothing while no rewarded ad is ready; a caller that asks anyway gets no reward.
+            Log.Debug("rewarded ads are switched off by the publisher settings; none is shown");
+            OnRewardReceived.Clear();
+            return;
+        }
+        if (AwaitsLateReward)
+        {
+            // A new ad asked for while the last one's late reward was still awaited: that one was given up. Its
+            // listeners stay, for the screen has just put its new listener among them (and replaced its old one).
+            _rewardGraceLeft = -1;
+            if (TakePendingRewarded() is { } given) Report("rewarded", given, "closed");
+        }
         _pendingRewarded = placement;
         TarnixAds.ShowRewarded(placement, Level, null);
     }
@@ -116,14 +153,16 @@ public sealed class AdManager : Component
         Log.Debug("remote rvInterstitialTimer : " + Text(settings.rvInterstitialTimer));
         Log.Debug("remote interstitialStartLevel : " + Text(settings.interstitialStartLevel));
 
+        bool loaded = IsLoaded(TarnixAdTypeFlag.Interstitial);
         bool allowed = lastInterstitialTimer >= settings.interstitialStartTimer
             && lastInterstitialTimer >= settings.interstitialTimer
             && lastRvTimer >= settings.rvInterstitialTimer
             && level >= settings.interstitialStartLevel
-            && IsUnitReady(TarnixAdTypeFlag.Interstitial);
+            && !settings.interstitialsDisabled
+            && loaded;
         if (!allowed)
         {
-            Report("interstitial", placement, "skipped");
+            ReportInterstitial(placement, "skipped", loaded);
             InterstitialEnd();
             return;
         }
@@ -138,11 +177,12 @@ public sealed class AdManager : Component
     {
         if (_pendingInterstitial is null || _interstitialShown) return;
         _interstitialShown = true;
-        Report("interstitial", _pendingInterstitial, "shown");
+        ReportInterstitial(_pendingInterstitial, "shown", true);
     }
 
     public void AdReceivedReward()
     {
+        _rewardGraceLeft = -1;
         lastRvTimer = 0;
         if (TakePendingRewarded() is { } placement) Report("rewarded", placement, "rewarded");
         OnRewardReceived.Raise();
@@ -150,17 +190,29 @@ public sealed class AdManager : Component
 
     public void RewardFailed()
     {
+        _rewardGraceLeft = -1;
         lastRvTimer = 0;
-        if (TakePendingRewarded() is { } placement) Report("rewarded", placement, "failed");
+        // A failed load resets the timer as a failed show does, so the stream reports it too, without a placement.
+        Report("rewarded", TakePendingRewarded() ?? NoPlacement, "failed");
         OnRewardReceived.Clear();
     }
 
     /// <summary>
-    /// The provider: the rewarded ad was closed before its reward. Its listeners go with it, so a
-    /// reward the player gave up never arrives later with someone else's.
+    /// The provider: the rewarded ad has left the screen and no reward has come for it yet. Its reward may still
+    /// arrive within <see cref="RewardGraceSeconds"/>; after that the ad counts as closed early.
+    /// </summary>
+    public void RewardHidden()
+    {
+        if (_pendingRewarded is not null) _rewardGraceLeft = RewardGraceSeconds;
+    }
+
+    /// <summary>
+    /// The rewarded ad was closed before its reward. Its listeners go with it, so a reward the
+    /// player gave up never arrives later with someone else's.
     /// </summary>
     public void RewardClosed()
     {
+        _rewardGraceLeft = -1;
         if (TakePendingRewarded() is { } placement) Report("rewarded", placement, "closed");
         OnRewardReceived.Clear();
     }
@@ -169,7 +221,7 @@ public sealed class AdManager : Component
     {
         if (_pendingInterstitial is { } placement)
         {
-            if (!_interstitialShown) Report("interstitial", placement, "failed");
+            if (!_interstitialShown) ReportInterstitial(placement, "failed", true);
             _pendingInterstitial = null;
             _interstitialShown = false;
         }
@@ -185,6 +237,11 @@ public sealed class AdManager : Component
 
     void Report(string kind, string placement, string result) =>
         Runtime.Events.Emit("ad", ("kind", kind), ("placement", placement), ("result", result), ("game_level", Level));
+
+    // An interstitial's outcome says too whether the network had one loaded when it was asked for, so that a
+    // check of the stream can tell a skip the pacing called for from one it did not.
+    void ReportInterstitial(string placement, string result, bool loaded) =>
+        Runtime.Events.Emit("ad", ("kind", "interstitial"), ("placement", placement), ("result", result), ("game_level", Level), ("ready", loaded));
 
     static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -61,10 +61,12 @@ public static class AdsInstaller
         scene.Add(watcher);
     }
 
+    /// <summary>The shipped settings, under the given file or else the data folder's, when there is one.</summary>
     static PublisherSettingsFile PublisherSettings(GameOptions options, string? folder, Engine.Diagnostics.Logger log)
     {
-        if (options.PublisherSettingsPath is { } given) return PublisherSettingsFile.Read(given, log);
+        var shipped = PublisherSettingsFile.Read(PublisherSettingsFile.ShippedFile, log);
+        if (options.PublisherSettingsPath is { } given) return PublisherSettingsFile.Read(given, log).Over(shipped);
         var inFolder = folder is null ? null : Path.Combine(folder, PublisherSettingsFile.DefaultFileName);
-        return inFolder is not null && File.Exists(inFolder) ? PublisherSettingsFile.Read(inFolder, log) : PublisherSettingsFile.Empty;
+        return inFolder is not null && File.Exists(inFolder) ? PublisherSettingsFile.Read(inFolder, log).Over(shipped) : shipped;
     }
 }

@@ -1,3 +1,4 @@
+using Ragbrawl.Engine;
 using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Game.Ads;
@@ -15,11 +16,21 @@ public sealed class MaxAdProvider : ITarnixAdProvider
 
     enum UnitRole { None, Interstitial, Rewarded, Banner }
 
-    static AdUnitSet _android = AdUnitSet.None;
-    static AdUnitSet _ios = AdUnitSet.None;
-    static string? _crossPromoAndroid, _crossPromoIos;
+    // The units and the cross-promotion placement are set per run, so each runtime keeps its own.
+    static readonly RuntimeLocal<AdUnitSet> _androidUnits = new(), _iosUnits = new();
+    static readonly RuntimeLocal<string> _crossPromoAndroidUnit = new(), _crossPromoIosUnit = new();
+    static readonly RuntimeLocal<float[]> _crossPromoPlacement = new();
+    static AdUnitSet _android { get => _androidUnits.Value ?? AdUnitSet.None; set => _androidUnits.Value = value; }
+    static AdUnitSet _ios { get => _iosUnits.Value ?? AdUnitSet.None; set => _iosUnits.Value = value; }
+    static string? _crossPromoAndroid { get => _crossPromoAndroidUnit.Value; set => _crossPromoAndroidUnit.Value = value; }
+    static string? _crossPromoIos { get => _crossPromoIosUnit.Value; set => _crossPromoIosUnit.Value = value; }
+    static float[] CrossPromoPlacement => _crossPromoPlacement.Value ??= new float[5];
 
-    public static float crossPromoXDegrees, crossPromoYDegrees, crossPromoWDegrees, crossPromoHDegrees, crossPromoRDegrees;
+    public static float crossPromoXDegrees { get => CrossPromoPlacement[0]; set => CrossPromoPlacement[0] = value; }
+    public static float crossPromoYDegrees { get => CrossPromoPlacement[1]; set => CrossPromoPlacement[1] = value; }
+    public static float crossPromoWDegrees { get => CrossPromoPlacement[2]; set => CrossPromoPlacement[2] = value; }
+    public static float crossPromoHDegrees { get => CrossPromoPlacement[3]; set => CrossPromoPlacement[3] = value; }
+    public static float crossPromoRDegrees { get => CrossPromoPlacement[4]; set => CrossPromoPlacement[4] = value; }
 
     // The build runs the Android units.
     public static string interstitialAdUnit => _android.interstitial;
@@ -65,7 +76,7 @@ public sealed class MaxAdProvider : ITarnixAdProvider
     readonly IAnalyticsSdk? _analytics;
 
     // A rewarded ad on screen: the preload of the next one must not take its reward away, and
-    // closing it before the reward ends the request without one.
+    // hiding it before the reward leaves the ad manager a short wait for a reward sent late.
     bool _rewardedOnScreen;
     bool _rewardGranted;
 
@@ -162,7 +173,8 @@ public sealed class MaxAdProvider : ITarnixAdProvider
         {
             case UnitRole.Interstitial: TarnixAnalytics.InterstitialLoadFail(NoNetwork, errorInfo.Code, null, null); break;
             case UnitRole.Rewarded:
-                if (!_rewardedOnScreen) Manager?.RewardFailed();
+                // The next ad's preload failing must not take away the reward of one on screen or just hidden.
+                if (!_rewardedOnScreen && Manager is not { AwaitsLateReward: true }) Manager?.RewardFailed();
                 TarnixAnalytics.RewardVideoLoadFail(NoNetwork, null, errorInfo.Code, NoPlacement, null);
                 break;
             case UnitRole.Banner: TarnixAnalytics.BannerLoadFail(NoNetwork, errorInfo.Code, null); break;
@@ -224,13 +236,15 @@ public sealed class MaxAdProvider : ITarnixAdProvider
         bool granted = _rewardGranted;
         _rewardedOnScreen = false;
         _rewardGranted = false;
-        if (!granted) Manager?.RewardClosed();
+        if (!granted) Manager?.RewardHidden();
         Manager?.LoadTheAd(TarnixAdTypeFlag.Rewarded);
     }
 
     void Rewarded_OnAdReceivedRewardEvent(string adUnit, AdReward reward, AdInfo adInfo)
     {
         if (RoleOf(adUnit) != UnitRole.Rewarded) return;
+        // A reward for no ad on screen and none just hidden belongs to an ad already counted as closed early.
+        if (!_rewardedOnScreen && Manager is not { AwaitsLateReward: true }) return;
         _rewardGranted = true;
         TarnixAnalytics.RewardVideoCollect(adInfo.Placement, null, null, null);
         Manager?.AdReceivedReward();

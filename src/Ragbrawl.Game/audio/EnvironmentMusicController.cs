@@ -10,7 +10,8 @@ public sealed class EnvironmentMusicController : Component, IMusicToggle
 {
     const float GlideDeadBand = 30;
 
-    public static EnvironmentMusicController? instance;
+    public static EnvironmentMusicController? instance { get => _instance.Value; set => _instance.Value = value; }
+    static readonly RuntimeLocal<EnvironmentMusicController> _instance = new();
 
     public float cutOffReqNormal = 5007.7f;
     public float cutOffReqPaused = 1007.7f;

@@ -1,4 +1,5 @@
 using Ragbrawl.Engine.Audio;
+using Ragbrawl.Game.Content.Sounds;
 
 namespace Ragbrawl.Game.Audio;
 

@@ -9,7 +9,8 @@ namespace Ragbrawl.Game.Audio;
 /// </summary>
 public sealed class FeedbacksController : Component, ISoundEffectsToggle
 {
-    public static FeedbacksController? instance;
+    public static FeedbacksController? instance { get => _instance.Value; set => _instance.Value = value; }
+    static readonly RuntimeLocal<FeedbacksController> _instance = new();
 
     public FeedbackPlayer? hurtFeedbacks, massiveHurtFeedbacks, hitFeedbacks, criticalHitFeedbacks, detachMuscleFeedbacks,
         bloodSplatFeedbacks, weaponFeedbacks, levelCompleteFeedbacks, levelFailedFeedbacks, buttonClickFeedbacks,

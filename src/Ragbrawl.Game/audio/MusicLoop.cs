@@ -1,5 +1,6 @@
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Audio;
+using Ragbrawl.Game.Content.Sounds;
 
 namespace Ragbrawl.Game.Audio;
 

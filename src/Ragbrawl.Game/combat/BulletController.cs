@@ -11,7 +11,7 @@ namespace Ragbrawl.Game.Combat;
 /// piece (after a piece it is harmless), and lives at most 5 s. A shot covers more than a head's
 /// width in one physics step, so besides its contacts it sweeps its path ahead with a ray.
 /// </summary>
-public sealed class BulletController : Component
+public sealed class BulletController : Component, ICollisionHandler
 {
     const float Lifetime = 5;
 
@@ -55,7 +55,7 @@ public sealed class BulletController : Component
         Strike(hit.Collider.SceneObject, hit.Point, hit.Normal, v.Length());
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    void ICollisionHandler.OnCollisionEnter(Collision collision)
     {
         var normal = collision.ContactCount > 0 ? collision.GetContact(0).Normal : Vector3.UnitY;
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;

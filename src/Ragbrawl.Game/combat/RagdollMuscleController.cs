@@ -11,7 +11,7 @@ namespace Ragbrawl.Game.Combat;
 /// One body part of a fighter: it takes the damage of a strike at a point, lets worn armour soak
 /// it up first, wears down, and (on an enemy) tears off with the parts that hang on it.
 /// </summary>
-public sealed class RagdollMuscleController : Component, IPrewarm
+public sealed class RagdollMuscleController : Component, IPrewarm, ICollisionHandler
 {
     public float strength = 30;
     public bool canDetach;
@@ -169,12 +169,12 @@ public sealed class RagdollMuscleController : Component, IPrewarm
         if (_bloodSource is not null && _bloodListener is not null) _bloodSource.OnBloodStatusChange -= _bloodListener;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    void ICollisionHandler.OnCollisionEnter(Collision collision)
     {
         if (IsObstacle(collision)) ragdollPlayerController?.SetTrapped(true);
     }
 
-    protected override void OnCollisionExit(Collision collision)
+    void ICollisionHandler.OnCollisionExit(Collision collision)
     {
         if (IsObstacle(collision)) ragdollPlayerController?.SetTrapped(false);
     }

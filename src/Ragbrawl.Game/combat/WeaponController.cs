@@ -14,7 +14,7 @@ namespace Ragbrawl.Game.Combat;
 /// A held piece: a rigid body hung on the hand by its own joint. A strike on another fighter's
 /// body part while its arm is steered deals damage by the piece's speed; guns fire bursts.
 /// </summary>
-public sealed class WeaponController : Component, IPrewarm
+public sealed class WeaponController : Component, IPrewarm, ICollisionHandler
 {
     internal const float HitSpeed = 3.3f, HurtSpeed = 10f, CriticalSpeed = 15f;
     const float ShoveFactor = 1.3f, TitanDamage = 1.6f;
@@ -79,7 +79,7 @@ public sealed class WeaponController : Component, IPrewarm
         return damage;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    void ICollisionHandler.OnCollisionEnter(Collision collision)
     {
         var holder = ragdollPlayerController;
         if (accessory is null || holder is null) return;
@@ -120,7 +120,7 @@ public sealed class WeaponController : Component, IPrewarm
         _gateClosedAt = Time.GameTime;
     }
 
-    protected override void OnCollisionExit(Collision collision)
+    void ICollisionHandler.OnCollisionExit(Collision collision)
     {
         int layer = collision.SceneObject.Layer;
         if (layer != Runtime.Layers.NameToLayer(RagdollPlayerController.MuscleLayer) && layer != Runtime.Layers.NameToLayer(RagdollPlayerController.DeadLayer)) return;

@@ -1,17 +1,21 @@
+using Ragbrawl.Engine;
 using Ragbrawl.Engine.Diagnostics;
 using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Game.Data;
 
 /// <summary>
-/// The game's ad pacing settings record, held statically for the whole run, and two lookups of
+/// The game's ad pacing settings record, held for the whole run by the runtime, and two lookups of
 /// single named variables from the ad mediation SDK's variable service.
 /// </summary>
 public sealed class RemoteConfig : ITarnixSettingsProvider
 {
-    static RemoteConfigSettings? _settings = new();
-    static IAdMediationSdk? _adSdk;
-    static Logger? _log;
+    static readonly RuntimeLocal<RemoteConfigSettings> _liveSettings = new();
+    static readonly RuntimeLocal<IAdMediationSdk> _liveSdk = new();
+    static readonly RuntimeLocal<Logger> _liveLog = new();
+    static RemoteConfigSettings? _settings { get => _liveSettings.Value; set => _liveSettings.Value = value; }
+    static IAdMediationSdk? _adSdk { get => _liveSdk.Value; set => _liveSdk.Value = value; }
+    static Logger? _log { get => _liveLog.Value; set => _liveLog.Value = value; }
 
     /// <summary>The SDK and log the lookups use; set once the runtime exists.</summary>
     public static void Connect(IAdMediationSdk? adSdk, Logger? log)
@@ -117,13 +121,5 @@ public sealed class RemoteConfig : ITarnixSettingsProvider
         if (RemoteValueText.TryConvert<T>(value, out var result)) return result;
         _log?.Warning($"remote variable \"{variableName}\" ({value}) is not a {typeof(T).Name}; the default is used");
         return default;
-    }
-
-    /// <summary>Back to a fresh record and no SDK; tests use it between cases.</summary>
-    internal static void Reset()
-    {
-        _settings = new RemoteConfigSettings();
-        _adSdk = null;
-        _log = null;
     }
 }

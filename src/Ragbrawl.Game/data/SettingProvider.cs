@@ -11,7 +11,8 @@ namespace Ragbrawl.Game.Data;
 /// </summary>
 public sealed partial class SettingProvider : Component
 {
-    static SettingProvider? _instance;
+    static readonly RuntimeLocal<SettingProvider> _live = new();
+    static SettingProvider? _instance { get => _live.Value; set => _live.Value = value; }
 
     /// <summary>The single live provider, or null: readers take null as "no configuration".</summary>
     public static SettingProvider? Instance => _instance is { IsDestroyed: false } ? _instance : null;

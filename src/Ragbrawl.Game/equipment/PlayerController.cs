@@ -169,16 +169,8 @@ public sealed partial class PlayerController : Component, IPrewarm
 
     public void SelectAcceessory(Accessory accessory, AccessorySlot slot)
     {
-        AccessoryController? found = null;
-        foreach (var p in Pieces())
-            if (Matches(p, accessory.accessoyName, slot) && (slot == AccessorySlot.ignore || p.forReview))
-            {
-                found = p;
-                break;
-            }
-        if (found is null) return;
+        if (!FindMount(accessory, slot, out var mount)) return;
         var selection = Selection;
-        var mount = found.Transform.Parent?.SceneObject;
         if (mount is not null)
             foreach (var p in mount.GetComponentsInChildren<AccessoryController>(true))
                 RemoveFirst(selection, p.accessory?.accessoyName, slot);
@@ -187,6 +179,29 @@ public sealed partial class PlayerController : Component, IPrewarm
                 RemoveFirst(selection, d.accessory?.accessoyName, slot);
         selection.Add(new SavedPlayerAccessories(accessory.accessoyName ?? "", slot));
         StoreAndShowReview();
+    }
+
+    /// <summary>
+    /// Where the piece of <paramref name="accessory"/> for <paramref name="slot"/> hangs: under the mount of its
+    /// piece on the fighter, or, when that piece broke off in this fight, under the mount it hung on then (the
+    /// choice still holds, and the next fighter made from the template wears it). False when the template has none.
+    /// </summary>
+    bool FindMount(Accessory accessory, AccessorySlot slot, out SceneObject? mount)
+    {
+        foreach (var p in Pieces())
+            if (Matches(p, accessory.accessoyName, slot) && (slot == AccessorySlot.ignore || p.forReview))
+            {
+                mount = p.Transform.Parent?.SceneObject;
+                return true;
+            }
+        foreach (var d in droppedOnRuntime)
+            if (d.accessory?.accessoyName == accessory.accessoyName && d.slot == slot)
+            {
+                mount = d.mount;
+                return true;
+            }
+        mount = null;
+        return false;
     }
 
     static void RemoveFirst(List<SavedPlayerAccessories> selection, string? name, AccessorySlot slot)
@@ -240,6 +255,15 @@ public sealed partial class PlayerController : Component, IPrewarm
             return null;
         }
         return null;
+    }
+
+    /// <summary>The items whose fighting pieces show on this fighter, in template order and comma-separated, for the event stream.</summary>
+    public string ShownItems()
+    {
+        var names = new List<string>();
+        foreach (var p in Pieces())
+            if (!p.forReview && p.SceneObject.ActiveSelf && p.accessory?.accessoyName is { } name && name != Accessory.EmptyHandName) names.Add(name);
+        return string.Join(",", names);
     }
 
     public void DropAccessory(Accessory? accessory, AccessorySlot slot, SceneObject? mount) =>

@@ -221,6 +221,9 @@ public sealed partial class GameController
         showMainScreen = true;
         zoneLevel = Math.Min(zoneLevel + 1, zones.Count - 1);
         Prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
+        // The player now stands at the next zone's level: the ads and reports on the way there number
+        // the level from it, not from the boss just beaten (zone 0's boss then counted as level 9).
+        missionLevel = SavedMissionLevel(zoneLevel);
         ClearCameraTargets();
     }
 
@@ -305,6 +308,13 @@ public sealed partial class GameController
         int level = 0;
         for (int i = 0; i < zoneLevel && i < zones.Count; i++) level += zones[i].levels?.Length ?? 0;
         return level + missionLevel;
+    }
+
+    /// <summary>The level to play next in zone <paramref name="zoneIndex"/>, as the zone will read it when it is set up.</summary>
+    int SavedMissionLevel(int zoneIndex)
+    {
+        string key = PreferenceKeys.MissionLevel(zoneIndex);
+        return Prefs.HasKey(key) ? Prefs.GetInt(key) : 0;
     }
 
     public Player GetEnemy(int zoneIndex, int missionIndex, int enemyIndex) => zones[zoneIndex].levels![missionIndex].players![enemyIndex];

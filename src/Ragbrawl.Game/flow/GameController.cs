@@ -19,7 +19,8 @@ namespace Ragbrawl.Game.Flow;
 public sealed partial class GameController : Component
 {
     /// <summary>The single live game controller.</summary>
-    public static GameController? instance;
+    public static GameController? instance { get => _instance.Value; set => _instance.Value = value; }
+    static readonly RuntimeLocal<GameController> _instance = new();
 
     /// <summary>Authored: its items are the template items; replaced by the assembled economy at creation.</summary>
     public EconomySettings economySettings = new();
@@ -144,7 +145,4 @@ public sealed partial class GameController : Component
 
     /// <summary>Append the assembled zones and their repetitions to <see cref="zones"/> and apply the multipliers by position.</summary>
     internal void BuildZoneList(SettingProvider? tables) => ZoneListBuilder.Build(zones, economySettings, tables);
-
-    /// <summary>Forget the live instance; tests use it between cases.</summary>
-    internal static void ResetInstance() => instance = null;
 }

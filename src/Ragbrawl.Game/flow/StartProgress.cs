@@ -31,7 +31,14 @@ public static class StartProgress
     /// <summary>The road as the shipped tables make it, assembled in a runtime of its own that leaves no singleton behind.</summary>
     public static List<Zone> ShippedZones()
     {
+        var caller = Runtime.Current;
         var runtime = new Runtime();
+        try { return AssembleZones(runtime); }
+        finally { Runtime.SetCurrent(caller); }
+    }
+
+    static List<Zone> AssembleZones(Runtime runtime)
+    {
         var scene = runtime.Scenes.CreateScene("Scenes/ZonePreview");
         var items = TemplateItems.Create();
         var obj = scene.Add(MainScene.SettingProviderObject(GangRoster.Create(items)));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Audio;
 using Ragbrawl.Engine.UI;
+using Ragbrawl.Game.Content.Sounds;
 
 namespace Ragbrawl.Game.Platform;
 

@@ -5,12 +5,17 @@ using Ragbrawl.Engine.Storage;
 namespace Ragbrawl.Game.Platform;
 
 /// <summary>
-/// The publisher's settings as a JSON object of named values, read once. A file that is missing,
-/// unreadable or not a JSON object is reported and reads as empty, so every value keeps its default.
+/// The publisher's settings as a JSON object of named values, read once. The game ships its own
+/// (content/settings/publisher-settings.json: the ad pacing); a file of the player's names the
+/// values that replace those. A file that is missing, unreadable or not a JSON object is reported
+/// and reads as empty, so every value keeps its default.
 /// </summary>
 public sealed class PublisherSettingsFile
 {
     public const string DefaultFileName = "publisher-settings.json";
+
+    /// <summary>The settings shipped with the game.</summary>
+    public static string ShippedFile => Path.Combine(AppContext.BaseDirectory, "content", "settings", DefaultFileName);
 
     public static readonly PublisherSettingsFile Empty = new(new Dictionary<string, JsonElement>(), null);
 
@@ -49,6 +54,16 @@ public sealed class PublisherSettingsFile
             log.Warning($"publisher settings {source} are not a JSON object ({e.Message}); the defaults stay");
             return Empty;
         }
+    }
+
+    /// <summary>These values over <paramref name="defaults"/>: each value named here replaces the default of that name, the others stay.</summary>
+    public PublisherSettingsFile Over(PublisherSettingsFile defaults)
+    {
+        if (defaults.Values.Count == 0) return this;
+        var values = new Dictionary<string, JsonElement>(defaults.Values, StringComparer.Ordinal);
+        foreach (var (name, value) in Values) values[name] = value;
+        var source = Source is null ? defaults.Source : defaults.Source is null ? Source : $"{Source} over {defaults.Source}";
+        return new PublisherSettingsFile(values, source);
     }
 
     /// <summary>The value of <paramref name="name"/> as text (a JSON string without its quotes), or <paramref name="defaultValue"/>.</summary>

@@ -1,3 +1,4 @@
+using Ragbrawl.Engine;
 namespace Ragbrawl.Game.Platform;
 
 /// <summary>
@@ -9,8 +10,10 @@ public static class TarnixAds
 {
     public const string BannerPlacement = "banner";
 
-    static ITarnixAdProvider? _provider;
-    static ITarnixSettingsProvider? _settings;
+    static readonly RuntimeLocal<ITarnixAdProvider> _liveProvider = new();
+    static readonly RuntimeLocal<ITarnixSettingsProvider> _liveSettings = new();
+    static ITarnixAdProvider? _provider { get => _liveProvider.Value; set => _liveProvider.Value = value; }
+    static ITarnixSettingsProvider? _settings { get => _liveSettings.Value; set => _liveSettings.Value = value; }
 
     public static ITarnixAdProvider? Provider => _provider;
 

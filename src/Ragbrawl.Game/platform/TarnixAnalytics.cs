@@ -1,3 +1,4 @@
+using Ragbrawl.Engine;
 namespace Ragbrawl.Game.Platform;
 
 /// <summary>
@@ -7,7 +8,8 @@ namespace Ragbrawl.Game.Platform;
 public static class TarnixAnalytics
 {
     const string Service = "publisher";
-    static AnalyticsLog? _log;
+    static readonly RuntimeLocal<AnalyticsLog> _liveLog = new();
+    static AnalyticsLog? _log { get => _liveLog.Value; set => _liveLog.Value = value; }
 
     public static void Connect(AnalyticsLog? log) => _log = log;
 

@@ -3,10 +3,10 @@ using Ragbrawl.Game.Ads;
 namespace Ragbrawl.Game.Screens;
 
 /// <summary>
-/// A screen's one reward listener at the ad manager. A rewarded ad closed before its reward
-/// leaves its listener registered there; left alone, a later reward would also take that old
-/// card or revive a fight that has ended. So a screen holds at most one listener, replaces it
-/// when it asks for another ad, and takes it back when it closes or moves on.
+/// A screen's one reward listener at the ad manager. A listener added for an ad whose reward has
+/// not come (the ad still on screen, or its late reward still due) would, left alone, also take an
+/// old card or revive a fight that has ended at the next reward. So a screen holds at most one
+/// listener, replaces it when it asks for another ad, and takes it back when it closes or moves on.
 /// </summary>
 public sealed class PendingReward
 {

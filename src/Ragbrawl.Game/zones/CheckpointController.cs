@@ -13,7 +13,7 @@ namespace Ragbrawl.Game.Zones;
 /// The gate at the far end of a level's stretch: closed while the level is fought, opened when
 /// its enemies are beaten, and the trigger that ends the level when the player walks through.
 /// </summary>
-public sealed class CheckpointController : Component
+public sealed class CheckpointController : Component, ITriggerHandler
 {
     public const string SuitCaseIdle = "SuitCase-Idle", SuitCaseOpen = "SuitCase-Open";
     const float PassWait = 0.7f, RewardOpenWait = 0.4f;
@@ -55,7 +55,7 @@ public sealed class CheckpointController : Component
         cleared = true;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerHandler.OnTriggerEnter(Collider other)
     {
         if (!cleared) return;
         var obj = other.SceneObject;
@@ -69,7 +69,12 @@ public sealed class CheckpointController : Component
     public IEnumerator OpenGate()
     {
         suitCaseAnimator?.Play(SuitCaseIdle);
-        if (GameController.instance is { } gc) gc.isPlaying = false;
+        if (GameController.instance is { } gc)
+        {
+            gc.isPlaying = false;
+            // The fight's playing time ends here, not at the level's completion after the pass.
+            gc.EmitRoad("gate_enter");
+        }
         lockedWall?.SetActive(false);
         clearedWall?.SetActive(false);
         completeEffects?.SetActive(true);

@@ -13,7 +13,7 @@ namespace Ragbrawl.Game.Zones;
 /// weapon hits that land fast enough, shows what is left on its bar, and on the sixth hit is
 /// knocked off its chain and out of the fight.
 /// </summary>
-public sealed class PunchingBagController : Component
+public sealed class PunchingBagController : Component, ICollisionHandler
 {
     public const int HitPoints = 6;
     /// <summary>A weapon slower than this only touches the bag.</summary>
@@ -85,7 +85,7 @@ public sealed class PunchingBagController : Component
         if (healtBarObject is not null) healtBarObject.Transform.Rotation = MathUtil.Euler(0, -90, 0);
     }
 
-    protected override void OnCollisionEnter(Collision collision) =>
+    void ICollisionHandler.OnCollisionEnter(Collision collision) =>
         Contact(collision.SceneObject.Layer, collision.RigidBody?.VelocityBeforeStep.Length() ?? 0);
 
     /// <summary>Something on <paramref name="layer"/> touched the bag at <paramref name="speed"/>: only a fast weapon counts.</summary>

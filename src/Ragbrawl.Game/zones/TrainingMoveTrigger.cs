@@ -5,13 +5,13 @@ using Ragbrawl.Game.Combat;
 namespace Ragbrawl.Game.Zones;
 
 /// <summary>The marked spot of the first lesson: the player's intact body reaching it finishes a step, once.</summary>
-public sealed class TrainingMoveTrigger : Component
+public sealed class TrainingMoveTrigger : Component, ITriggerHandler
 {
     const float RemoveDelay = 0.5f;
 
     [RuntimeState] public bool completed;
 
-    protected override void OnTriggerEnter(Collider other) => Entered(other);
+    void ITriggerHandler.OnTriggerEnter(Collider other) => Entered(other);
 
     internal void Entered(Collider other)
     {

@@ -391,6 +391,8 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         if (activeDummyBoss.IsAlive()) Destroy(activeDummyBoss);
         activeDummyBoss = null;
         ActivatePlayer(false, runBooster: true, false, false);
+        if (Runtime.Events.Enabled)
+            Runtime.Events.Emit("spawn", ("fighter", "player"), ("enemy", false), ("items", player!.ShownItems()), ("zone", zoneLevel), ("level", missionLevel));
         SpawnNewEnemy();
         Game.RaiseStartFight();
         checkpointController?.CloseGate();

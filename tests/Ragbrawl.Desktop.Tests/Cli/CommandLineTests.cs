@@ -4,8 +4,6 @@ using Ragbrawl.Tests.Engine;
 
 namespace Ragbrawl.Tests.Cli;
 
-// A headless run boots the main scene, whose setting provider and game controller are static singletons.
-[Collection("singletons")]
 public class CommandLineTests
 {
     [Theory]

@@ -51,7 +51,7 @@ public class LowPassFilterTests
     {
         var rt = new Runtime(1);
         var source = rt.Scenes.CreateScene("Audio").CreateObject("S").AddComponent<AudioSource>();
-        source.Clip = SynthClips.Click();
+        source.Clip = Synth.Render("tone", 0.05f, (t, _) => (float)Math.Sin(t * 2000));
         source.Play();
         var audio = AudioSystem.Of(rt);
         audio.SoundEffectsEnabled = false;

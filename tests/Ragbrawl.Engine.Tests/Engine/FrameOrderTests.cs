@@ -148,7 +148,6 @@ public class FrameOrderTests
         Assert.Equal(Hooks.Update, HookScanner.For(typeof(UpdateOnly)));
         var all = HookScanner.For(typeof(Recorder));
         Assert.True(all.HasFlag(Hooks.FixedUpdate | Hooks.Update | Hooks.LateUpdate | Hooks.OnGUI | Hooks.Start));
-        Assert.False(all.HasFlag(Hooks.CollisionEnter));
     }
 
     [Fact]

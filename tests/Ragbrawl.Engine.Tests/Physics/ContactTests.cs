@@ -242,9 +242,9 @@ public class ContactTests
         s.Seconds(0.2f); // the world goes on without it
     }
 
-    sealed class DestroyOnTouch : Component
+    sealed class DestroyOnTouch : Component, ICollisionHandler
     {
-        protected override void OnCollisionEnter(Collision collision) => Destroy(SceneObject);
+        void ICollisionHandler.OnCollisionEnter(Collision collision) => Destroy(SceneObject);
     }
 
     [Fact]

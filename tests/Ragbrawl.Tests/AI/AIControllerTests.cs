@@ -9,7 +9,6 @@ using static Ragbrawl.Game.Data.Enums;
 
 namespace Ragbrawl.Tests.AI;
 
-[Collection("singletons")]
 public class AIControllerTests
 {
     /// <summary>An AI on a bodiless fighter facing +z, with an opponent 1.5 ahead; the fighter's last stick directions show what the AI played.</summary>

@@ -5,7 +5,6 @@ using Ragbrawl.Tests.Engine;
 
 namespace Ragbrawl.Tests.AI;
 
-[Collection("singletons")]
 public class AutoplayTests
 {
     static List<JsonElement> Run(params string[] args)
@@ -34,8 +33,6 @@ public class AutoplayTests
     [Fact]
     public void The_pause_command_stops_the_street_under_the_paused_banner_and_the_next_one_resumes_it()
     {
-        Singletons.Reset();
-        Ragbrawl.Game.Audio.FeedbacksController.instance = null;
         using var dir = new TempFolder();
         var rt = new Ragbrawl.Engine.Runtime(1);
         rt.SetService(new Ragbrawl.Engine.Storage.Preferences(dir.Path, rt.Log));
@@ -61,7 +58,6 @@ public class AutoplayTests
         commands.Feed(Ragbrawl.Engine.Input.Command.None);
         Assert.Equal(1f, rt.Time.TimeScale);
         Assert.False(banner.ActiveInHierarchy, "the paused banner should hide once resumed");
-        Singletons.Reset();
     }
 
     [Fact]

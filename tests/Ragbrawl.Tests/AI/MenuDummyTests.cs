@@ -6,7 +6,6 @@ using Ragbrawl.Tests.Engine;
 
 namespace Ragbrawl.Tests.AI;
 
-[Collection("singletons")]
 public class MenuDummyTests
 {
     static (EngineFixture f, RagdollPlayerController fighter, DummyRagdollController dummy) Dummy()

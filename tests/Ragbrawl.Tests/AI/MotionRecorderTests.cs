@@ -9,7 +9,6 @@ using static Ragbrawl.Game.Data.Enums;
 
 namespace Ragbrawl.Tests.AI;
 
-[Collection("singletons")]
 public class MotionRecorderTests
 {
     [Theory]

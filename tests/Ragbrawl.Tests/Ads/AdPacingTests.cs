@@ -1,9 +1,9 @@
+using Ragbrawl.Game.Ads;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Tests.Ads;
 
-[Collection("singletons")]
 public class AdPacingTests
 {
     static RemoteConfigSettings Pacing(float start, float between, float afterRv, int level) =>
@@ -36,6 +36,8 @@ public class AdPacingTests
         if (shows) w.WatchAndClose();
         Assert.Equal(1, ended);
         Assert.Equal(shows ? "shown" : "skipped", Assert.Single(w.AdEvents()).result);
+        // One was loaded, so a skip here is the pacing's: the stream says so for a check to tell.
+        Assert.Contains("\"ready\":true", Assert.Single(w.Events, e => e.Contains("\"event\":\"ad\"")));
     }
 
     [Fact]
@@ -138,9 +140,87 @@ public class AdPacingTests
         Assert.Equal(0, w.Runtime.Time.TimeScale); // the game is paused under the ad
         w.WatchAndClose(closeAfter);
         Assert.Equal(1, w.Runtime.Time.TimeScale);
+        w.Tick(AdManager.RewardGraceSeconds + 0.1f);
         Assert.Equal(rewards, granted);
         Assert.Equal(0, w.Ads.OnRewardReceived.ListenerCount);
         Assert.Equal(("rewarded", "level_reward", result), Assert.Single(w.AdEvents()));
+    }
+
+    // The local network sends a watched ad's reward before hiding it; other networks send it after.
+    [Theory]
+    [InlineData(null, "rewarded", 1)]   // reward, then hidden
+    [InlineData(0.5f, "rewarded", 1)]   // hidden, then the reward within the grace
+    [InlineData(1.5f, "closed", 0)]     // hidden, and the reward only after the grace: the ad was given up
+    public void A_reward_counts_when_it_comes_before_the_ad_is_hidden_or_within_a_short_grace_after(float? rewardAfterHidden, string result, int rewards)
+    {
+        using var w = new AdsWorld(network: new AdNetworkOptions { RewardedSeconds = 2 });
+        w.Tick(1.5f);
+        int granted = 0;
+        w.Ads.OnRewardReceived.AddListener(() => granted++);
+        w.Ads.ShowRewardedAd("revive");
+        var ad = w.Network.Showing!;
+        if (rewardAfterHidden is not { } late) w.WatchAndClose();
+        else
+        {
+            w.Tick(1);
+            ad.Close();
+            w.Tick(late);
+            Assert.Equal(0, granted);
+            w.Network.Finished(ad);
+        }
+        w.Tick(AdManager.RewardGraceSeconds + 0.1f);
+        Assert.Equal(rewards, granted);
+        Assert.Equal(0, w.Ads.OnRewardReceived.ListenerCount);
+        Assert.Equal(("rewarded", "revive", result), Assert.Single(w.AdEvents()));
+        Assert.Equal(rewards, w.Analytics().Count(a => a.call == "RewardVideoCollect"));
+    }
+
+    [Fact]
+    public void A_new_rewarded_ad_asked_for_within_the_grace_of_one_closed_early_is_granted_alone()
+    {
+        using var w = new AdsWorld(network: new AdNetworkOptions { RewardedSeconds = 2, LoadSeconds = 0 });
+        w.Tick(0.1f);
+        var granted = new List<string>();
+        // A screen's one listener, as the loadout keeps it: the second card's replaces the first's.
+        var pending = new Ragbrawl.Game.Screens.PendingReward();
+        pending.Listen(() => granted.Add("first"));
+        w.Ads.ShowRewardedAd("boost");
+        w.WatchAndClose(0.5f);
+        pending.Listen(() => granted.Add("second"));
+        w.Ads.ShowRewardedAd("boost");
+        w.WatchAndClose();
+        w.Tick(AdManager.RewardGraceSeconds + 0.1f);
+        Assert.Equal(new[] { "second" }, granted);
+        Assert.Equal(new[] { "closed", "rewarded" }, w.AdEvents().Select(e => e.result));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void The_publisher_switches_stop_the_matching_ads(bool interstitialsDisabled, bool rewardedAdsDisabled)
+    {
+        using var w = new AdsWorld(new RemoteConfigSettings { interstitialsDisabled = interstitialsDisabled, rewardedAdsDisabled = rewardedAdsDisabled });
+        w.Tick(1.5f);
+        Assert.Equal(!rewardedAdsDisabled, w.Ads.IsAdReady(TarnixAdTypeFlag.Rewarded));
+        Assert.Equal(!interstitialsDisabled, w.Ads.IsAdReady(TarnixAdTypeFlag.Interstitial));
+        int ended = 0;
+        w.Ads.OnInterstitialEnd.AddListener(() => ended++);
+        w.Ads.ShowInterstitial("top");
+        Assert.Equal(!interstitialsDisabled, w.Network.Showing is not null);
+        if (!interstitialsDisabled) w.WatchAndClose();
+        Assert.Equal(1, ended);
+        // Asked for a rewarded ad all the same: one plays only when rewarded ads are on.
+        int granted = 0;
+        w.Ads.OnRewardReceived.AddListener(() => granted++);
+        w.Ads.ShowRewardedAd("boost");
+        Assert.Equal(!rewardedAdsDisabled, w.Network.Showing is not null);
+        if (!rewardedAdsDisabled) w.WatchAndClose();
+        Assert.Equal(rewardedAdsDisabled ? 0 : 1, granted);
+        Assert.Equal(0, w.Ads.OnRewardReceived.ListenerCount);
+        var results = w.AdEvents().Select(e => e.kind + " " + e.result);
+        Assert.Equal(new[] { interstitialsDisabled ? "interstitial skipped" : "interstitial shown" }.Concat(rewardedAdsDisabled ? [] : ["rewarded rewarded"]), results);
     }
 
     [Fact]
@@ -160,6 +240,7 @@ public class AdPacingTests
         w.Ads.OnInterstitialEnd.AddListener(() => ended++);
         w.Ads.ShowInterstitial("top");
         Assert.Equal(1, ended);
+        Assert.Contains(w.Events, e => e.Contains("\"result\":\"skipped\"") && e.Contains("\"ready\":false"));
         Assert.Contains(w.Analytics(), a => a.call == "InterstitialLoadFail" && a.args == "[\"no_network\",204,null,null]");
     }
 }

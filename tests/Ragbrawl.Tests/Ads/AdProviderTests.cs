@@ -2,7 +2,6 @@ using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Tests.Ads;
 
-[Collection("singletons")]
 public class AdProviderTests
 {
     static readonly AdErrorInfo NoFill = new(LocalAdNetwork.ErrorNoFill, "no fill");

@@ -5,7 +5,6 @@ using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Tests.Ads;
 
-[Collection("singletons")]
 public class AdViewTests
 {
     static (AdsWorld world, LocalAdView view) WithView(AdNetworkOptions options, float? closeEarly)

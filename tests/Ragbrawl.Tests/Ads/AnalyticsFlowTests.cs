@@ -9,7 +9,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Ads;
 
 /// <summary>The whole game headless: the flow's and the screens' analytics calls, in their order, with their arguments.</summary>
-[Collection("singletons")]
 public class AnalyticsFlowTests
 {
     static List<(string service, string call, string args)> Calls(GameRig rig)

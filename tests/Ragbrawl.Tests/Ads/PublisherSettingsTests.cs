@@ -4,19 +4,17 @@ using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Tests.Ads;
 
-[Collection("singletons")]
-public sealed class PublisherSettingsTests : IDisposable
+public sealed class PublisherSettingsTests
 {
+    // The live settings are the current runtime's: each test has one of its own.
+    readonly Ragbrawl.Engine.Runtime _runtime = new();
     readonly Logger _log = new();
     readonly List<string> _warnings = new();
 
     public PublisherSettingsTests()
     {
-        RemoteConfig.Reset();
         _log.Written += (level, m) => { if (level == LogLevel.Warning) _warnings.Add(m); };
     }
-
-    public void Dispose() => RemoteConfig.Reset();
 
     [Theory]
     [InlineData("{\"interstitialStartTimer\": 90, \"interstitialTimer\": 60, \"rvInterstitialTimer\": 30, \"interstitialStartLevel\": 3}", 90f, 60f, 30f, 3, false, 0)]
@@ -37,11 +35,32 @@ public sealed class PublisherSettingsTests : IDisposable
     public void The_ad_networks_variable_service_reads_the_same_file()
     {
         var file = PublisherSettingsFile.Parse("{\"interstitialTimer\": 12, \"label\": \"blue\"}", "settings.json", _log);
-        var network = new LocalAdNetwork(new Ragbrawl.Engine.Runtime(), new AdNetworkOptions(), AdUnitSet.None, file, 1);
+        var network = new LocalAdNetwork(_runtime, new AdNetworkOptions(), AdUnitSet.None, file, 1);
         network.Initialize();
         RemoteConfig.Connect(network, _log);
         Assert.Equal(12f, RemoteConfig.LoadMaxVar<float>("interstitialTimer"));
         Assert.Equal("blue", RemoteConfig.LoadRemoteData<string>("label"));
         Assert.Equal("x", network.GetVariable("missing", "x"));
+    }
+
+    // The game ships its pacing; the data folder's file, or the one the command line names instead, replaces the values it names.
+    [Theory]
+    [InlineData(null, null, 90f, 60f, 30f, 3, false)]
+    [InlineData("{\"interstitialStartLevel\": 6}", null, 90f, 60f, 30f, 6, false)]
+    [InlineData(null, "{\"interstitialTimer\": 0, \"interstitialsDisabled\": true}", 90f, 0f, 30f, 3, true)]
+    [InlineData("{\"interstitialStartLevel\": 6}", "{\"rvInterstitialTimer\": 5}", 90f, 60f, 5f, 3, false)]
+    public void The_shipped_pacing_holds_unless_a_settings_file_names_other_values(string? inDataFolder, string? given, float start, float between, float afterRv, int level, bool interstitialsOff)
+    {
+        using var world = new Ragbrawl.Tests.Data.GameWorld();
+        if (inDataFolder is not null) File.WriteAllText(world.FileOf(PublisherSettingsFile.DefaultFileName), inDataFolder);
+        var options = new Ragbrawl.Game.GameOptions();
+        if (given is not null)
+        {
+            options.PublisherSettingsPath = world.FileOf("given.json");
+            File.WriteAllText(options.PublisherSettingsPath, given);
+        }
+        Ragbrawl.Game.Ads.AdsInstaller.Install(world.Runtime, options);
+        var s = RemoteConfig.Settings;
+        Assert.Equal((start, between, afterRv, level, interstitialsOff), (s.interstitialStartTimer, s.interstitialTimer, s.rvInterstitialTimer, s.interstitialStartLevel, s.interstitialsDisabled));
     }
 }

@@ -6,7 +6,6 @@ using Ragbrawl.Game.Data;
 namespace Ragbrawl.Tests.Combat;
 
 /// <summary>The feedback hub's switches and the music filter's glide.</summary>
-[Collection("singletons")]
 public class FeedbackTests
 {
     [Fact]

@@ -30,8 +30,6 @@ internal sealed class FightWorld : IDisposable
 
     public FightWorld(int seed = 1)
     {
-        Singletons.Reset();
-        FeedbacksController.instance = null;
         Runtime = new Runtime(seed) { RethrowHookExceptions = true };
         Runtime.Time.FixedDeltaTime = Step;
         Runtime.SetService(new Preferences(_folder.Path, FileStore.Of(Runtime)));
@@ -82,6 +80,12 @@ internal sealed class FightWorld : IDisposable
         {
             new(right, AccessorySlot.main_hand), new(left, AccessorySlot.off_hand),
         };
+        return DressedPlayer(z);
+    }
+
+    /// <summary>A fresh player's fighter dressed for a fight from the saved selection as it stands, as the next fight makes it.</summary>
+    public RagdollPlayerController DressedPlayer(float z = 0)
+    {
         var obj = Runtime.Instantiate(FighterTemplates.Player(Items, Sounds), new Vector3(0, 0, z), Quaternion.Identity);
         obj.SetActive(true);
         var f = obj.GetComponent<RagdollPlayerController>()!;
@@ -138,8 +142,6 @@ internal sealed class FightWorld : IDisposable
 
     public void Dispose()
     {
-        Singletons.Reset();
-        FeedbacksController.instance = null;
         _folder.Dispose();
     }
 }

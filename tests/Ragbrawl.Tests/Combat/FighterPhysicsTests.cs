@@ -10,7 +10,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Combat;
 
 /// <summary>The fighter in the real physics: standing, swinging, pushing, jumping, tearing and dying.</summary>
-[Collection("singletons")]
 public class FighterPhysicsTests
 {
     static float LargestJointGap(RagdollPlayerController f)

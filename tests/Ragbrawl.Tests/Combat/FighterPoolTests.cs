@@ -11,7 +11,6 @@ using Ragbrawl.Game.Equipment;
 namespace Ragbrawl.Tests.Combat;
 
 /// <summary>A fighter from the template pool, beaten, torn, dissolved and cleared away, comes back as a new one.</summary>
-[Collection("singletons")]
 public class FighterPoolTests
 {
     static RagdollPlayerController Spawn(FightWorld w, SceneObject template, float z)

@@ -8,7 +8,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Combat;
 
 /// <summary>The fighter's state rules on real templates: health, wear, armour, walking, facing and pushing.</summary>
-[Collection("singletons")]
 public class FighterStateTests
 {
     static Player Definition(FightWorld w, float stamina, params (string item, AccessorySlot slot)[] items) => new()

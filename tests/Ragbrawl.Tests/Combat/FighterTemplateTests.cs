@@ -93,7 +93,6 @@ public class FighterTemplateTests
 }
 
 /// <summary>Every template stands on its own drives in the real physics.</summary>
-[Collection("singletons")]
 public class FighterTemplateStandingTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Combat;
 
 /// <summary>Guns fire bursts on their own timer; projectiles hurt enemies only, and ricochet once.</summary>
-[Collection("singletons")]
 public class GunTests
 {
     static int Shots(FightWorld w) => w.Runtime.FindObjectsOfType<BulletController>().Count;

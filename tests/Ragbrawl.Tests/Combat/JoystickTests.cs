@@ -8,7 +8,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Combat;
 
 /// <summary>The dual joystick on a 1280 × 720 screen: sides, vectors, the following base, the knob, taps and resets.</summary>
-[Collection("singletons")]
 public class JoystickTests
 {
     sealed class Sticks : IDisposable

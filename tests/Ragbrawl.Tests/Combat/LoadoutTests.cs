@@ -6,7 +6,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Combat;
 
 /// <summary>The loadout on the player's template: which pieces show, how selections replace each other, hands swap.</summary>
-[Collection("singletons")]
 public class LoadoutTests
 {
     static AccessoryController[] Shown(RagdollPlayerController f) => f.GetComponentsInChildren<AccessoryController>();

@@ -13,7 +13,6 @@ using Ragbrawl.Tests.Engine;
 namespace Ragbrawl.Tests.Combat;
 
 /// <summary>Whole sandbox runs: watching the events must not change a thing, and a spawn that fails is tried again.</summary>
-[Collection("singletons")]
 public class ObservedRunTests
 {
     /// <summary>Emits an event with a NaN and a broken text every frame, and counts the frames after it.</summary>
@@ -34,8 +33,6 @@ public class ObservedRunTests
 
         public Sandbox(int seed, Action<string>? events, float? playerAI = null)
         {
-            Singletons.Reset();
-            FeedbacksController.instance = null;
             Runtime = new Runtime(seed);
             if (events is not null) Runtime.Events.Attach(events);
             Runtime.SetService(new Preferences(_folder.Path, FileStore.Of(Runtime)));
@@ -75,8 +72,8 @@ public class ObservedRunTests
 
         public void Dispose()
         {
-            Singletons.Reset();
-            FeedbacksController.instance = null;
+            // The run is over: its runtime no longer runs on this thread, and nothing keeps it.
+            if (Runtime.Current == Runtime) Runtime.SetCurrent(null);
             _folder.Dispose();
         }
     }

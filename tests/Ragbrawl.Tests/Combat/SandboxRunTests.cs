@@ -6,19 +6,14 @@ using Ragbrawl.Tests.Engine;
 namespace Ragbrawl.Tests.Combat;
 
 /// <summary>`ragbrawl --headless --sandbox --autoplay --events`: the fight's events on stdout.</summary>
-[Collection("singletons")]
 public class SandboxRunTests
 {
     [Fact]
     public void The_sandbox_prints_spawns_hits_armour_breaks_a_detach_and_a_death()
     {
-        Singletons.Reset();
-        FeedbacksController.instance = null;
         using var dir = new TempFolder();
         var stdout = new StringWriter();
         int code = Program.Run(new[] { "--headless", "--sandbox", "--autoplay", "--seconds", "90", "--seed", "1", "--events", "--data-dir", dir.Path }, stdout, new StringWriter());
-        Singletons.Reset();
-        FeedbacksController.instance = null;
         Assert.Equal(0, code);
         var lines = stdout.ToString().Trim().Split('\n');
         Assert.Contains(lines, l => l.Contains("\"spawn\"") && l.Contains("\"fighter\":\"player\""));

@@ -4,7 +4,6 @@ using Ragbrawl.Game.Data;
 namespace Ragbrawl.Tests.Data;
 
 /// <summary>Tables that are empty or absurd still give a game that can be played, with one warning.</summary>
-[Collection("singletons")]
 public class AbsurdTablesTests
 {
     /// <summary>A shipped table's first row, <paramref name="count"/> times.</summary>

@@ -11,7 +11,7 @@ namespace Ragbrawl.Tests.Data;
 
 /// <summary>
 /// A runtime with the preference store and save files in a fresh folder, and a scene to put the
-/// setting provider and the game controller in. Resets the singletons before and after.
+/// setting provider and the game controller in; the runtime keeps its own single instances.
 /// </summary>
 internal sealed class GameWorld : IDisposable
 {
@@ -19,7 +19,6 @@ internal sealed class GameWorld : IDisposable
 
     public GameWorld(TempFolder? folder = null)
     {
-        Singletons.Reset();
         _folder = folder ?? new TempFolder();
         Runtime = new Runtime(1) { RethrowHookExceptions = true };
         Runtime.SetService(new Preferences(_folder.Path, FileStore.Of(Runtime)));
@@ -57,7 +56,6 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
-        Singletons.Reset();
         _folder.Dispose();
     }
 }

@@ -4,26 +4,24 @@ using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Tests.Data;
 
-[Collection("singletons")]
-public sealed class RemoteConfigTests : IDisposable
+public sealed class RemoteConfigTests
 {
+    // The live settings are the current runtime's: each test has one of its own.
+    readonly Ragbrawl.Engine.Runtime _runtime = new();
     readonly Logger _log = new();
     readonly List<string> _lines = new();
 
     public RemoteConfigTests()
     {
-        RemoteConfig.Reset();
         _log.Written += (_, m) => _lines.Add(m);
         new RemoteConfig().ApplySettings(new RemoteConfigSettings { interstitialTimer = 45, interstitialStartTimer = 30, interstitialStartLevel = 3, bannersDisabled = true });
     }
-
-    public void Dispose() => RemoteConfig.Reset();
 
     // The variable service is the ad network's, over a publisher settings file holding the variables as text.
     void Connect(bool initialized = true, params (string name, string value)[] variables)
     {
         var json = System.Text.Json.JsonSerializer.Serialize(variables.ToDictionary(v => v.name, v => v.value));
-        var sdk = new LocalAdNetwork(new Ragbrawl.Engine.Runtime(), new AdNetworkOptions(), AdUnitSet.None, PublisherSettingsFile.Parse(json, "test", _log), 1);
+        var sdk = new LocalAdNetwork(_runtime, new AdNetworkOptions(), AdUnitSet.None, PublisherSettingsFile.Parse(json, "test", _log), 1);
         if (initialized) sdk.Initialize();
         RemoteConfig.Connect(sdk, _log);
     }

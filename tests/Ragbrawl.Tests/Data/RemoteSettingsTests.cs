@@ -4,7 +4,6 @@ using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Tests.Data;
 
-[Collection("singletons")]
 public class RemoteSettingsTests
 {
     const string OneZone = "[{\"id\": \"remoteZone\", \"levelList\": \"zone01_level1\", \"mapType\": \"City\", \"gangType\": \"City Gang\"}]";

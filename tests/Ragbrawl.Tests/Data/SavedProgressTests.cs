@@ -7,7 +7,6 @@ using static Ragbrawl.Game.Data.Enums;
 
 namespace Ragbrawl.Tests.Data;
 
-[Collection("singletons")]
 public class SavedProgressTests
 {
     const string Selected = SaveFileNames.SelectedAccessories + SaveFileNames.Suffix;

@@ -99,7 +99,6 @@ public class SettingProviderTests
     }
 }
 
-[Collection("singletons")]
 public class SettingProviderInstanceTests
 {
     [Fact]

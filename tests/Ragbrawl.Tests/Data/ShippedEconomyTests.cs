@@ -7,7 +7,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Data;
 
 /// <summary>The shipped content assembled as the game does it, and `--print-economy`'s print of it.</summary>
-[Collection("singletons")]
 public class ShippedEconomyTests
 {
     [Fact]
@@ -46,13 +45,11 @@ public class ShippedEconomyTests
     [Fact]
     public void Print_economy_shows_the_assembled_economy_with_fresh_remote_zones()
     {
-        Singletons.Reset();
         using var dir = new TempFolder();
         File.WriteAllText(dir.File("remote.json"), "{\"zones\": [{\"id\": \"remoteZone\", \"levelList\": \"zone01_level1, zone01_boss\", \"mapType\": \"Harbor\", \"gangType\": \"Harbor Gang\", \"bossName\": \"Remote Boss\", \"repeat\": true}]}");
         var stdout = new StringWriter();
         var stderr = new StringWriter();
         int code = Program.Run(new[] { "--headless", "--print-economy", "--data-dir", dir.Path, "--remote-config", dir.File("remote.json") }, stdout, stderr);
-        Singletons.Reset();
 
         Assert.Equal(0, code);
         using var doc = JsonDocument.Parse(stdout.ToString());

@@ -6,7 +6,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Equipment;
 
 /// <summary>Equip offers before a fight and unlock offers after a boss, over the saved item lists.</summary>
-[Collection("singletons")]
 public class OfferTests
 {
     static void Wear(FightWorld w, params string[] worn)
@@ -141,4 +140,45 @@ public class OfferTests
         Assert.Contains(item, reloaded);
         Assert.Single(w.Events, e => e.Contains("\"event\":\"unlock\"") && e.Contains($"\"item\":\"{item}\""));
     }
+
+    [Theory]
+    [InlineData("PaperBag", "PaperBag", AccessorySlot.ignore)]     // the training's bag broke off, then the suitcase offers that very bag
+    [InlineData("KevlarVest", "KevlarVest", AccessorySlot.ignore)]
+    [InlineData("PaperBag", "HardHat", AccessorySlot.ignore)]      // another helmet broke off at the same mount
+    [InlineData("", "PaperBag", AccessorySlot.ignore)]
+    [InlineData("", "KevlarVest", AccessorySlot.ignore)]
+    [InlineData("", "Machete", AccessorySlot.off_hand)]
+    public void An_unlocked_item_is_in_the_selection_and_worn_in_the_next_fight_even_when_its_piece_broke_off(string broken, string item, AccessorySlot slot)
+    {
+        using var w = new FightWorld();
+        var fighter = w.Player("BaseballBat", "Null");
+        var pc = fighter.playerController!;
+        if (broken.Length > 0)
+        {
+            // Worn in the fight but not in the selection afterwards: the training's fixed loadout, or a boss
+            // win, which puts the selection back to the defaults before the suitcase opens.
+            w.Game.savedPlayerSelectedAccessories!.Add(new SavedPlayerAccessories(broken, AccessorySlot.ignore));
+            pc.SetPlayerAccessories(false, false);
+            w.Game.BeginFight();
+            var piece = Worn(fighter, broken)!;
+            piece.Hit(1e6f, piece.Transform.Position);
+            Assert.Null(Worn(fighter, broken));
+            Assert.Single(pc.droppedOnRuntime);
+            w.Game.savedPlayerSelectedAccessories.RemoveAll(e => e.accessoryName == broken);
+        }
+        pc.UnlockAccessory(w.Item(item));
+        w.Game.EndFight();
+
+        var saved = w.Game.LoadGame<List<SavedPlayerAccessories>>("player_selected_accessories")!;
+        Assert.Contains(saved, e => e.accessoryName == item && e.accessorySlot == slot);
+        w.Game.LoadPlayerAccessoriesFromSaved();
+        var next = w.DressedPlayer(z: 3);
+        Assert.NotNull(Worn(next, item));
+        Assert.Equal(slot, Worn(next, item)!.accessorySlot);
+    }
+
+    /// <summary>The fighting piece of <paramref name="name"/> that shows on <paramref name="fighter"/>, or null.</summary>
+    static Ragbrawl.Game.Combat.AccessoryController? Worn(Ragbrawl.Game.Combat.RagdollPlayerController fighter, string name) =>
+        fighter.GetComponentsInChildren<Ragbrawl.Game.Combat.AccessoryController>(false)
+            .FirstOrDefault(p => !p.forReview && p.accessory?.accessoyName == name);
 }

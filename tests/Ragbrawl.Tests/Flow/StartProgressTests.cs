@@ -7,7 +7,6 @@ using Ragbrawl.Tests.Engine;
 namespace Ragbrawl.Tests.Cli;
 
 /// <summary>`--zone Z --level L`: a place on the road written to the data folder, or refused.</summary>
-[Collection("singletons")]
 public sealed class StartProgressTests
 {
     [Theory]
@@ -21,19 +20,20 @@ public sealed class StartProgressTests
     [InlineData(209, 0, false)]
     public void Only_places_on_the_shipped_road_are_accepted(int zone, int level, bool accepted)
     {
+        // The road is assembled in a runtime of its own: the caller's stays current and gets no provider.
+        var caller = new Ragbrawl.Engine.Runtime();
         var zones = StartProgress.ShippedZones();
         Assert.Equal(accepted, StartProgress.Check(zones, zone, level) is null);
+        Assert.Same(caller, Ragbrawl.Engine.Runtime.Current);
         Assert.Null(Ragbrawl.Game.Data.SettingProvider.Instance);
     }
 
     [Fact]
     public void A_place_on_the_road_is_in_the_data_folder_when_the_game_starts()
     {
-        Singletons.Reset();
         using var dir = new TempFolder();
         var stdout = new StringWriter();
         int code = Program.Run(new[] { "--headless", "--zone", "1", "--level", "3", "--seconds", "4", "--events", "--data-dir", dir.Path }, stdout, new StringWriter());
-        Singletons.Reset();
         Assert.Equal(0, code);
         var prefs = new Preferences(dir.Path, new Ragbrawl.Engine.Diagnostics.Logger());
         Assert.Equal(1, prefs.GetInt(PreferenceKeys.ZoneLevel));

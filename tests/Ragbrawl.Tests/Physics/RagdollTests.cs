@@ -8,7 +8,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Physics;
 
 /// <summary>The tuning of the game's own fighter body: it holds together, its arms point where the sticks point, and it replays exactly.</summary>
-[Collection("singletons")]
 public class RagdollTests
 {
     /// <summary>A stick held fully over, its direction circling once per 3 s.</summary>

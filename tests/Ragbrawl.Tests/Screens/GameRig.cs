@@ -22,10 +22,12 @@ internal sealed class GameRig : IDisposable
     public const float Frame = 1f / 60;
     readonly TempFolder _folder = new();
 
-    /// <summary>The game at level <paramref name="missionLevel"/> of zone <paramref name="zoneLevel"/>, past the training.</summary>
-    public GameRig(int seed = 1, int zoneLevel = 0, int missionLevel = 0)
+    /// <summary>
+    /// The game at level <paramref name="missionLevel"/> of zone <paramref name="zoneLevel"/>, past the training; ads
+    /// as <paramref name="ads"/> says, else loaded at once and played for no time.
+    /// </summary>
+    public GameRig(int seed = 1, int zoneLevel = 0, int missionLevel = 0, AdNetworkOptions? ads = null)
     {
-        ResetSingletons();
         Runtime = new Runtime(seed) { RethrowHookExceptions = true };
         var prefs = new Preferences(_folder.Path, Runtime.Log);
         prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
@@ -33,8 +35,8 @@ internal sealed class GameRig : IDisposable
         Runtime.SetService(prefs);
         Runtime.SetService(new SaveFiles(_folder.Path, Runtime.Log));
         Runtime.Events.Attach(Events.Add);
-        // Ads load at once and play for no time; the rig closes each one as soon as it has played.
-        var options = new GameOptions { AdNetwork = new AdNetworkOptions { LoadSeconds = 0, InterstitialSeconds = 0, RewardedSeconds = 0 } };
+        // The rig closes each ad as soon as it has played.
+        var options = new GameOptions { AdNetwork = ads ?? new AdNetworkOptions { LoadSeconds = 0, InterstitialSeconds = 0, RewardedSeconds = 0 } };
         GameInstaller.Install(Runtime, options);
         // The rig skips the start scene, so it starts the ad network as that scene would.
         (Runtime.GetService<IAdMediationSdk>() as IAdSdkStartup)?.InitializeSdk();
@@ -48,6 +50,7 @@ internal sealed class GameRig : IDisposable
     public GameController Game => GameController.instance!;
     public Preferences Prefs => Runtime.GetService<Preferences>()!;
     public Accessory Item(string name) => Game.economySettings.accessoriesForUnlocks.First(a => a.accessoyName == name);
+    public LocalAdNetwork Ads => (LocalAdNetwork)Runtime.GetService<IAdMediationSdk>()!;
 
     /// <summary>Run for <paramref name="s"/> seconds of game time (slow motion takes more frames); a paused game runs as many frames.</summary>
     public void Seconds(float s)
@@ -106,18 +109,9 @@ internal sealed class GameRig : IDisposable
 
     public void Press(string name) => Press(Buttons(name).Single());
 
-    static void ResetSingletons()
-    {
-        Singletons.Reset();
-        FeedbacksController.instance = null;
-        EnvironmentMusicController.instance = null;
-        AdManager.instance = null;
-    }
-
     public void Dispose()
     {
         Runtime.Time.TimeScale = 1;
-        ResetSingletons();
         _folder.Dispose();
     }
 }

@@ -5,7 +5,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Screens;
 
 /// <summary>The HUD's counter and arrows, the pause and settings screens together, and the one pending reward of a screen.</summary>
-[Collection("singletons")]
 public class HudAndMenuTests
 {
     [Theory]
@@ -94,7 +93,7 @@ public class HudAndMenuTests
         var ads = AdManager.instance!;
         var pending = new PendingReward();
         var heard = new List<string>();
-        // An ad closed before its reward: the listener waits at the ad manager.
+        // A card's listener left waiting (its ad still on screen, or its reward still due) gives way to the next card's.
         pending.Listen(() => heard.Add("old card"));
         pending.Listen(() => heard.Add("new card"));
         Assert.Equal(1, ads.OnRewardReceived.ListenerCount);

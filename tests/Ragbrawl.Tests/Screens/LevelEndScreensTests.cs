@@ -8,7 +8,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Screens;
 
 /// <summary>The level complete screen with its reward suitcase, and the level failed screen with its revive offer.</summary>
-[Collection("singletons")]
 public class LevelEndScreensTests
 {
     [Theory]
@@ -110,6 +109,67 @@ public class LevelEndScreensTests
         Assert.Equal(0, rig.Count("screen", "\"name\":\"reward\""));
         Assert.False(game.levelCompletedUIController!.rewardContainer!.ActiveSelf);
         Assert.True(game.chooseGadgetUIController!.SceneObject.ActiveSelf, "the next level's loadout opens after the interstitial");
+    }
+
+    // Zone 0 has levels 0-4 (4 its boss), zone 1 levels 5-10 across zones. The interstitial on the way on from the
+    // level complete screen counts from where the player stands then: the level just won, or after a boss the next
+    // zone's first level.
+    [Theory]
+    [InlineData(0, 2, false, 2, 2, true)]
+    [InlineData(0, 2, false, 3, 2, false)]
+    [InlineData(0, 4, true, 5, 5, true)]
+    [InlineData(0, 4, true, 6, 5, false)]   // was shown, numbered 9
+    [InlineData(1, 5, true, 11, 11, true)]
+    [InlineData(1, 5, true, 12, 11, false)] // was shown, numbered 16
+    [InlineData(1, 0, false, 5, 5, true)]
+    [InlineData(1, 0, false, 6, 5, false)]
+    public void The_interstitial_after_a_won_level_follows_the_start_level_counted_from_where_the_player_stands(
+        int zone, int completed, bool boss, int startLevel, int gameLevel, bool shown)
+    {
+        using var rig = new GameRig(zoneLevel: zone, missionLevel: completed);
+        var game = rig.Game;
+        Assert.Equal(new[] { 5, 6 }, game.zones.Take(2).Select(z => z.levels!.Length));
+        new RemoteConfig().ApplySettings(new RemoteConfigSettings { interstitialStartLevel = startLevel });
+        game.mainUI!.SetActive(false);
+        game.StartLevel(new[] { BoosterType.none });
+        rig.Seconds(0.5f);
+        game.LevelCompleted(boss);
+        Assert.Equal(gameLevel, game.GetLevel());
+        if (boss)
+        {
+            Assert.True(rig.Until(() => rig.Buttons("SkipButton").Count == 1, 12), "the reward cards can be left");
+            rig.Press("SkipButton");
+            Assert.True(rig.Until(() => rig.Buttons("ContinueButton").Count == 1, 6), "the zone progress can be left");
+            rig.Press("ContinueButton");
+        }
+        Assert.True(rig.Until(() => rig.Count("ad", "\"kind\":\"interstitial\"") == 1, 3), "the way on asks for one interstitial");
+        Assert.Equal(1, rig.Count("ad", $"\"result\":\"{(shown ? "shown" : "skipped")}\",\"game_level\":{gameLevel}"));
+        if (!boss) return;
+        Assert.True(rig.Until(() => game.mainUI.ActiveSelf, 10), "the next zone opens on its main menu");
+        Assert.Equal((zone + 1, gameLevel), (game.zoneLevel, game.GetLevel()));
+    }
+
+    [Fact]
+    public void With_the_shipped_pacing_the_way_from_one_level_to_the_next_shows_one_interstitial_not_two()
+    {
+        using var rig = new GameRig(zoneLevel: 1, missionLevel: 1);
+        var game = rig.Game;
+        game.mainUI!.SetActive(false);
+        game.StartLevel(new[] { BoosterType.none });
+        rig.Seconds(0.5f);
+        // Long past the first 90 s of fighting and any rewarded ad.
+        var ads = Ragbrawl.Game.Ads.AdManager.instance!;
+        ads.lastInterstitialTimer = ads.lastRvTimer = 200;
+        game.LevelCompleted(false);
+        var loadout = game.chooseGadgetUIController!;
+        Assert.True(rig.Until(() => loadout.SceneObject.ActiveSelf && rig.Buttons(ChooseGadgetUIV3Controller.EquipName).Count > 0, 5));
+        rig.Press(rig.Buttons(ChooseGadgetUIV3Controller.EquipName)[0]);
+        rig.Seconds(1.3f);
+        rig.Press("FightButton");
+        Assert.True(game.isPlaying);
+        // The level complete screen's interstitial shows; the loadout's Fight, a few seconds later, skips its own.
+        Assert.Equal(1, rig.Count("ad", "\"result\":\"shown\""));
+        Assert.Equal(1, rig.Count("ad", "\"result\":\"skipped\""));
     }
 
     static void LoseTheFight(GameRig rig)

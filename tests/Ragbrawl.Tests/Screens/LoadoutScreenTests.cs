@@ -5,7 +5,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Screens;
 
 /// <summary>The loadout screen's cards: which are offered, which are free, what taking them does, and Fight.</summary>
-[Collection("singletons")]
 public class LoadoutScreenTests
 {
     static readonly (string, AccessorySlot)[] EmptyHands = { ("Null", AccessorySlot.main_hand), ("Null", AccessorySlot.off_hand) };
@@ -57,6 +56,12 @@ public class LoadoutScreenTests
         Assert.Equal(2, screen.gadgetUISettings.Count(c => c.isEquipped));
         Assert.Equal(1, rig.Count("card", "\"rewarded\":false"));
         Assert.Equal(1, rig.Count("card", "\"rewarded\":true"));
+        // Both taken, the free one and the one paid for with an ad, are worn by the fighter in the fight.
+        rig.Seconds(1.3f);
+        rig.Press("FightButton");
+        Assert.True(rig.Game.isPlaying);
+        var worn = rig.Game.zoneController!.player!.ShownItems().Split(',');
+        Assert.All(screen.gadgetUISettings.Where(c => c.isEquipped), c => Assert.Contains(c.accessory!.accessoyName, worn));
     }
 
     [Theory]

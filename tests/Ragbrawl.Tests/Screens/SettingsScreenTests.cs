@@ -8,7 +8,6 @@ using Ragbrawl.Tests.Data;
 namespace Ragbrawl.Tests.Screens;
 
 /// <summary>The settings screen: switches drawn from the game controller's values, flipped through its toggles and stored.</summary>
-[Collection("singletons")]
 public class SettingsScreenTests
 {
     const float Frame = 1f / 60;

@@ -16,7 +16,6 @@ namespace Ragbrawl.Tests.Storage;
 /// survives with the warnings listed (one, unless the damage is harmless to that kind), keeps every
 /// value that is still readable and leaves no temporary file behind.
 /// </summary>
-[Collection("singletons")]
 [SupportedOSPlatform("linux")]
 public class DamagedFileTests
 {

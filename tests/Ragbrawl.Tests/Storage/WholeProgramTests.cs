@@ -7,7 +7,6 @@ using Ragbrawl.Tests.Engine;
 namespace Ragbrawl.Tests.Storage;
 
 /// <summary>The whole program started on a data folder and a remote configuration full of damage.</summary>
-[Collection("singletons")]
 public class WholeProgramTests
 {
     [Fact]

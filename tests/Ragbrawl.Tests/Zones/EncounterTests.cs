@@ -8,7 +8,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Zones;
 
 /// <summary>The level's enemies, the boss and revive. Zone 0: two enemies in level 0, one boss in level 4.</summary>
-[Collection("singletons")]
 public sealed class EncounterTests
 {
     static void Kill(RagdollPlayerController f) => f.BloodLoss(1e6f);

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Ragbrawl.Tests.Zones;
 
-[Collection("singletons")]
 public sealed class GameFlowTests
 {
     [Fact]

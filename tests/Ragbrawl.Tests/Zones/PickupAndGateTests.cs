@@ -10,7 +10,6 @@ using Xunit;
 namespace Ragbrawl.Tests.Zones;
 
 /// <summary>The gate's trigger, the coins and the passing train.</summary>
-[Collection("singletons")]
 public sealed class PickupAndGateTests
 {
     public enum Visitor { EnemyPart, TornPlayerPart, PlayerPart }
@@ -30,8 +29,8 @@ public sealed class PickupAndGateTests
         if (cleared) gate.LevelCleared(false);
         var part = visitor == Visitor.EnemyPart ? PartOf(w.Zone.activeEnemy!) : PartOf(w.Player);
         if (visitor == Visitor.TornPlayerPart) w.Player.MuscleParts[2]!.detached = true;
-        gate.CallTriggerEnter(part);
-        gate.CallTriggerEnter(part);
+        ((ITriggerHandler)gate).OnTriggerEnter(part);
+        ((ITriggerHandler)gate).OnTriggerEnter(part);
         w.Run(1);
         Assert.Equal(opens ? 1 : 0, w.CountEvents("level_complete"));
     }
@@ -46,7 +45,7 @@ public sealed class PickupAndGateTests
         var gate = w.Zone.checkpointController!;
         gate.LevelCleared(reward);
         Assert.Equal(reward, gate.suitCaseAnimator!.Transform.Parent!.SceneObject.ActiveSelf);
-        gate.CallTriggerEnter(PartOf(w.Player));
+        ((ITriggerHandler)gate).OnTriggerEnter(PartOf(w.Player));
         Assert.False(w.Game.isPlaying);
         w.Run(notYet);
         Assert.Equal(0, w.CountEvents("level_complete"));

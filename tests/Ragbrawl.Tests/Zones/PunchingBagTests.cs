@@ -5,7 +5,6 @@ using Ragbrawl.Game.Combat;
 
 namespace Ragbrawl.Tests.Zones;
 
-[Collection("singletons")]
 public sealed class PunchingBagTests
 {
     public enum Bar { Green, Yellow, Red }

@@ -7,19 +7,14 @@ using Ragbrawl.Tests.Engine;
 namespace Ragbrawl.Tests.Zones;
 
 /// <summary>`ragbrawl --headless --autoplay --events` from an empty data folder: the bot's first two minutes are the training.</summary>
-[Collection("singletons")]
 public sealed class TrainingRunTests
 {
     [Fact]
     public void A_first_start_plays_the_tutorial_beats_the_training_enemy_and_opens_the_first_zone_on_the_main_menu()
     {
-        Singletons.Reset();
-        FeedbacksController.instance = null;
         using var dir = new TempFolder();
         var stdout = new StringWriter();
         int code = Program.Run(new[] { "--headless", "--autoplay", "--seconds", "120", "--seed", "3", "--events", "--data-dir", dir.Path }, stdout, new StringWriter());
-        Singletons.Reset();
-        FeedbacksController.instance = null;
         Assert.Equal(0, code);
         var lines = stdout.ToString().Trim().Split('\n').Select(l => l.Trim()).ToList();
 

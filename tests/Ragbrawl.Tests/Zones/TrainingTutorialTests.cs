@@ -8,7 +8,6 @@ using static Ragbrawl.Game.Data.Enums;
 
 namespace Ragbrawl.Tests.Zones;
 
-[Collection("singletons")]
 public sealed class TrainingTutorialTests
 {
     static TrainingMoveTrigger Marker(TrainingWorld w) => w.Runtime.FindObjectOfType<TrainingMoveTrigger>()!;

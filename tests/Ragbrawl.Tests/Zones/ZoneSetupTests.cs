@@ -9,7 +9,6 @@ using static Ragbrawl.Game.Data.Enums;
 namespace Ragbrawl.Tests.Zones;
 
 /// <summary>A zone's street: start wall at 0, end at 100, so levels are 20 apart and level 0's gate stands at 20.</summary>
-[Collection("singletons")]
 public sealed class ZoneSetupTests
 {
     const float Spacing = 20, FirstGate = 20;

@@ -5,6 +5,7 @@ using Ragbrawl.Engine.Input;
 using Ragbrawl.Engine.Rendering;
 using Ragbrawl.Engine.Tweening;
 using Ragbrawl.Engine.UI;
+using Ragbrawl.Game.Content.Sounds;
 
 namespace Ragbrawl.Game.Content.Scenes;
 

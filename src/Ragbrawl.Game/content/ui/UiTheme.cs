@@ -31,10 +31,10 @@ public static class UiTheme
     /// <summary>Screens scale with the window's height; 4:3 windows then see 960 units of width.</summary>
     public const float MatchHeight = 1f;
 
-    static Sprite? _rounded, _roundedSmall, _disc, _ring, _square;
-    public static Sprite Rounded => _rounded ??= Sprites.RoundedRect(18);
-    public static Sprite RoundedSmall => _roundedSmall ??= Sprites.RoundedRect(8);
-    public static Sprite Disc => _disc ??= Sprites.Disc(128);
-    public static Sprite Ring => _ring ??= Sprites.Ring(160, 16);
-    public static Sprite Square => _square ??= Sprites.Square();
+    // Made with the type (thread-safe): runtimes side by side share these pictures.
+    public static Sprite Rounded { get; } = Sprites.RoundedRect(18);
+    public static Sprite RoundedSmall { get; } = Sprites.RoundedRect(8);
+    public static Sprite Disc { get; } = Sprites.Disc(128);
+    public static Sprite Ring { get; } = Sprites.Ring(160, 16);
+    public static Sprite Square { get; } = Sprites.Square();
 }

@@ -1,4 +1,6 @@
-namespace Ragbrawl.Engine.Audio;
+using Ragbrawl.Engine.Audio;
+
+namespace Ragbrawl.Game.Content.Sounds;
 
 /// <summary>The game's stock sounds, synthesized: nothing is loaded from disk.</summary>
 public static class SynthClips
