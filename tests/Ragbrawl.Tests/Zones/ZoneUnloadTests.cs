@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Ragbrawl.Tests.Zones;
 
-[Collection("singletons")]
 public sealed class ZoneUnloadTests
 {
     /// <summary>
