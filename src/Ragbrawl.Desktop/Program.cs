@@ -32,11 +32,18 @@ public static class Program
             return 0;
         }
 
+        if (DataFolder.Unusable(DataFolder.Resolve(options.DataDir)) is { } unusable)
+        {
+            stderr.WriteLine($"ragbrawl: the data folder cannot be used: {unusable}");
+            if (options.DataDir is not null) stderr.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
         var session = new GameSession(options, stdout);
         if (options.StartZone is { } zone)
         {
             int level = options.StartLevel ?? 0;
-            if (StartProgress.Check(StartProgress.ShippedZones(), zone, level) is { } problem)
+            var remote = StartProgress.RemoteLook(options.Game.RemoteConfigPath, session.Runtime.GetService<SaveFiles>());
+            if (StartProgress.Check(StartProgress.ZonesInUse(remote), zone, level) is { } problem)
             {
                 stderr.WriteLine($"ragbrawl: {problem}");
                 stderr.WriteLine(CommandLine.Usage);

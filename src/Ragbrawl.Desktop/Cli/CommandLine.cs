@@ -133,7 +133,7 @@ public static class CommandLine
         int plus = v.LastIndexOf('+');
         var name = plus > 0 ? v[..plus] : v;
         double seconds = 0;
-        if ((plus > 0 && !double.TryParse(v[(plus + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)) || seconds < 0 || name.Length == 0 || !name.All(c => char.IsAsciiLetterLower(c) || c == '_'))
+        if ((plus > 0 && !double.TryParse(v[(plus + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)) || !double.IsFinite(seconds) || seconds < 0 || name.Length == 0 || !name.All(c => char.IsAsciiLetterLower(c) || c == '_'))
             throw new UsageException($"--stop-after needs an event name and a wait, like gate_open+1.5, not '{v}'");
         return (name, seconds);
     }

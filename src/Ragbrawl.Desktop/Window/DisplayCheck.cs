@@ -39,6 +39,22 @@ internal sealed partial class DisplayCheck : IDisposable
     [LibraryImport(X11)]
     private static partial int XFree(IntPtr data);
 
+    [LibraryImport(X11)]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport(X11)]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
+
+    /// <summary>The size of the display's default screen (all its monitors), in pixels.</summary>
+    public (int Width, int Height) ScreenSize
+    {
+        get
+        {
+            int screen = XDefaultScreen(_display);
+            return (XDisplayWidth(_display, screen), XDisplayHeight(_display, screen));
+        }
+    }
+
     [LibraryImport(Gl)]
     private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
 

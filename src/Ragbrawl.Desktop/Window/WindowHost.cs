@@ -56,7 +56,7 @@ public static class WindowHost
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
             float dt = 0;
-            int shots = 0;
+            var shelf = new ScreenshotShelf(session.DataFolderPath);
             while (true)
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) placement.ToggleFullscreen();
@@ -71,7 +71,7 @@ public static class WindowHost
                 bool closing = session.Finished || terminate || Raylib.WindowShouldClose();
                 if (closing && session.Options.Screenshot is { } file && !SaveScreenshot(file, stderr)) exitCode = 1;
                 // F12 keeps the frame as it is on screen, numbered, in the data folder.
-                if (snap) SaveScreenshot(Path.Combine(session.DataFolderPath, $"screenshot-{++shots:000}.png"), stderr);
+                if (snap) KeepScreenshot(shelf, stderr);
                 Raylib.EndDrawing();
                 audio?.Pump();
                 double frameSeconds = clock.Elapsed.TotalSeconds - workStart;
@@ -110,24 +110,53 @@ public static class WindowHost
         if (remaining > 0) Raylib.WaitTime(remaining);
     }
 
+    /// <summary>The frame as it is on screen, as PNG bytes.</summary>
+    static unsafe byte[] CapturePng()
+    {
+        Rlgl.DrawRenderBatchActive(); // 2D drawing waits in a batch until the frame ends; the capture must include it
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data is null) return Array.Empty<byte>();
+            var png = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+            return png;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>--screenshot FILE: the file the command line named, wherever it is.</summary>
     static bool SaveScreenshot(string file, TextWriter stderr)
     {
         var path = Path.GetFullPath(file);
+        var png = CapturePng();
         try
         {
+            if (png.Length == 0) throw new IOException("the frame could not be encoded");
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, png);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             stderr.WriteLine($"ragbrawl: cannot write the screenshot to '{path}': {e.Message}");
             return false;
         }
-        Rlgl.DrawRenderBatchActive(); // 2D drawing waits in a batch until the frame ends; the capture must include it
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!ok) stderr.WriteLine($"ragbrawl: cannot write the screenshot to '{path}'");
-        return ok;
+    }
+
+    /// <summary>F12: the next picture in the data folder.</summary>
+    static void KeepScreenshot(ScreenshotShelf shelf, TextWriter stderr)
+    {
+        var png = CapturePng();
+        string? problem = "the frame could not be encoded";
+        if (png.Length > 0 && shelf.Keep(png, out problem) is not null) return;
+        stderr.WriteLine($"ragbrawl: cannot keep the screenshot: {problem}");
     }
 }

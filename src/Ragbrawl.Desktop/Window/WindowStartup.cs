@@ -37,6 +37,8 @@ internal static class WindowStartup
         }
         using (held)
         {
+            // A size read from a file can be anything: the library crashes on a window far larger than the screen.
+            if (held is not null) (width, height) = Fit(width, height, held.ScreenSize.Width, held.ScreenSize.Height);
             if (!Init(width, height, title, ConfigFlags.ResizableWindow, stderr)) return false;
             GlRenderer = GlInfo.Renderer();
             Antialiased = wantsAntialiasing(GlRenderer);

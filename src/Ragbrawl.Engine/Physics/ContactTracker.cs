@@ -25,6 +25,8 @@ internal sealed class ContactTracker
         public int Arbiters;
         public bool Touching;
         public bool PushedThisStep;
+        /// <summary>The live arbiter whose contacts the pair's begin carries this sub-step; -1 for none.</summary>
+        public int Opening = -1;
         public Collider A = null!, B = null!;
     }
 
@@ -70,6 +72,7 @@ internal sealed class ContactTracker
             pair.Arbiters = 0;
             pair.Touching = false;
             pair.PushedThisStep = false;
+            pair.Opening = -1;
             pair.A = c1;
             pair.B = c2;
             _pairs.Add(key, pair);
@@ -114,7 +117,12 @@ internal sealed class ContactTracker
         }
     }
 
-    /// <summary>After each sub-step: a pair not yet touching begins when one of its contacts carries an impulse.</summary>
+    /// <summary>
+    /// After each sub-step: a pair not yet touching begins when one of its contacts carries an impulse.
+    /// A pair of several arbiters (a collider of several shapes) begins with the contacts of the first
+    /// by key among those pushing: the live list is in the order Jitter2 made the arbiters, which
+    /// follows its pair hashing and changes from run to run.
+    /// </summary>
     public void AfterSubStep()
     {
         for (int i = 0; i < _live.Count; i++)
@@ -128,10 +136,20 @@ internal sealed class ContactTracker
             if (!HasImpulse(ref data)) continue;
             pair.PushedThisStep = true;
             if (pair.Touching) continue;
+            if (pair.Opening < 0 || KeyBefore(data.Key, _live[pair.Opening].Arbiter.Handle.Data.Key)) pair.Opening = i;
+        }
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var live = _live[i];
+            var pair = _pairs[live.Pair];
+            if (pair.Opening != i) continue;
+            pair.Opening = -1;
             pair.Touching = true;
-            _events.Add(ContactEvent.Begin(live.A, live.B, ref data, live.Arbiter.Body1, live.Arbiter.Body2, _sequence++));
+            _events.Add(ContactEvent.Begin(live.A, live.B, ref live.Arbiter.Handle.Data, live.Arbiter.Body1, live.Arbiter.Body2, _sequence++));
         }
     }
+
+    static bool KeyBefore(ArbiterKey a, ArbiterKey b) => a.Key1 != b.Key1 ? a.Key1 < b.Key1 : a.Key2 < b.Key2;
 
     /// <summary>
     /// After the whole step: a touching pair that no sub-step pushed apart has stopped touching,

@@ -52,8 +52,6 @@ public sealed class PhysicsWorld : IEngineSystem
     internal ContactTracker Contacts { get; }
     readonly TriggerTracker _triggers;
     readonly DynamicTree.RayCastFilterPre _rayFilter;
-    int _rayMask;
-    bool _rayHitsTriggers;
 
     PhysicsWorld(Runtime runtime)
     {
@@ -263,7 +261,10 @@ public sealed class PhysicsWorld : IEngineSystem
 
     /// <summary>
     /// The nearest collider along the ray within <paramref name="maxDistance"/>, on a layer of
-    /// <paramref name="layerMask"/>; triggers only when asked.
+    /// <paramref name="layerMask"/>; triggers only when asked. Of colliders at the same distance (a
+    /// ray that starts inside two) the one the world took in first wins. Jitter2 keeps the first it
+    /// meets, in an order that follows its tree, whose layout follows the order of its contact pairs,
+    /// which it hashes with a seed new in every process: so every candidate is weighed here.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = ~0, bool hitTriggers = false)
@@ -272,21 +273,32 @@ public sealed class PhysicsWorld : IEngineSystem
         Refresh();
         if (direction.LengthSquared() < 1e-12f || !JitterMath.IsFinite(origin)) return false;
         var dir = Vector3.Normalize(direction);
-        _rayMask = layerMask;
-        _rayHitsTriggers = hitTriggers;
-        if (!World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), maxDistance, _rayFilter, null, out var proxy, out var normal, out float lambda))
-            return false;
-        var c = proxy is RigidBodyShape s ? ColliderOf(s) : null;
-        if (c is null) return false;
-        hit = new RaycastHit(origin + dir * lambda, normal.ToV(), lambda, c);
+        (_rayOrigin, _rayDirection, _rayMaxDistance, _rayMask, _rayHitsTriggers) = (origin.ToJ(), dir.ToJ(), maxDistance, layerMask, hitTriggers);
+        _rayBest = null;
+        // The filter weighs each candidate itself and turns them all down, so the tree is searched to the full length.
+        World.DynamicTree.RayCast(_rayOrigin, _rayDirection, maxDistance, _rayFilter, null, out _, out _, out _);
+        var best = _rayBest;
+        _rayBest = null;
+        if (best is null) return false;
+        hit = new RaycastHit(origin + dir * _rayLambda, _rayNormal.ToV(), _rayLambda, best);
         return true;
     }
+
+    JVector _rayOrigin, _rayDirection, _rayNormal;
+    float _rayMaxDistance, _rayLambda;
+    int _rayMask;
+    bool _rayHitsTriggers;
+    Collider? _rayBest;
 
     bool RayAccepts(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape s) return false;
         var c = ColliderOf(s);
-        return c is not null && (_rayHitsTriggers || !c.IsTrigger) && (_rayMask & (1 << c.SceneObject.Layer)) != 0;
+        if (c is null || (!_rayHitsTriggers && c.IsTrigger) || (_rayMask & (1 << c.SceneObject.Layer)) == 0) return false;
+        if (!s.RayCast(_rayOrigin, _rayDirection, out var normal, out float lambda) || !(lambda <= _rayMaxDistance)) return false;
+        if (_rayBest is { } best && (lambda > _rayLambda || (lambda == _rayLambda && c.Id >= best.Id))) return false;
+        (_rayBest, _rayLambda, _rayNormal) = (c, lambda, normal);
+        return false;
     }
 
     // ---- the step ----

@@ -123,6 +123,12 @@ public sealed class FileStore
         try
         {
             var bytes = Encoding.UTF8.GetBytes(line + "\n");
+            // A link may lead out of the data folder (or make a file there): the game appends only to files of its own.
+            if (new FileInfo(path).LinkTarget is not null)
+            {
+                Damaged(path, "it is a symbolic link, and the game writes only to files of its own", OnDamage.SetAside, "a new file is begun");
+                if (new FileInfo(path).LinkTarget is not null) throw new IOException("it is a symbolic link that cannot be set aside");
+            }
             switch (FileType.Of(path, out long size))
             {
                 case FileKind.Directory: throw new IOException("it is a directory, not a file");

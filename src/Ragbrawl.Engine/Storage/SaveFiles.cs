@@ -43,13 +43,15 @@ public sealed class SaveFiles
     /// <summary>
     /// The file's value, or null when it is missing or nothing of it can be used (then set aside).
     /// Entries of a list that cannot be read are left out; the file is then set aside and the mended list written.
+    /// A <paramref name="secret"/> file's report never quotes what it holds, not even in part.
     /// </summary>
-    public T? ReadJson<T>(string name) where T : class
+    public T? ReadJson<T>(string name, bool secret = false) where T : class
     {
         var text = ReadText(name);
         if (text is null) return null;
         var value = TableReader.ReadDocument<T>(text, out var problem);
         if (problem is null) return value;
+        if (secret) problem = "it is not a record of settings; its content is not shown, as it holds keys";
         if (value is null)
         {
             SetAside(name, problem);

@@ -23,7 +23,7 @@ public static class AdsInstaller
         IAnalyticsSdk? analytics = analyticsLog is null ? null : new LocalAnalyticsSdk(analyticsLog);
         if (analytics is not null) runtime.SetService(analytics);
 
-        var publisher = PublisherSettings(options, folder, log);
+        var publisher = PublisherSettings(options, folder, FileStore.Of(runtime), log);
         var remoteConfig = new RemoteConfig();
         TarnixSettings.Apply(remoteConfig, publisher, log);
 
@@ -61,12 +61,15 @@ public static class AdsInstaller
         scene.Add(watcher);
     }
 
-    /// <summary>The shipped settings, under the given file or else the data folder's, when there is one.</summary>
-    static PublisherSettingsFile PublisherSettings(GameOptions options, string? folder, Engine.Diagnostics.Logger log)
+    /// <summary>
+    /// The shipped settings, under the given file or else the data folder's, when there is one. The
+    /// data folder's file is the game's own: one that cannot be used is set aside.
+    /// </summary>
+    static PublisherSettingsFile PublisherSettings(GameOptions options, string? folder, FileStore files, Engine.Diagnostics.Logger log)
     {
         var shipped = PublisherSettingsFile.Read(PublisherSettingsFile.ShippedFile, log);
         if (options.PublisherSettingsPath is { } given) return PublisherSettingsFile.Read(given, log).Over(shipped);
         var inFolder = folder is null ? null : Path.Combine(folder, PublisherSettingsFile.DefaultFileName);
-        return inFolder is not null && File.Exists(inFolder) ? PublisherSettingsFile.Read(inFolder, log).Over(shipped) : shipped;
+        return inFolder is not null && File.Exists(inFolder) ? PublisherSettingsFile.Read(inFolder, log, files).Over(shipped) : shipped;
     }
 }

@@ -97,10 +97,20 @@ public sealed partial class GameController
         }
     }
 
-    /// <summary>Add <paramref name="money"/> to the player's money and keep it; returns the new total.</summary>
+    /// <summary>
+    /// Add <paramref name="money"/> to the player's money and keep it; returns the new total. The
+    /// total stops at int.MaxValue instead of wrapping round; a change that would leave it below
+    /// zero is refused with a warning.
+    /// </summary>
     public int AddMoney(int money)
     {
-        this.money += money;
+        long total = (long)this.money + money;
+        if (total < 0)
+        {
+            Log.Warning($"{money.ToString(System.Globalization.CultureInfo.InvariantCulture)} money would leave {this.money.ToString(System.Globalization.CultureInfo.InvariantCulture)} below zero; refused");
+            return this.money;
+        }
+        this.money = (int)Math.Min(total, int.MaxValue);
         Prefs.SetInt(PreferenceKeys.Money, this.money);
         OnMoneyChange?.Invoke();
         EmitRoad("money", ("amount", money), ("total", this.money));

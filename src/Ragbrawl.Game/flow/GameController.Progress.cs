@@ -54,6 +54,12 @@ public sealed partial class GameController
         var prefs = Prefs;
         zoneLevel = ReadOrWrite(PreferenceKeys.ZoneLevel, zoneLevel);
         money = ReadOrWrite(PreferenceKeys.Money, 0);
+        if (money < 0)
+        {
+            Log.Warning($"saved money {money.ToString(System.Globalization.CultureInfo.InvariantCulture)} is negative; it is refused and the money starts at 0");
+            money = 0;
+            prefs.SetInt(PreferenceKeys.Money, 0);
+        }
         vibrateStatus = ReadOrWrite(PreferenceKeys.VibrateStatus, 1) == 1;
         soundStatus = ReadOrWrite(PreferenceKeys.SoundStatus, 1) == 1;
         musicStatus = ReadOrWrite(PreferenceKeys.MusicStatus, 1) == 1;
@@ -71,6 +77,27 @@ public sealed partial class GameController
             prefs.SetInt(key, valueWhenAbsent);
             return valueWhenAbsent;
         }
+    }
+
+    /// <summary>
+    /// Bring the saved place on the road in line with the zone list in use (shipped or remote
+    /// tables): a place that does not exist is mended, reported once and written back, so that
+    /// the next start finds it sound; a won zone moves on to the next one's first level.
+    /// </summary>
+    void MendProgress()
+    {
+        var prefs = Prefs;
+        var place = RoadPlace.Mend(zones, zoneLevel, SavedLevel, out var problem);
+        if (problem is not null) Log.Warning($"saved progress: {problem}");
+        if (place.Zone != zoneLevel)
+        {
+            zoneLevel = place.Zone;
+            prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
+        }
+        missionLevel = place.Level;
+        if (place.Zone >= 0 && SavedLevel(place.Zone) != place.Level) prefs.SetInt(PreferenceKeys.MissionLevel(place.Zone), place.Level);
+
+        int SavedLevel(int zone) => prefs.GetInt(PreferenceKeys.MissionLevel(zone));
     }
 
     public void ToggleVibrateStatus(bool status)
@@ -112,9 +139,9 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// Load the three lists and repair them: a missing unlocked list becomes the items unlocked
-    /// from the start, a missing selection the defaults, and a hand without an entry gets the
-    /// default empty hand. Saves when anything was repaired.
+    /// Load the three lists and repair them: the unlocked list always holds the items unlocked
+    /// from the start, a missing selection becomes the defaults, and a hand without an entry gets
+    /// the default empty hand. Saves when anything was repaired.
     /// </summary>
     public void LoadPlayerAccessoriesFromSaved()
     {
@@ -125,15 +152,8 @@ public sealed partial class GameController
 
         // A list with holes ([null]) is as good as damaged: drop the holes and save the mended list.
         changed |= savedPlayerSelectedAccessories?.RemoveAll(e => e?.accessoryName is null) > 0;
-        changed |= savedPlayerUnlockedAccessories?.RemoveAll(n => n is null) > 0;
         lastSelectedAccessories?.RemoveAll(n => n is null);
-
-        if (savedPlayerUnlockedAccessories is null)
-        {
-            savedPlayerUnlockedAccessories = economySettings.accessoriesForUnlocks
-                .Where(a => a.defaultUnlock).Select(a => a.accessoyName!).ToList();
-            changed = true;
-        }
+        changed |= MendUnlocked();
         if (savedPlayerSelectedAccessories is null)
         {
             savedPlayerSelectedAccessories = DefaultSelection();
@@ -143,6 +163,30 @@ public sealed partial class GameController
         changed |= AddDefaultHandIfMissing(AccessorySlot.off_hand);
         if (changed) SavePlayerAccessories();
     }
+
+    /// <summary>
+    /// The unlocked list holds item names only, the known ones in unlock order, and always the items
+    /// unlocked from the start, whatever the file said (a damaged file read as [] must not take those
+    /// away); true when it was mended. A name the tables in use do not know is kept after them (remote
+    /// tables may leave an item out for a while); a number, or true or false, read as text is no item
+    /// name and is dropped.
+    /// </summary>
+    bool MendUnlocked()
+    {
+        var saved = savedPlayerUnlockedAccessories;
+        var known = economySettings.accessoriesForUnlocks;
+        var mended = known
+            .Where(a => a.accessoyName is not null && (a.defaultUnlock || saved?.Contains(a.accessoyName) == true))
+            .Select(a => a.accessoyName!).ToList();
+        if (saved is not null)
+            foreach (var name in saved)
+                if (name is not null && !mended.Contains(name) && !known.Exists(a => a.accessoyName == name) && !IsJsonScalarText(name)) mended.Add(name);
+        savedPlayerUnlockedAccessories = mended;
+        return saved is null || !saved.SequenceEqual(mended);
+    }
+
+    static bool IsJsonScalarText(string text) =>
+        text is "true" or "false" || double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out _);
 
     bool AddDefaultHandIfMissing(AccessorySlot slot)
     {

@@ -46,6 +46,12 @@ public sealed partial class GameController
             StartRoutine(Loadout(false));
             return;
         }
+        if (transtitionController is { IsRunning: true })
+        {
+            // One zone load at a time: the one under way already takes the flags this request set.
+            Log.Debug("a zone load is under way behind the transition; this request is ignored");
+            return;
+        }
         if (InTraining && !Runtime.Scenes.IsRegistered(GameScenes.ZonePrefix + TrainingSceneName))
         {
             // A build without the training zone starts at the first zone, as if the training were done.
@@ -53,6 +59,7 @@ public sealed partial class GameController
             zoneLevel = 0;
             Prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
         }
+        MendProgress();
         string path = GameScenes.ZonePrefix + (InTraining ? TrainingSceneName : zones[zoneLevel].zone);
         if (zoneScene is { IsLoaded: true } open && transtitionController is not null)
         {
@@ -310,12 +317,12 @@ public sealed partial class GameController
         return level + missionLevel;
     }
 
-    /// <summary>The level to play next in zone <paramref name="zoneIndex"/>, as the zone will read it when it is set up.</summary>
-    int SavedMissionLevel(int zoneIndex)
-    {
-        string key = PreferenceKeys.MissionLevel(zoneIndex);
-        return Prefs.HasKey(key) ? Prefs.GetInt(key) : 0;
-    }
+    /// <summary>
+    /// The level to play next in zone <paramref name="zoneIndex"/>, as the zone will read it when it is
+    /// set up: the saved one as the next load mends it (the last entry, won, starts over at 0).
+    /// </summary>
+    int SavedMissionLevel(int zoneIndex) =>
+        RoadPlace.Mend(zones, zoneIndex, zone => Prefs.GetInt(PreferenceKeys.MissionLevel(zone)), out _).Level;
 
     public Player GetEnemy(int zoneIndex, int missionIndex, int enemyIndex) => zones[zoneIndex].levels![missionIndex].players![enemyIndex];
 

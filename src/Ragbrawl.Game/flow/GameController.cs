@@ -111,6 +111,7 @@ public sealed partial class GameController : Component
         foreach (var scene in Runtime.Scenes.LoadedScenes)
             if (scene.Path.Contains(ZoneScenePathMark, StringComparison.Ordinal)) zoneScene = scene;
         BuildZoneList(SettingProvider.Instance);
+        MendProgress();
         _playStartFightFeedbacks ??= () => FeedbacksController.instance?.startFightFeedbacks?.PlayFeedbacks();
         OnStartFight += _playStartFightFeedbacks;
     }

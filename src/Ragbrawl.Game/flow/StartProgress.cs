@@ -1,10 +1,12 @@
 using System.Globalization;
 using Ragbrawl.Engine;
+using Ragbrawl.Engine.Diagnostics;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Content.Gangs;
 using Ragbrawl.Game.Content.Items;
 using Ragbrawl.Game.Content.Scenes;
 using Ragbrawl.Game.Data;
+using Ragbrawl.Game.Platform;
 
 namespace Ragbrawl.Game.Flow;
 
@@ -29,10 +31,19 @@ public static class StartProgress
     }
 
     /// <summary>The road as the shipped tables make it, assembled in a runtime of its own that leaves no singleton behind.</summary>
-    public static List<Zone> ShippedZones()
+    public static List<Zone> ShippedZones() => ZonesInUse(null);
+
+    /// <summary>
+    /// The road as the game will make it: the shipped tables with the remote ones over them (a
+    /// fresh remote file, else the copy kept in <paramref name="cache"/>), assembled in a runtime
+    /// of its own that leaves no singleton behind and writes nothing. What the remote values do
+    /// wrong is reported by the game itself when it reads them.
+    /// </summary>
+    public static List<Zone> ZonesInUse(IRemoteConfigService? remote)
     {
         var caller = Runtime.Current;
         var runtime = new Runtime();
+        if (remote is not null) runtime.SetService(remote);
         try { return AssembleZones(runtime); }
         finally { Runtime.SetCurrent(caller); }
     }
@@ -42,10 +53,20 @@ public static class StartProgress
         var scene = runtime.Scenes.CreateScene("Scenes/ZonePreview");
         var items = TemplateItems.Create();
         var obj = scene.Add(MainScene.SettingProviderObject(GangRoster.Create(items)));
+        var remoteObj = new SceneObject("RemoteSettingProvider");
+        remoteObj.AddComponent<RemoteSettingProvider>();
+        scene.Add(remoteObj);
         var tables = obj.GetComponent<SettingProvider>()!;
         var zones = new List<Zone>();
-        ZoneListBuilder.Build(zones, EconomyAssembler.Assemble(tables, items), tables);
+        var economy = EconomyAssembler.Assemble(tables, items);
+        EconomyFallbacks.Apply(economy, tables, items, runtime.Log);
+        ZoneListBuilder.Build(zones, economy, tables);
+        runtime.DestroyImmediate(remoteObj);
         runtime.DestroyImmediate(obj);
         return zones;
     }
+
+    /// <summary>A look at the remote values the game will fetch, which keeps no copy of them.</summary>
+    public static IRemoteConfigService RemoteLook(string? remoteConfigPath, SaveFiles? cache) =>
+        new LocalRemoteConfigService(remoteConfigPath, cache, new Logger(), keepsCopy: false);
 }

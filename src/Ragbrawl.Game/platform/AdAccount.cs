@@ -25,26 +25,17 @@ public sealed record AdAccount(AdUnitSet android, AdUnitSet ios)
 
     public static readonly AdAccount Empty = new(AdUnitSet.None, AdUnitSet.None);
 
-    public static AdAccount Load(string path, Logger log)
-    {
-        var read = FileStore.Read(path, FileLimits.Table);
-        if (read.Text is { } text) return Parse(text, path, log);
-        log.Warning($"the ad account {path} could not be read ({read.Problem ?? "there is no such file"}); no ads will load");
-        return Empty;
-    }
+    const string What = "the ad account";
+    const string Otherwise = "no ads will load";
 
-    public static AdAccount Parse(string text, string source, Logger log)
+    public static AdAccount Load(string path, Logger log) => JsonFileRead.Read(path, FileLimits.Table, What, Otherwise, Empty, text => FromJson(text, path, log), log);
+
+    public static AdAccount Parse(string text, string source, Logger log) => JsonFileRead.Parse(text, source, What, Otherwise, Empty, t => FromJson(t, source, log), log);
+
+    static AdAccount FromJson(string text, string source, Logger log)
     {
-        try
-        {
-            var account = JsonSerializer.Deserialize<AdAccount>(text) ?? throw new JsonException("the file holds null");
-            return new AdAccount(Checked(account.android, "android", source, log), Checked(account.ios, "ios", source, log));
-        }
-        catch (JsonException e)
-        {
-            log.Warning($"the ad account {source} is not readable ({e.Message}); no ads will load");
-            return Empty;
-        }
+        var account = JsonSerializer.Deserialize<AdAccount>(text) ?? throw new JsonException("the file holds null");
+        return new AdAccount(Checked(account.android, "android", source, log), Checked(account.ios, "ios", source, log));
     }
 
     static AdUnitSet Checked(AdUnitSet? units, string platform, string source, Logger log)

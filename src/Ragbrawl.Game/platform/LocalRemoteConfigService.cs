@@ -19,15 +19,18 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     readonly string? _freshFile;
     readonly SaveFiles? _cache;
     readonly Logger _log;
+    readonly bool _keepsCopy;
     Dictionary<string, JsonElement> _values = new();
 
     /// <param name="freshFile">The file that stands for the server's answer, or null for no network.</param>
     /// <param name="cache">Where fetched values are kept for a later run, or null for none.</param>
-    public LocalRemoteConfigService(string? freshFile, SaveFiles? cache, Logger log)
+    /// <param name="keepsCopy">False for a look at the values that leaves the data folder as it is.</param>
+    public LocalRemoteConfigService(string? freshFile, SaveFiles? cache, Logger log, bool keepsCopy = true)
     {
         _freshFile = freshFile;
         _cache = cache;
         _log = log;
+        _keepsCopy = keepsCopy;
     }
 
     public event Action<ConfigResponse>? FetchCompleted;
@@ -53,7 +56,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
                 _values = kept;
                 return ConfigOrigin.Cached;
             }
-            _cache.SetAside(CacheFileName, "it is not a JSON object of keys");
+            if (_keepsCopy) _cache.SetAside(CacheFileName, "it is not a JSON object of keys");
         }
         _values = new();
         return ConfigOrigin.Default;
@@ -89,7 +92,7 @@ public sealed class LocalRemoteConfigService : IRemoteConfigService
     /// <summary>Keep the values as they came, each member's text unchanged (however deep or odd), for a later run.</summary>
     void SaveCache()
     {
-        if (_cache is null) return;
+        if (_cache is null || !_keepsCopy) return;
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer))
         {

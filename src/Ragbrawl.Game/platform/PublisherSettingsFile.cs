@@ -30,30 +30,35 @@ public sealed class PublisherSettingsFile
     /// <summary>The file the values came from, or null.</summary>
     public string? Source { get; }
 
-    public static PublisherSettingsFile Read(string path, Logger log)
+    const string What = "publisher settings";
+    const string Otherwise = "the defaults stay";
+
+    /// <param name="setsAside">For the data folder's own file: moves an unusable one aside.</param>
+    public static PublisherSettingsFile Read(string path, Logger log, FileStore? setsAside = null) =>
+        JsonFileRead.Read(path, FileLimits.RemoteConfig, What, Otherwise, Empty, text => FromJson(text, path), log, setsAside);
+
+    public static PublisherSettingsFile Parse(string text, string source, Logger log) =>
+        JsonFileRead.Parse(text, source, What, Otherwise, Empty, t => FromJson(t, source), log);
+
+    static PublisherSettingsFile FromJson(string text, string source)
     {
-        var read = FileStore.Read(path, FileLimits.RemoteConfig);
-        if (read.Text is { } text) return Parse(text, path, log);
-        log.Warning($"publisher settings {path} could not be read ({read.Problem ?? "there is no such file"}); the defaults stay");
-        return Empty;
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"the top level must be an object, not {doc.RootElement.ValueKind}");
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        // A name that is not valid Unicode (a lone surrogate) throws here, and the whole file is unusable.
+        foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
+        return new PublisherSettingsFile(values, source);
     }
 
-    public static PublisherSettingsFile Parse(string text, string source, Logger log)
+    /// <summary>The value of <paramref name="name"/> as text (a JSON string without its quotes), or <paramref name="defaultValue"/>.
+    /// Text that is not valid Unicode (a lone surrogate) counts as absent.</summary>
+    public string GetText(string name, string defaultValue)
     {
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException($"the top level must be an object, not {doc.RootElement.ValueKind}");
-            var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
-            return new PublisherSettingsFile(values, source);
-        }
-        catch (JsonException e)
-        {
-            log.Warning($"publisher settings {source} are not a JSON object ({e.Message}); the defaults stay");
-            return Empty;
-        }
+        if (!Values.TryGetValue(name, out var v)) return defaultValue;
+        if (v.ValueKind != JsonValueKind.String) return v.GetRawText();
+        try { return v.GetString()!; }
+        catch (InvalidOperationException) { return defaultValue; }
     }
 
     /// <summary>These values over <paramref name="defaults"/>: each value named here replaces the default of that name, the others stay.</summary>
@@ -65,8 +70,4 @@ public sealed class PublisherSettingsFile
         var source = Source is null ? defaults.Source : defaults.Source is null ? Source : $"{Source} over {defaults.Source}";
         return new PublisherSettingsFile(values, source);
     }
-
-    /// <summary>The value of <paramref name="name"/> as text (a JSON string without its quotes), or <paramref name="defaultValue"/>.</summary>
-    public string GetText(string name, string defaultValue) =>
-        Values.TryGetValue(name, out var v) ? v.ValueKind == JsonValueKind.String ? v.GetString()! : v.GetRawText() : defaultValue;
 }

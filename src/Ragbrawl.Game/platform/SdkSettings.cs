@@ -23,7 +23,7 @@ public sealed partial class SdkSettings
 
     public static SdkSettings Load(SaveFiles? dataFolder, Logger log)
     {
-        var settings = dataFolder?.ReadJson<SdkSettings>(FileName) ?? ReadShipped(log) ?? new SdkSettings();
+        var settings = dataFolder?.ReadJson<SdkSettings>(FileName, secret: true) ?? ReadShipped(log) ?? new SdkSettings();
         if (settings.adSdkKey.Length > 0 && !SdkKeyShape().IsMatch(settings.adSdkKey))
         {
             log.Warning($"{FileName}: the ad SDK key is not 86 letters, digits or underscores; ads start without it");
@@ -37,7 +37,7 @@ public sealed partial class SdkSettings
         var read = FileStore.Read(ShippedPath, FileLimits.SaveFile);
         if (read.Text is not { } text) return null;
         try { return JsonSerializer.Deserialize<SdkSettings>(text, SaveFiles.JsonOptions); }
-        catch (JsonException e)
+        catch (Exception e) when (JsonFileRead.IsBadText(e))
         {
             log.Warning($"the shipped {FileName} could not be read ({e.GetType().Name}); the services start without keys");
             return null;

@@ -26,6 +26,12 @@ public class CommandLineTests
     [InlineData("--headless", "--window-size", "800x600")]
     [InlineData("--street", "Harbor")]
     [InlineData("--sandbox", "--street", "Moon")]
+    [InlineData("--stop-after", "gate_open+NaN")]
+    [InlineData("--stop-after", "gate_open+inf")]
+    [InlineData("--stop-after", "gate_open+Infinity")]
+    [InlineData("--stop-after", "gate_open+-1")]
+    [InlineData("--headless", "--data-dir", "/dev/null")]
+    [InlineData("--headless", "--data-dir", "/dev/null/ragbrawl")]
     public void Bad_command_lines_print_one_error_and_the_usage_and_exit_2(params string[] args)
     {
         var stdout = new StringWriter();
@@ -34,6 +40,29 @@ public class CommandLineTests
         var lines = stderr.ToString().Split('\n');
         Assert.StartsWith("ragbrawl: ", lines[0]);
         Assert.Contains("usage: ragbrawl", stderr.ToString());
+        Assert.Equal("", stdout.ToString());
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("fifo")]
+    [InlineData("under a file")]
+    public void A_data_folder_that_is_no_folder_is_refused_with_exit_2_before_anything_runs(string kind)
+    {
+        using var dir = new Ragbrawl.Tests.Engine.TempFolder();
+        var path = dir.File("data");
+        if (kind == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+            mkfifo.WaitForExit();
+        }
+        else File.WriteAllText(path, "");
+        if (kind == "under a file") path = Path.Combine(path, "ragbrawl");
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        Assert.Equal(Program.ExitUsage, Program.Run(new[] { "--headless", "--seconds", "1", "--data-dir", path }, stdout, stderr));
+        Assert.StartsWith("ragbrawl: the data folder cannot be used: ", stderr.ToString());
+        Assert.Contains("not a folder", stderr.ToString());
         Assert.Equal("", stdout.ToString());
     }
 

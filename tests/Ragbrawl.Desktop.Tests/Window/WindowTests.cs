@@ -51,6 +51,30 @@ public class WindowTests
         Assert.Contains("OpenGL", stderr);
     }
 
+    [DisplayTheory]
+    [InlineData(2147483647, 2147483647)]
+    [InlineData(40000, 40000)]
+    [InlineData(1280, 65536)]
+    public void A_saved_window_size_beyond_the_screen_opens_within_it(int width, int height)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"ragbrawl-size-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "window.json"), $"{{\"width\": {width}, \"height\": {height}}}");
+            using var display = new VirtualDisplay();
+            var file = Path.Combine(folder, "out.png");
+            var (code, stderr) = Run(display.Name, new[] { "--showcase", "--frames", "5", "--data-dir", folder, "--screenshot", file });
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            var png = PngReader.Load(file);
+            Assert.True(png.Width <= 1280 && png.Height <= 720, $"{png.Width}x{png.Height} on a 1280x720 screen");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [DisplayFact]
     public void Showcase_screenshot_shows_sky_street_panel_and_buttons()
     {

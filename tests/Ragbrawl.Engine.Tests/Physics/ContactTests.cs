@@ -274,4 +274,26 @@ public class ContactTests
         Assert.Equal("Ground", hit.Collider.Name);
         Assert.Equal(3f, hit.Distance, 2);
     }
+
+    /// <summary>
+    /// A ray that starts inside several colliders meets them all at distance 0: the first one the
+    /// world took in is the hit, however the boxes lie (the search of the physics tree meets them in
+    /// an order that changes from run to run, and a shot's target must not).
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1, 2, 3)]
+    [InlineData(3, 2, 1, 0)]
+    [InlineData(2, 0, 3, 1)]
+    [InlineData(1, 3, 0, 2)]
+    public void Of_colliders_at_the_same_distance_the_first_taken_in_is_the_hit(int a, int b, int c, int d)
+    {
+        var s = new PhysicsScene();
+        int[] slots = [a, b, c, d];
+        for (int i = 0; i < slots.Length; i++)
+            s.Box(new Vector3(0, 1, 0.1f * slots[i]), new Vector3(1, 1, 1 + 0.2f * slots[i]), name: $"Box{i}");
+        s.Steps(3);
+        Assert.True(s.World.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 2));
+        Assert.Equal(0f, hit.Distance);
+        Assert.Equal("Box0", hit.Collider.Name);
+    }
 }

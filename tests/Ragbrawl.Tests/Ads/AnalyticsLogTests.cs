@@ -72,6 +72,8 @@ public class AnalyticsLogTests
     public void The_publisher_facade_records_every_argument_position_even_when_absent()
     {
         using var dir = new TempFolder();
+        // The facade's log is kept per runtime: a runtime of this test's own, not whichever an earlier test left on the thread.
+        _ = new Ragbrawl.Engine.Runtime();
         using (var log = new AnalyticsLog(dir.Path, () => 0, new FileStore(_log)))
         {
             TarnixAnalytics.Connect(log);

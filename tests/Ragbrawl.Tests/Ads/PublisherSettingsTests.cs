@@ -22,6 +22,8 @@ public sealed class PublisherSettingsTests
     [InlineData("{\"interstitialTimer\": \"soon\", \"rvInterstitialTimer\": 5}", 0f, 0f, 5f, 0, false, 1)] // a value of the wrong kind is reported and skipped
     [InlineData("{\"interstitialTimerr\": 5}", 0f, 0f, 0f, 0, false, 1)]                                 // an unknown name too
     [InlineData("[1, 2]", 0f, 0f, 0f, 0, false, 1)]                                                      // not an object: defaults
+    [InlineData("{\"interstitialTimer\\ud800\": 30}", 0f, 0f, 0f, 0, false, 1)]                          // a name that is not valid Unicode: the file is unusable
+    [InlineData("{\"interstitialTimer\": 30, \"a\": 1, \"b\": 2, \"c\": 3, \"d\": 4}", 0f, 30f, 0f, 0, false, 1)]   // unknown names: one line for all
     public void The_settings_service_applies_the_named_fields_over_fresh_defaults(string json, float start, float between, float afterRv, int level, bool bannersOff, int warnings)
     {
         new RemoteConfig().ApplySettings(new RemoteConfigSettings { interstitialTimer = 999 });
@@ -29,6 +31,35 @@ public sealed class PublisherSettingsTests
         var s = RemoteConfig.Settings;
         Assert.Equal((start, between, afterRv, level, bannersOff), (s.interstitialStartTimer, s.interstitialTimer, s.rvInterstitialTimer, s.interstitialStartLevel, s.bannersDisabled));
         Assert.Equal(warnings, _warnings.Count);
+    }
+
+    [Fact]
+    public void Thousands_of_unknown_names_give_one_warning_that_counts_them()
+    {
+        var json = "{" + string.Join(", ", Enumerable.Range(0, 40_000).Select(i => $"\"k{i}\": {i}")) + "}";
+        TarnixSettings.Apply(new RemoteConfig(), PublisherSettingsFile.Parse(json, "settings.json", _log), _log);
+        Assert.Equal("40000 publisher settings in settings.json are not settings (\"k0\", \"k1\", \"k2\" and 39997 more); they are ignored", Assert.Single(_warnings));
+    }
+
+    [Fact]
+    public void The_data_folders_own_file_that_cannot_be_used_is_set_aside_and_told_once()
+    {
+        using var dir = new Ragbrawl.Tests.Engine.TempFolder();
+        var path = dir.File(PublisherSettingsFile.DefaultFileName);
+        const string damaged = "{\"interstitialTimer\\ud800\": 30}";
+        File.WriteAllText(path, damaged);
+        var file = PublisherSettingsFile.Read(path, _log, new Ragbrawl.Engine.Storage.FileStore(_log));
+        Assert.Empty(file.Values);
+        Assert.Contains("set aside", Assert.Single(_warnings));
+        Assert.False(File.Exists(path));
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(dir.Path, PublisherSettingsFile.DefaultFileName + ".corrupt-*"))));
+    }
+
+    [Fact]
+    public void A_text_value_that_is_not_valid_Unicode_reads_as_absent()
+    {
+        var file = PublisherSettingsFile.Parse("{\"label\": \"\\udc00x\"}", "settings.json", _log);
+        Assert.Equal("none", file.GetText("label", "none"));
     }
 
     [Fact]

@@ -87,7 +87,7 @@ public class SavedProgressTests
         world.AddSettingProvider();
         var gc = world.AddGameController();
         File.WriteAllText(world.FileOf(Selected), stored);
-        File.WriteAllText(world.FileOf(Unlocked), "[\"Null\"]");
+        File.WriteAllText(world.FileOf(Unlocked), "[\"Null\", \"BaseballBat\", \"BrokenShield\"]");
         gc.LoadPlayerAccessoriesFromSaved();
         Assert.Equal(expected, Names(gc.savedPlayerSelectedAccessories!));
         Assert.Equal(saved, File.ReadAllText(world.FileOf(Selected)) != stored);
@@ -104,7 +104,7 @@ public class SavedProgressTests
         world.AddSettingProvider();
         var gc = world.AddGameController();
         File.WriteAllText(world.FileOf(Selected), stored);
-        File.WriteAllText(world.FileOf(Unlocked), "[\"Null\", \"Katana\"]");
+        File.WriteAllText(world.FileOf(Unlocked), "[\"Null\", \"BaseballBat\", \"BrokenShield\", \"Katana\"]");
         File.WriteAllText(world.FileOf(Last), "[\"Katana\"]");
         int warnings = world.Runtime.Log.WarningCount;
 
@@ -113,10 +113,47 @@ public class SavedProgressTests
         Assert.Equal(warnings + 1, world.Runtime.Log.WarningCount);
         Assert.Equal(stored, File.ReadAllText(Assert.Single(Directory.GetFiles(world.Folder, Selected + ".corrupt-*"))));
         Assert.Equal("Null@main_hand Null@off_hand", Names(gc.savedPlayerSelectedAccessories!));
-        Assert.Equal(new[] { "Null", "Katana" }, gc.savedPlayerUnlockedAccessories);
+        Assert.Equal(new[] { "Null", "BaseballBat", "BrokenShield", "Katana" }, gc.savedPlayerUnlockedAccessories);
         Assert.Equal(new[] { "Katana" }, gc.lastSelectedAccessories);
         Assert.True(File.Exists(world.FileOf(Selected)));
         Assert.Equal(world.Prefs.GetInt("zoneLevel"), gc.zoneLevel);
+    }
+
+    [Theory]
+    [InlineData("[]", "Null BaseballBat BrokenShield")]                                  // what a damaged file was once saved as
+    [InlineData("[\"Katana\"]", "Null BaseballBat BrokenShield Katana")]                 // the items of the start come back
+    [InlineData("[\"Katana\", 5, \"Null\"]", "Null BaseballBat BrokenShield Katana")]  // a number is no item name
+    [InlineData("[\"Katana\", \"Kat", "Null BaseballBat BrokenShield Katana")]           // cut mid-value
+    [InlineData("[\"\\ud800\", \"Katana\"]", "Null BaseballBat BrokenShield Katana")]  // a lone surrogate
+    [InlineData("[\"Katana\", \"Trident\", true, 2.5]", "Null BaseballBat BrokenShield Katana Trident")] // a name the tables do not know stays
+    [InlineData("[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]", "Null BaseballBat BrokenShield")]
+    public void The_items_unlocked_from_the_start_stay_unlocked_whatever_the_file_says(string stored, string expected)
+    {
+        using var world = new GameWorld();
+        world.AddSettingProvider();
+        var gc = world.AddGameController();
+        File.WriteAllText(world.FileOf(Unlocked), stored);
+        gc.LoadPlayerAccessoriesFromSaved();
+        Assert.Equal(expected, string.Join(" ", gc.savedPlayerUnlockedAccessories!));
+        Assert.Equal(expected.Split(' '), System.Text.Json.JsonSerializer.Deserialize<string[]>(File.ReadAllText(world.FileOf(Unlocked))));
+    }
+
+    [Theory]
+    [InlineData(100, 20, 120, 0)]
+    [InlineData(2147483600, 100, int.MaxValue, 0)]       // saturates instead of wrapping round
+    [InlineData(int.MaxValue, 1, int.MaxValue, 0)]
+    [InlineData(-50, 20, 20, 1)]                          // negative saved money is refused: it starts at 0
+    [InlineData(10, -20, 10, 1)]                          // a change below zero is refused
+    public void Money_saturates_and_is_never_negative(int saved, int added, int total, int warnings)
+    {
+        using var world = new GameWorld();
+        world.AddSettingProvider();
+        world.Prefs.SetInt(PreferenceKeys.Money, saved);
+        int before = world.Runtime.Log.WarningCount;
+        var gc = world.AddGameController();
+        Assert.Equal(total, gc.AddMoney(added));
+        Assert.Equal(total, world.Prefs.GetInt(PreferenceKeys.Money));
+        Assert.Equal(warnings, world.Runtime.Log.WarningCount - before);
     }
 
     [Fact]

@@ -56,4 +56,20 @@ public sealed class StartProgressTests
         Assert.StartsWith("usage:", lines[1]);
         Assert.False(File.Exists(Path.Combine(dir.Path, Preferences.FileName)));
     }
+
+    [Fact]
+    public void A_place_is_checked_against_the_remote_tables_that_the_game_will_use()
+    {
+        using var dir = new TempFolder();
+        string remote = Path.Combine(dir.Path, "remote.json");
+        File.WriteAllText(remote, "{\"zones\": " + File.ReadAllText(Path.Combine(Ragbrawl.Game.Content.Tables.DefaultTables.Folder, "zones.json")).Replace(
+            "zone02_level1, zone02_level2, zone02_level3, zone02_level4, zone02_level5, zone02_boss",
+            "zone02_level1, zone02_level2, zone02_boss", StringComparison.Ordinal) + "}");
+        var stderr = new StringWriter();
+        int code = Program.Run(new[] { "--headless", "--zone", "1", "--level", "4", "--remote-config", remote, "--data-dir", dir.Path }, new StringWriter(), stderr);
+        Assert.Equal(Program.ExitUsage, code);
+        Assert.StartsWith("ragbrawl: --zone 1 --level 4 is off the road: zone 1 (City) has levels 0 to 2", stderr.ToString());
+        Assert.Equal(new[] { "remote.json" }, Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+        Assert.Null(Ragbrawl.Game.Data.SettingProvider.Instance);
+    }
 }

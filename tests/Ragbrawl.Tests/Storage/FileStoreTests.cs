@@ -77,6 +77,31 @@ public class FileStoreTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]   // a link to a file outside the folder
+    [InlineData(false)]  // a dangling link, which would make the outside file
+    public void An_append_never_writes_through_a_link_and_begins_a_file_of_its_own(bool targetExists)
+    {
+        using var dir = new TempFolder();
+        using var outside = new TempFolder();
+        var target = outside.File("elsewhere.jsonl");
+        if (targetExists) File.WriteAllText(target, "kept\n");
+        var path = dir.File("analytics.jsonl");
+        File.CreateSymbolicLink(path, target);
+        var log = new Logger();
+        var store = new FileStore(log);
+
+        Assert.True(store.AppendLine(path, "{\"a\": 1}"));
+        Assert.True(store.AppendLine(path, "{\"a\": 2}"));
+
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("{\"a\": 1}\n{\"a\": 2}\n", File.ReadAllText(path));
+        Assert.Equal(targetExists, File.Exists(target));
+        if (targetExists) Assert.Equal("kept\n", File.ReadAllText(target));
+        Assert.Single(Directory.GetFileSystemEntries(dir.Path, "analytics.jsonl.corrupt-*"));
+        Assert.Equal(1, log.WarningCount);
+    }
+
     [Fact]
     public void A_pipe_is_refused_without_waiting_for_a_writer()
     {

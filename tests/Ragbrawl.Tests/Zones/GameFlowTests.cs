@@ -102,6 +102,22 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void A_second_zone_load_while_the_transition_runs_is_ignored()
+    {
+        using var w = new RoadWorld(0, missionLevel: 1);
+        w.Game.GoMainMenu();
+        w.Run(0.3f);
+        w.Game.GoMainMenu();
+        w.Run(0.6f); // the first load has swapped the zones; a second would swap them again now
+        w.Game.RestartLevel();
+        w.Run(2);
+        Assert.Single(w.Runtime.Scenes.LoadedScenes, s => s.Path.Contains("/Zones/", StringComparison.Ordinal));
+        Assert.Single(w.Runtime.FindObjectsOfType<ZoneController>());
+        Assert.True(w.Game.mainUI!.ActiveSelf);
+        Assert.False(w.Game.transtitionController!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_level_that_is_not_the_last_continues_in_the_same_scene_without_the_boss_show()
     {
         using var w = new RoadWorld(0, missionLevel: 1);

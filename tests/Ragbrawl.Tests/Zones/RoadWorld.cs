@@ -19,10 +19,21 @@ internal sealed class RoadWorld : IDisposable
     public const float Frame = 1f / 60f;
     readonly GameWorld _world = new();
     readonly List<string> _events = new();
+    readonly List<string> _warnings = new();
 
-    public RoadWorld(int zoneLevel = 0, int missionLevel = 0, Action<Scene>? training = null)
+    /// <param name="remoteConfig">The text of a remote configuration file, fetched as fresh values at the start.</param>
+    public RoadWorld(int zoneLevel = 0, int missionLevel = 0, Action<Scene>? training = null, string? remoteConfig = null)
     {
         Runtime.Events.Attach(_events.Add);
+        Runtime.Log.Written += (level, message) =>
+        {
+            if (level != Ragbrawl.Engine.Diagnostics.LogLevel.Debug) _warnings.Add(message);
+        };
+        if (remoteConfig is not null)
+        {
+            File.WriteAllText(_world.FileOf("remote.json"), remoteConfig);
+            Runtime.SetService<IRemoteConfigService>(new LocalRemoteConfigService(_world.FileOf("remote.json"), null, Runtime.Log));
+        }
         Prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
         if (zoneLevel >= 0) Prefs.SetInt(PreferenceKeys.MissionLevel(zoneLevel), missionLevel);
         foreach (var map in ZoneScene.Maps) Runtime.Scenes.Register(GameScenes.ZonePrefix + map, ZoneScene.For(map));
@@ -40,6 +51,8 @@ internal sealed class RoadWorld : IDisposable
     public ZoneController Zone => Game.zoneController!;
     public RagdollPlayerController Player => Zone.PlayerFighter!;
     public IReadOnlyList<string> Events => _events;
+    /// <summary>Every warning and error logged since the world was made.</summary>
+    public IReadOnlyList<string> Warnings => _warnings;
 
     public void Tick(int frames = 1)
     {
