@@ -76,7 +76,7 @@ internal sealed class PooledCopy
             foreach (var (_, copy) in _objects)
                 if (!copy.IsDestroyed && (copy.Transform.Parent is null || ReferenceEquals(copy, Root))) runtime.DestroyImmediate(copy);
             // Parts that never woke (pieces not worn) had no OnDestroy to give back what they kept.
-            LetGo();
+            LetGo(runtime);
             Lost?.Invoke(this);
             return;
         }
@@ -118,11 +118,18 @@ internal sealed class PooledCopy
         foreach (var o in _extraChildren) runtime.DestroyImmediate(o);
     }
 
-    /// <summary>A copy that will not be used again gives up what its components kept across uses (also those that never woke).</summary>
-    public void LetGo()
+    /// <summary>
+    /// A copy that will not be used again gives up what its components kept across uses, and its
+    /// colliders their ignored pairs: a part that never woke (a piece not worn) had no OnDestroy to
+    /// forget them, and the pairs of every zone's fighters piled up in the physics world's filter.
+    /// </summary>
+    public void LetGo(Runtime runtime)
     {
         foreach (var (_, copy) in _components)
+        {
             if (copy is IKeepsAcrossUses keeper) keeper.LetGoKept();
+            if (copy is Physics.Collider { Id: not 0 } collider) Physics.PhysicsWorld.Of(runtime).Filter.ForgetCollider(collider);
+        }
     }
 
     /// <summary>A copy never used yet waits as a freed one does.</summary>

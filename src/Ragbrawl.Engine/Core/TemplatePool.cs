@@ -38,7 +38,7 @@ public sealed class TemplatePool : IDisposable
             if (!_disposed && !copy.Template.IsDestroyed) FreeOf(copy.Template).Push(copy);
             else
             {
-                copy.LetGo();
+                copy.LetGo(_runtime);
                 _made.RemoveReference(copy);
             }
         };
@@ -103,7 +103,7 @@ public sealed class TemplatePool : IDisposable
             if (_free.Remove(template, out var free))
                 foreach (var copy in free)
                 {
-                    copy.LetGo();
+                    copy.LetGo(_runtime);
                     _made.RemoveReference(copy);
                 }
     }
@@ -112,7 +112,7 @@ public sealed class TemplatePool : IDisposable
     public void Dispose()
     {
         _disposed = true;
-        foreach (var copy in _made) copy.LetGo();
+        foreach (var copy in _made) copy.LetGo(_runtime);
         _made.Clear();
         _free.Clear();
     }
