@@ -13,8 +13,10 @@ namespace Ragbrawl.Bench;
 /// of the game's physics steps it takes over the engine's state (poses, motion, forces,
 /// constraint data; copied anew whenever bodies or constraints come or go) and takes the same step
 /// on its own. Its steps are timed apart and taken out of the game's time. Figures for the first
-/// 60 game seconds and for the whole run (600 unless a number of seconds is given); --heaviest
-/// lists the frames that allocated most.
+/// 60 game seconds and for the whole run (600 unless a number of seconds is given), with the mean
+/// and the worst frame of the fight (the collections are counted too, but the raw world's copies
+/// cause most of them: the sandbox and window benches count the game's); --heaviest lists the
+/// frames that allocated most.
 /// </summary>
 public sealed class AutoplayBench : IBenchmark
 {
@@ -71,14 +73,24 @@ public sealed class AutoplayBench : IBenchmark
         int frame = 0;
         long bytes = 0, loadBytes = 0;
         var wall = Stopwatch.StartNew();
+        double worstMs = 0, fightMs = 0;
+        int fightCollections = 0;
         while (runtime.Time.TimeAsDouble < seconds - 1e-6 && frame < frameBytes.Length)
         {
-            long b = GC.GetAllocatedBytesForCurrentThread(), mirrored = mirrorBytes;
+            long b = GC.GetAllocatedBytesForCurrentThread(), mirrored = mirrorBytes, mirrorTicksBefore = mirrorTicks, started = Stopwatch.GetTimestamp();
+            int collections = GC.CollectionCount(0);
             runtime.Tick(Frame);
-            // What the mirror allocated (its copies) is not the game's.
+            // What the mirror allocated (its copies) and the time it took are not the game's.
             long allocated = GC.GetAllocatedBytesForCurrentThread() - b - (mirrorBytes - mirrored);
+            double ms = (double)(Stopwatch.GetTimestamp() - started - (mirrorTicks - mirrorTicksBefore)) * 1000 / Stopwatch.Frequency;
             if (frame < LoadFrames) loadBytes += allocated;
-            else bytes += allocated;
+            else
+            {
+                bytes += allocated;
+                fightMs += ms;
+                worstMs = Math.Max(worstMs, ms);
+                fightCollections += GC.CollectionCount(0) - collections;
+            }
             frameBytes[frame++] = allocated;
             if (early.Frames == 0 && runtime.Time.TimeAsDouble >= EarlySeconds - 1e-6) early = Sum();
         }
@@ -96,12 +108,15 @@ public sealed class AutoplayBench : IBenchmark
         double jitterSeconds = (double)(physics.JitterStepTicks - jitterTicksBefore) / Stopwatch.Frequency;
         Console.WriteLine($"level load (first {LoadFrames} frames): {loadBytes / 1024.0:F0} KB allocated, not in the means below");
         Console.WriteLine($"first {early}");
-        Console.WriteLine($"all {whole}; {GC.CollectionCount(0) - gen0} gen-0 collections; {runtime.Log.WarningCount} warnings");
+        // The raw world's copies allocate far more than the game does, so the collections here are not the game's alone.
+        Console.WriteLine($"all {whole}; {GC.CollectionCount(0) - gen0} collections ({fightCollections} in the fight's frames; the raw world's copies made {mirrorBytes / 1048576.0:F0} MB of it); {runtime.Log.WarningCount} warnings");
+        Console.WriteLine($"frame time of the fight (the raw world's share taken out): {fightMs / whole.Frames:F3} ms mean, {worstMs:F3} ms worst");
         Console.WriteLine($"allocation by frame of the fight: {FrameAllocation.Of(frameBytes[LoadFrames..frame])}");
         if (args.Contains("--heaviest"))
             foreach (var i in Enumerable.Range(0, frame).OrderByDescending(i => frameBytes[i]).Take(25).Order()) Console.WriteLine($"frame {i} ({i / 60.0:F1} s): {frameBytes[i]}");
         Console.WriteLine($"inside the game, Jitter2's own step took {jitterSeconds / whole.GameWall:P0} of the time ({whole.GameSeconds / jitterSeconds:F1}x real time); " +
                           $"the raw world was copied anew {copies} times");
-        Console.WriteLine($"{{\"bench\": \"autoplay\", {whole.Json("")}, {early.Json("_60")}, \"alloc_bytes_per_frame_median\": {FrameAllocation.Of(frameBytes[LoadFrames..frame]).Median:F1}, \"load_kb\": {loadBytes / 1024.0:F0}}}");
+        Console.WriteLine($"{{\"bench\": \"autoplay\", {whole.Json("")}, {early.Json("_60")}, \"alloc_bytes_per_frame_median\": {FrameAllocation.Of(frameBytes[LoadFrames..frame]).Median:F1}, \"load_kb\": {loadBytes / 1024.0:F0}, " +
+                          $"\"frame_ms_mean\": {fightMs / whole.Frames:F3}, \"frame_ms_worst\": {worstMs:F3}}}");
     }
 }

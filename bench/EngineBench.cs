@@ -7,7 +7,7 @@ using Ragbrawl.Engine.Tweening;
 
 namespace Ragbrawl.Bench;
 
-/// <summary>The bare tick: 1,000 objects with a frame and a physics-step hook, a few routines and tweens.</summary>
+/// <summary>The bare tick: 1,000 objects with a frame and a physics-step hook, a few routines and tweens; the mean tick and the worst.</summary>
 public sealed class EngineBench : IBenchmark
 {
     public string Name => "engine";
@@ -53,14 +53,23 @@ public sealed class EngineBench : IBenchmark
         for (int i = 0; i < warmup; i++) runtime.Tick(1f / 60f);
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < measured; i++) runtime.Tick(1f / 60f);
+        long worst = 0;
+        for (int i = 0; i < measured; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            runtime.Tick(1f / 60f);
+            worst = Math.Max(worst, Stopwatch.GetTimestamp() - start);
+        }
         sw.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        collections = GC.CollectionCount(0) - collections;
 
         double tps = measured / sw.Elapsed.TotalSeconds;
         double alloc = (double)allocated / measured;
-        Console.WriteLine($"objects {objects}, ticks {measured}, {sw.Elapsed.TotalMilliseconds / measured:F4} ms per tick");
-        Console.WriteLine($"{{\"bench\": \"engine\", \"ticks_per_second\": {tps:F0}, \"alloc_bytes_per_tick\": {alloc:F1}}}");
+        double worstMs = worst * 1000.0 / Stopwatch.Frequency;
+        Console.WriteLine($"objects {objects}, ticks {measured}, {sw.Elapsed.TotalMilliseconds / measured:F4} ms per tick on average, {worstMs:F4} ms the worst, {collections} collections");
+        Console.WriteLine($"{{\"bench\": \"engine\", \"ticks_per_second\": {tps:F0}, \"alloc_bytes_per_tick\": {alloc:F1}, \"tick_ms_worst\": {worstMs:F4}, \"gc_collections\": {collections}}}");
     }
 }

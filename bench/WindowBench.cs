@@ -12,7 +12,8 @@ namespace Ragbrawl.Bench;
 /// <summary>
 /// The window at 1280×720 (needs a display: run under xvfb-run): twenty seconds of the street
 /// fight of two fighters with the bot playing, every frame timed from reading the devices to
-/// showing it (waiting excluded), its allocation and draws counted; then, in the same window,
+/// showing it (waiting excluded; the mean, the 99th percentile and the worst), its allocation, draws
+/// and the collections during it counted; then, in the same window,
 /// empty frames (clear and show) as the floor that the machine's GL sets. With --road, the bot
 /// then plays the road in a window of its own, 60 s each: a zone 0 level (main menu, loadout,
 /// fight) and the zone 0 boss level; their fight frames are timed and their collections counted
@@ -42,13 +43,17 @@ public sealed class WindowBench : IBenchmark
         Console.WriteLine($"GL renderer: {WindowStartup.GlRenderer}, antialiasing {(WindowStartup.Antialiased ? "on" : "off")}; " +
                           $"first frame shown {firstFrameMs:F0} ms after the benchmark started");
         Console.WriteLine("sandbox: " + sandbox.Stats.Summary(WindowHost.Width, WindowHost.Height));
-        Console.WriteLine("sandbox: " + sandbox.Fight.Summary());
+        var stats = sandbox.Stats;
+        double median = stats.PercentileMs(0.5);
+        int slow = stats.FramesOver(2 * median);
+        Console.WriteLine($"sandbox: median frame {median:F2} ms; {slow} of {stats.Counted} frames took over twice the median");
         string sandboxFigures = string.Create(CultureInfo.InvariantCulture,
-            $"\"frame_ms_mean\": {sandbox.Stats.MeanMs:F2}, \"frame_ms_p99\": {sandbox.Stats.PercentileMs(0.99):F2}, \"frame_ms_worst\": {sandbox.Stats.WorstMs:F2}, \"gc_collections\": {sandbox.Fight.Collections}");
-        string tail = string.Create(CultureInfo.InvariantCulture, $"\"empty_frame_ms\": {sandbox.EmptyMs:F2}, \"draw_calls\": {sandbox.Stats.DrawsPerFrame:F0}");
+            $"\"frame_ms_mean\": {stats.MeanMs:F2}, \"frame_ms_p99\": {stats.PercentileMs(0.99):F2}, \"frame_ms_worst\": {stats.WorstMs:F2}, \"gc_collections\": {stats.Collections}");
+        string tail = string.Create(CultureInfo.InvariantCulture, $"\"empty_frame_ms\": {sandbox.EmptyMs:F2}, \"draw_calls\": {stats.DrawsPerFrame:F0}");
         if (!args.Contains("--road"))
         {
-            Console.WriteLine($"{{\"bench\": \"window\", {sandboxFigures}, {tail}, \"alloc_bytes_per_frame\": {sandbox.Stats.BytesPerFrame.ToString("F1", CultureInfo.InvariantCulture)}}}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{{\"bench\": \"window\", {sandboxFigures}, {tail}, \"alloc_bytes_per_frame\": {stats.BytesPerFrame:F1}, \"frame_ms_median\": {median:F2}, \"frames_over_2x_median\": {slow}}}"));
             return;
         }
         var road = new FightFrames();
@@ -106,7 +111,7 @@ public sealed class WindowBench : IBenchmark
         try
         {
             var options = CommandLine.Parse([.. flags, "--data-dir", folder.FullName]);
-            var session = new GameSession(options, TextWriter.Null);
+            using var session = new GameSession(options, TextWriter.Null);
             // The place on the road is written before the game reads it, as the program does.
             if (options.StartZone is { } zone) StartProgress.Write(session.Runtime.GetService<Preferences>()!, zone, options.StartLevel ?? 0);
             // --antialiasing on|off overrides the automatic choice, as the preference does.

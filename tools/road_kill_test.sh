@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Kill the autoplaying game with SIGKILL at a random moment, start it again on the same data
-# folder, and check that it continues at the saved place with the saved money and items.
+# folder for four game seconds (past the splash), and check that it continues at the saved place
+# with the saved money and items.
 # usage: tools/road_kill_test.sh [SEED]   (RAGBRAWL=path overrides the built program)
 set -euo pipefail
 seed=${1:-7}
@@ -14,8 +15,8 @@ sleep "$wait_s"
 kill -9 "$pid"
 wait "$pid" 2>/dev/null || true
 mkdir -p "$dir/before"
-cp "$dir/data"/* "$dir/before/"
-"$bin" --headless --events --seed "$seed" --frames 3 --data-dir "$dir/data" > "$dir/second.log"
+cp -r "$dir/data"/. "$dir/before/" # the replays are a folder of their own
+"$bin" --headless --events --seed "$seed" --seconds 4 --data-dir "$dir/data" > "$dir/second.log"
 python3 - "$dir" "$wait_s" <<'PY'
 import json, os, sys
 d, waited = sys.argv[1], sys.argv[2]

@@ -36,7 +36,7 @@ echo '["Null","BaseballBat","BrokenShield","Machete","KevlarVest","HardHat","Tra
 
 start --zone 0 --level 1
 snap main-menu
-click 640 650                      # TAP TO PLAY, with the mouse
+click 640 620                      # TAP TO PLAY, with the mouse
 sleep 4; snap loadout-three-cards
 key Return                         # the focused free card, with the keyboard
 sleep 2.2; snap loadout-card-taken
@@ -54,7 +54,7 @@ stop
 
 # The revive ring: the boss beats a player who does not fight back.
 start --zone 0 --level 4
-click 640 650; await '"name":"loadout"' 20; sleep 2; key Return; sleep 2; key Return
+click 640 620; await '"name":"loadout"' 20; sleep 2; key Return; sleep 2; key Return
 await '"event":"level_failed"' 240 && { await '"name":"level_failed"' 20; sleep 1.8; snap revive-ring; }
 stop
 
@@ -67,15 +67,23 @@ stop
 rm -rf "$RUN"
 RUN=$DATA
 
-# Readable at both ends of the usual window sizes: the loadout at 800×600 and at 1920×1080.
+# Readable at both ends of the usual window sizes: the settings, the controls page and the loadout
+# at 800×600 and at 1920×1080 (positions are canvas units of the 720-line reference, scaled).
 kill $XVFB 2>/dev/null || true
+wait $XVFB 2>/dev/null || true # the display's name is free only once that server has gone
 Xvfb "$DISPLAY" -screen 0 1920x1080x24 >/dev/null 2>&1 &
 XVFB=$!
 sleep 1
 for size in 800x600 1920x1080; do
   w=${size%x*}; h=${size#*x}
   start --zone 0 --level 1 --window-size "$size"
-  click $((w / 2)) $((h - 70 * h / 720))   # TAP TO PLAY sits 70 units above the bottom edge
+  click $((w - 119 * h / 720)) $((54 * h / 720))               # SETTINGS, top right of the main menu
+  sleep 1; snap "settings-$size"
+  click $((w / 2 + 220 * h / 720)) $((h / 2 + 16 * h / 720))   # CONTROLS, in the settings' right column
+  sleep 1; snap "controls-$size"
+  click $((w / 2)) $((h / 2 + 252 * h / 720))                  # BACK, then CLOSE at the same place
+  click $((w / 2)) $((h / 2 + 252 * h / 720))
+  click $((w / 2)) $((h - 100 * h / 720))  # TAP TO PLAY's centre sits 100 units above the bottom edge
   sleep 4; snap "loadout-$size"
   stop
 done

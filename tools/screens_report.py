@@ -3,7 +3,7 @@
 
 usage: screens_report.py EVENTS.jsonl DATA_DIR
 
-Counts screens, cards taken before each zone level, unlocks, revives and ways home, and checks
+Counts screens, cards taken before each zone level, unlocks, revives, tries again and ways home, and checks
 that the saved unlocked and selected items agree with the unlock events.
 """
 import collections
@@ -35,7 +35,7 @@ def main(events_path, data_dir):
     print(f"zone level starts: {len(starts)}, without a card before them: {without_card or 'none'}")
     print(f"cards: {len(cards)} ({sum(c['rewarded'] for c in cards)} for an ad): " + ", ".join(c["card"] for c in cards))
     print(f"unlocks: {unlocks}")
-    print(f"revives: {sum(e['event'] == 'revive' for e in events)}, home from a lost level: {presses['HomeButton']}")
+    print(f"revives: {sum(e['event'] == 'revive' for e in events)}, tries again: {presses['TryAgainButton']}, home from a lost level: {presses['HomeButton']}")
     print(f"zones completed: {[e['zone'] for e in events if e['event'] == 'zone_complete']}")
 
     def saved(name):

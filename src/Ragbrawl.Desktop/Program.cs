@@ -1,5 +1,6 @@
 using Ragbrawl.Desktop.Cli;
 using Ragbrawl.Desktop.Hosts;
+using Ragbrawl.Desktop.Replays;
 using Ragbrawl.Desktop.Window;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Flow;
@@ -32,13 +33,22 @@ public static class Program
             return 0;
         }
 
+        // The icon needs no data folder.
+        if (options.ExportIcon is { } icon)
+        {
+            if (WindowIcon.Export(icon)) return 0;
+            stderr.WriteLine($"ragbrawl: cannot write the icon to '{icon}'");
+            return 1;
+        }
+        if (options.Replay is not null) return ReplayPlayback.Run(options, stdout, stderr);
+
         if (DataFolder.Unusable(DataFolder.Resolve(options.DataDir)) is { } unusable)
         {
             stderr.WriteLine($"ragbrawl: the data folder cannot be used: {unusable}");
             if (options.DataDir is not null) stderr.WriteLine(CommandLine.Usage);
             return ExitUsage;
         }
-        var session = new GameSession(options, stdout);
+        using var session = new GameSession(options, stdout);
         if (options.StartZone is { } zone)
         {
             int level = options.StartLevel ?? 0;

@@ -23,6 +23,7 @@ public static class GameInstaller
         runtime.Scenes.Register(GameScenes.Main, MainScene.Build);
         runtime.Scenes.Register(GameScenes.Showcase, ShowcaseScene.Build);
         runtime.Scenes.Register(GameScenes.Sandbox, SandboxScene.Build);
+        runtime.Scenes.Register(GameScenes.Versus, VersusScene.Build);
         foreach (var map in ZoneScene.Maps) runtime.Scenes.Register(GameScenes.ZonePrefix + map, ZoneScene.For(map));
         runtime.SetService<IInAppReviewService>(new LocalReviewService(runtime.Log));
         runtime.Scenes.Register(TrainingScene.Path, TrainingScene.Build);

@@ -9,6 +9,9 @@ public sealed class GameOptions
     /// <summary>The visual test bed of the engine's drawing, UI and input.</summary>
     public bool Showcase { get; set; }
 
+    /// <summary>Two players on one machine, best of three rounds.</summary>
+    public bool Versus { get; set; }
+
     /// <summary>A bot plays instead of a person.</summary>
     public bool Autoplay { get; set; }
 
@@ -41,7 +44,7 @@ public sealed class GameOptions
 
     /// <summary>The scene the run starts in.</summary>
     /// <remarks>Printing the economy needs only the main scene's game controller, not the road through the splash.</remarks>
-    public string StartScene => Showcase ? GameScenes.Showcase : Sandbox ? GameScenes.Sandbox : PrintEconomy ? GameScenes.Main : GameScenes.Start;
+    public string StartScene => Showcase ? GameScenes.Showcase : Sandbox ? GameScenes.Sandbox : Versus ? GameScenes.Versus : PrintEconomy ? GameScenes.Main : GameScenes.Start;
 
-    public string Mode => Showcase ? "showcase" : Sandbox ? "sandbox" : "game";
+    public string Mode => Showcase ? "showcase" : Sandbox ? "sandbox" : Versus ? "versus" : "game";
 }

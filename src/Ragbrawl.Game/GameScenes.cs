@@ -9,4 +9,5 @@ public static class GameScenes
     public const string ZonePrefix = "Scenes/Zones/";
     public const string Sandbox = "Scenes/Sandbox";
     public const string Showcase = "Scenes/Showcase";
+    public const string Versus = "Scenes/Versus";
 }

@@ -7,7 +7,8 @@ using Ragbrawl.Game.Flow;
 using static Ragbrawl.Game.Data.Enums;
 
 // The game's saving, headless and without pause: the game controller writes money, progress, a
-// setting and the three item lists, step after step, as play does at every change. Step k writes
+// setting and the three item lists, step after step, as play does at every change, through the
+// store's background writer as the game's hosts do. Step k writes
 // "money" = k, then "missionLevel-0" = k, then "soundStatus" = 1 for an even k, then the selection
 // (the defaults and item k mod N), the unlocked list (the first k mod N + 1 items) and, for an even
 // k, the last picks (item k mod N). tools/kill_test.py kills it at random moments and checks that
@@ -37,6 +38,7 @@ var runtime = new Runtime(1);
 runtime.Log.Echo = true;
 var files = FileStore.Of(runtime);
 files.RemoveLeftoverTemporaries(folder);
+files.WriteInBackground();
 runtime.SetService(new Preferences(folder, files));
 runtime.SetService(new SaveFiles(folder, files));
 var scene = runtime.Scenes.CreateScene("Drill");
@@ -59,4 +61,5 @@ for (long done = 0, k = prefs.GetInt(PreferenceKeys.Money) + 1; done < steps; do
     gc.lastSelectedAccessories = step % 2 == 0 ? new List<string> { items[index].accessoyName! } : new List<string>();
     gc.SavePlayerAccessories();
 }
+files.Dispose();
 return runtime.Log.WarningCount == 0 ? 0 : 1;

@@ -22,21 +22,25 @@ public static class CommandLine
         new("--stop-after", "EVENT+S", "stop S game seconds after the first event named EVENT (with --screenshot: that moment)", (o, v) => o.StopAfter = StopAfter(v)),
         new("--events", null, "print one JSON object per game event on stdout", (o, _) => o.Events = true),
         new("--screenshot", "FILE", "(window) save the last frame as PNG before exiting", (o, v) => o.Screenshot = v),
+        new("--frame-stats", null, "(window) print the frame-time summary on stderr at the end", (o, _) => o.FrameStats = true),
         new("--window-size", "WxH", "(window) open at this size in pixels, e.g. 800x600 (never larger than the monitor)", (o, v) => o.WindowSize = Size(v)),
         new("--autoplay", null, "a bot plays the game", (o, _) => o.Game.Autoplay = true),
         new("--sandbox", null, "one street, the player against the first zone's enemies, one at a time", (o, _) => o.Game.Sandbox = true),
+        new("--versus", null, "two players on one machine, best of three rounds (--player-ai L: the bot takes the second fighter)", (o, _) => o.Game.Versus = true),
         new("--showcase", null, "the drawing, UI and input test bed", (o, _) => o.Game.Showcase = true),
         new("--remote-config", "FILE", "a JSON file that stands for the remote configuration service", (o, v) => o.Game.RemoteConfigPath = v),
         new("--publisher-settings", "FILE", "a JSON object of ad pacing settings over the shipped ones (default: publisher-settings.json in the data folder, when there is one)", (o, v) => o.Game.PublisherSettingsPath = v),
         new("--ads", "K=V,...", "the local ad network: fill=R,display-fail=R,load-s=S,watch-s=S,close-early=R", (o, v) => o.Game.AdNetwork = AdsFlag.Parse(v)),
         new("--print-economy", null, "print the assembled economy as JSON and exit (runs headless)", (o, _) => { o.Game.PrintEconomy = true; o.Headless = true; }),
         new("--record-motion", "SIDE:FILE", "(sandbox) record the left or right stick, while held, as a motion file", (o, v) => o.Game.RecordMotion = MotionRecording(v)),
-        new("--player-ai", "LEVEL", "(sandbox, autoplay) AI level of the bot that plays the player, 0..1", (o, v) => o.Game.PlayerAILevel = Level(v, "--player-ai")),
+        new("--player-ai", "LEVEL", "(sandbox, autoplay) AI level of the bot that plays the player, 0..1; (versus) the bot on the second fighter", (o, v) => o.Game.PlayerAILevel = Level(v, "--player-ai")),
         new("--close-up", null, "(sandbox) the camera looks closely at the player's right elbow", (o, _) => o.Game.CloseUp = true),
         new("--enemy-ai", "LEVEL", "(sandbox) AI level of every enemy, 0..1, instead of their own", (o, v) => o.Game.EnemyAILevel = Level(v, "--enemy-ai")),
         new("--street", "MAP", "(sandbox) dress the street as City, Harbor, Subway or Training", (o, v) => o.Game.SandboxStreet = Street(v)),
         new("--zone", "Z", "start in zone Z (-1: the training); written to the data folder", (o, v) => o.StartZone = Int(v, "--zone")),
         new("--level", "L", "(with --zone) start at level L of that zone", (o, v) => o.StartLevel = Int(v, "--level")),
+        new("--export-icon", "FILE", "write the game's icon as a 256x256 PNG and exit", (o, v) => o.ExportIcon = v),
+        new("--replay", "FILE", "play a replay back (in the window; with --headless --events, print the attempt's events)", (o, v) => o.Replay = v),
         new("--help", null, "show this help", (o, _) => o.Help = true),
     };
 
@@ -73,18 +77,25 @@ public static class CommandLine
             throw new UsageException("--print-economy boots the game itself; drop --sandbox / --showcase");
         if ((options.Game.RecordMotion is not null || options.Game.EnemyAILevel is not null || options.Game.SandboxStreet is not null || options.Game.CloseUp) && !options.Game.Sandbox)
             throw new UsageException("--record-motion, --enemy-ai, --street and --close-up work in the sandbox; add --sandbox");
-        if (options.Game.PlayerAILevel is not null && !(options.Game.Sandbox && options.Game.Autoplay))
-            throw new UsageException("--player-ai sets the bot's level; add --sandbox --autoplay");
+        if (options.Game.Versus && (options.Game.Sandbox || options.Game.Showcase || options.Game.Autoplay || options.Game.PrintEconomy || options.StartZone is not null))
+            throw new UsageException("--versus is a mode of its own; drop --sandbox / --showcase / --autoplay / --print-economy / --zone");
+        if (options.Game.PlayerAILevel is not null && !(options.Game.Sandbox && options.Game.Autoplay) && !options.Game.Versus)
+            throw new UsageException("--player-ai sets the bot's level; add --sandbox --autoplay, or --versus");
         if (options.Game.RecordMotion is not null && options.Game.Autoplay)
             throw new UsageException("--record-motion records your own sticks; drop --autoplay");
         if (options.StartLevel is not null && options.StartZone is null)
             throw new UsageException("--level needs --zone");
         if (options.StartZone is not null && (options.Game.Sandbox || options.Game.Showcase || options.Game.PrintEconomy))
             throw new UsageException("--zone starts the game on the road; drop --sandbox / --showcase / --print-economy");
+        if (options.Replay is not null && (options.Seed is not null || options.StartZone is not null || (options.Seconds is not null && options.Headless)
+            || options.Frames is not null || options.Game.Autoplay || options.Game.Sandbox || options.Game.Showcase || options.Game.PrintEconomy || options.Game.Versus))
+            throw new UsageException("--replay plays what the file holds: its seed, place, data and length; drop the other game options");
         if (options.Screenshot is not null && options.Headless)
             throw new UsageException("--screenshot needs the window; drop --headless");
         if (options.WindowSize is not null && options.Headless)
             throw new UsageException("--window-size needs the window; drop --headless");
+        if (options.FrameStats && options.Headless)
+            throw new UsageException("--frame-stats times the window's frames; drop --headless");
         return options;
     }
 

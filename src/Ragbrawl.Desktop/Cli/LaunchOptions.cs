@@ -13,6 +13,8 @@ public sealed class LaunchOptions
     public long? Frames { get; set; }
     public bool Events { get; set; }
     public string? Screenshot { get; set; }
+    /// <summary>(window) Print the frame-time summary on standard error at the end.</summary>
+    public bool FrameStats { get; set; }
     /// <summary>--zone / --level: the place on the road written to the data folder before the start.</summary>
     public int? StartZone { get; set; }
     public int? StartLevel { get; set; }
@@ -20,5 +22,9 @@ public sealed class LaunchOptions
     public (int Width, int Height)? WindowSize { get; set; }
     /// <summary>--stop-after EVENT+S: the run ends S game seconds after the first event of that name.</summary>
     public (string Event, double Seconds)? StopAfter { get; set; }
+    /// <summary>--export-icon FILE: write the icon as a PNG and exit.</summary>
+    public string? ExportIcon { get; set; }
+    /// <summary>--replay FILE: play that replay back instead of a new run.</summary>
+    public string? Replay { get; set; }
     public GameOptions Game { get; } = new();
 }

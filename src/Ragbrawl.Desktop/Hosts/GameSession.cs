@@ -1,6 +1,8 @@
 using Ragbrawl.Desktop.Cli;
+using Ragbrawl.Desktop.Replays;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Diagnostics;
+using Ragbrawl.Engine.Input;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game;
 using Ragbrawl.Game.Flow;
@@ -9,11 +11,13 @@ namespace Ragbrawl.Desktop.Hosts;
 
 /// <summary>
 /// One run of the game as the command line asked for it: the runtime with its seed, data
-/// folder and event stream, the game installed into it. Both hosts start from here.
+/// folder and event stream, the game installed into it. Both hosts start from here; disposing it
+/// puts every write still queued on disk.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
-    public GameSession(LaunchOptions options, TextWriter output)
+    /// <param name="recordReplays">Leave a replay of each level attempt in the data folder (not while one is played back).</param>
+    public GameSession(LaunchOptions options, TextWriter output, bool recordReplays = true)
     {
         Options = options;
         Seed = options.Seed ?? Environment.TickCount & int.MaxValue;
@@ -41,11 +45,16 @@ public sealed class GameSession
             });
         }
 
+        // Before the game reads the data folder (a replay starts from the files as they are now) and before the first event (it counts them).
+        if (recordReplays && options.Game.Mode is "game" or "versus") Recorder = new ReplayRecorder(Runtime, options, Seed, DataFolderPath);
+
         // The run starts before the data folder opens, so that what the folder reports (a damaged file) comes as warnings of this run.
         Runtime.Events.Emit("start", ("seed", Seed), ("mode", Options.Game.Mode), ("host", options.Headless ? "headless" : "window"));
         // Writes killed half-way by an earlier run left their temporary files behind.
         var files = FileStore.Of(Runtime);
         files.RemoveLeftoverTemporaries(DataFolderPath);
+        // The fight never waits for the disk: the session's writes go to a thread of their own, flushed at a level's end and at the close.
+        files.WriteInBackground();
         Runtime.SetService(new Preferences(DataFolderPath, files));
         Runtime.SetService(new SaveFiles(DataFolderPath, files));
         GameInstaller.Install(Runtime, options.Game);
@@ -56,6 +65,15 @@ public sealed class GameSession
     public int Seed { get; }
     public Runtime Runtime { get; }
     public string DataFolderPath { get; }
+    public ReplayRecorder? Recorder { get; }
+
+    /// <summary>Hand one frame's input to the game (and to the replay), then run the frame.</summary>
+    public void Tick(FrameInput input)
+    {
+        Recorder?.Frame(input);
+        input.ApplyTo(Runtime);
+        Runtime.Tick(input.DeltaTime);
+    }
 
     /// <summary>Load the first scene: the run proper begins.</summary>
     public void Begin() => GameInstaller.LoadStartScene(Runtime, Options.Game);
@@ -74,6 +92,11 @@ public sealed class GameSession
         }
     }
 
-    public void End() =>
+    public void End()
+    {
+        Recorder?.Finish();
         Runtime.Events.Emit("stop", ("frames", Runtime.Time.FrameCount), ("game_seconds", Runtime.Time.TimeAsDouble));
+    }
+
+    public void Dispose() => FileStore.Of(Runtime).Dispose();
 }

@@ -10,13 +10,9 @@ public static class HeadlessHost
     public static int Run(GameSession session)
     {
         session.Begin();
-        // No fingers of its own: the feed only brings in the ones a bot holds down.
-        var touches = Touches.Of(session.Runtime);
-        while (!session.Finished)
-        {
-            touches.Feed(ReadOnlySpan<Contact>.Empty);
-            session.Runtime.Tick(FrameTime);
-        }
+        // No fingers of its own: the touches only bring in the ones a bot holds down.
+        var input = new FrameInput { DeltaTime = FrameTime };
+        while (!session.Finished) session.Tick(input);
         session.End();
         return 0;
     }

@@ -2,14 +2,15 @@ namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
 /// How long frames take to build and show (waiting excluded), what they allocate and how many
-/// draws they issue; the first frames (warm-up) are left out. Samples are kept in arrays sized up
+/// draws they issue, and the garbage collections that ran meanwhile; the first frames (warm-up)
+/// are left out. Samples are kept in arrays sized up
 /// front, so recording allocates nothing; past their capacity only the sums go on.
 /// </summary>
 internal sealed class FrameStats
 {
     const int WarmUpFrames = 10;
     readonly double[] _seconds;
-    int _frames, _kept;
+    int _frames, _kept, _collectionsAtStart;
     double _sum, _max;
     long _bytes, _draws;
 
@@ -21,11 +22,17 @@ internal sealed class FrameStats
     public double WorstMs => _max * 1000;
     public double BytesPerFrame => Counted == 0 ? 0 : (double)_bytes / Counted;
     public double DrawsPerFrame => Counted == 0 ? 0 : (double)_draws / Counted;
+    /// <summary>Collections of any generation since the warm-up ended.</summary>
+    public int Collections => Counted == 0 ? 0 : GC.CollectionCount(0) - _collectionsAtStart;
 
     public void Add(double seconds, long bytes, int draws)
     {
         _frames++;
-        if (_frames <= WarmUpFrames) return;
+        if (_frames <= WarmUpFrames)
+        {
+            _collectionsAtStart = GC.CollectionCount(0);
+            return;
+        }
         _sum += seconds;
         _max = Math.Max(_max, seconds);
         _bytes += bytes;
@@ -42,10 +49,19 @@ internal sealed class FrameStats
         return sorted[Math.Min(_kept - 1, (int)(_kept * share))] * 1000;
     }
 
+    /// <summary>How many counted frames (of those kept) took longer than <paramref name="ms"/>.</summary>
+    public int FramesOver(double ms)
+    {
+        int over = 0;
+        for (int i = 0; i < _kept; i++)
+            if (_seconds[i] * 1000 > ms) over++;
+        return over;
+    }
+
     public string Summary(int width, int height)
     {
         if (Counted == 0) return $"{_frames} frames at {width}×{height}";
         return $"{_frames} frames at {width}×{height}, frame time {MeanMs:0.0} ms mean, {PercentileMs(0.99):0.0} ms p99, {WorstMs:0.0} ms worst " +
-               $"(waiting excluded), {DrawsPerFrame:0} draws and {BytesPerFrame:0} B allocated per frame";
+               $"(waiting excluded), {DrawsPerFrame:0} draws and {BytesPerFrame:0} B allocated per frame, {Collections} collections";
     }
 }

@@ -17,23 +17,37 @@ internal sealed class RaylibAudio : IDisposable
 
     RaylibAudio(AudioStream stream) => _stream = stream;
 
-    /// <summary>Open the device; null (with a log line) when there is none.</summary>
-    public static RaylibAudio? Open(Runtime runtime)
+    public const string NoDeviceLine = "ragbrawl: no sound device; the game plays without sound";
+
+    /// <summary>Open the device; null, with one line on <paramref name="stderr"/>, when there is none.</summary>
+    public static RaylibAudio? Open(Runtime runtime, TextWriter stderr)
     {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        AlsaErrors.Silence();
+        // The sound library's own complaints would say the same in several lines.
+        NativeLog.Quiet = true;
+        try
         {
-            runtime.Log.Debug("audio: no sound device; running silent");
-            return null;
+            Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                stderr.WriteLine(NoDeviceLine);
+                return null;
+            }
+            Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
+            var stream = Raylib.LoadAudioStream(AudioSystem.SampleRate, 16, 1);
+            if (!Raylib.IsAudioStreamValid(stream))
+            {
+                stderr.WriteLine(NoDeviceLine + " (the device refused a stream)");
+                Raylib.CloseAudioDevice();
+                return null;
+            }
+            return Start(runtime, stream);
         }
-        Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
-        var stream = Raylib.LoadAudioStream(AudioSystem.SampleRate, 16, 1);
-        if (!Raylib.IsAudioStreamValid(stream))
-        {
-            runtime.Log.Debug("audio: the sound device refused a stream; running silent");
-            Raylib.CloseAudioDevice();
-            return null;
-        }
+        finally { NativeLog.Quiet = false; }
+    }
+
+    static RaylibAudio Start(Runtime runtime, AudioStream stream)
+    {
         var audio = new RaylibAudio(stream);
         AudioSystem.Of(runtime).Output = audio._ring;
         Raylib.PlayAudioStream(stream);

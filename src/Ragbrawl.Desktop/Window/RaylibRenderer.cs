@@ -30,6 +30,11 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public UiPainter Ui { get; }
 
+    /// <summary>The UI's fonts, for what the host draws over the frame itself.</summary>
+    internal Fonts Fonts => _fonts;
+    /// <summary>Where the main view is seen from instead of the main camera (the replay's own cameras); the game's cameras stay as they are.</summary>
+    public (Vector3 Eye, Vector3 Target)? ViewOverride { get; set; }
+
     /// <summary>Draws the last frame issued: the meshes, the particle batches, the sky and the UI's batch.</summary>
     public int DrawCalls { get; private set; }
 
@@ -43,13 +48,14 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.ClearBackground(sky);
         if (Camera.Main(runtime) is { } camera)
         {
-            DrawScene(world, camera);
+            DrawScene(world, camera, ViewOverride);
             SkyBackdrop.Draw(sky, ColorConvert.ToRaylib(world.HorizonColor));
             Raylib.EndMode3D();
             DrawCalls++;
         }
         var ui = UISystem.Of(runtime);
-        Ui.Draw(ui.DrawList);
+        // World-space canvases (health bars over the fighters) are placed by the game's camera: from another view they would float where that camera sees them.
+        Ui.Draw(ui.DrawList, ViewOverride is null ? 0 : ui.WorldItemCount);
         Ui.DrawFocus(ui);
         _meshes.EndFrame();
     }
@@ -70,17 +76,19 @@ internal sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (camera.TargetTexture is not { } target) continue;
             Raylib.BeginTextureMode(_targets.Get(target));
             Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
-            DrawScene(world, camera);
+            DrawScene(world, camera, null);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
         }
     }
 
     /// <summary>What <paramref name="camera"/> sees, drawn in its 3D mode, which is left open for the caller to add to and end.</summary>
-    void DrawScene(RenderWorld world, Camera camera)
+    void DrawScene(RenderWorld world, Camera camera, (Vector3 Eye, Vector3 Target)? seenFrom)
     {
-        var eye = camera.Transform.Position;
-        var view = new Camera3D(eye, eye + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
+        var eye = seenFrom?.Eye ?? camera.Transform.Position;
+        var view = seenFrom is { } v
+            ? new Camera3D(v.Eye, v.Target, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective)
+            : new Camera3D(eye, eye + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
         var light = Light(world, eye);
         _solid.Begin(light);

@@ -32,9 +32,10 @@ internal sealed class UiPainter : IGuiPainter
         return t;
     }
 
-    public void Draw(IReadOnlyList<UIDrawItem> items)
+    /// <summary>Draw the items from <paramref name="first"/> on.</summary>
+    public void Draw(IReadOnlyList<UIDrawItem> items, int first = 0)
     {
-        for (int i = 0; i < items.Count; i++)
+        for (int i = first; i < items.Count; i++)
         {
             var item = items[i];
             if (item.Color.A <= 0.002f) continue;

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Ragbrawl.Desktop.Hosts;
 using Ragbrawl.Desktop.Window.Input;
 using Ragbrawl.Engine.Audio;
+using Ragbrawl.Engine.Input;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Engine.UI;
 using Raylib_cs;
@@ -10,8 +11,11 @@ using Raylib_cs;
 namespace Ragbrawl.Desktop.Window;
 
 /// <summary>
-/// The game in a window: 1280×720 (or --window-size, never larger than the monitor; else where and how large it was last), resizable, F11 for full screen, F12 for a screenshot in the data folder, at most the runtime's target
-/// frame rate (vsync does nothing under a virtual X server, so frames are paced here). Each frame
+/// The game in a window: 1280×720 (or --window-size, never larger than the monitor; else in the
+/// mode and at the size the player chose, where it was last), resizable, full screen by F11 or the
+/// settings, F12 for a screenshot in the data folder (a sign on screen says so), the gamepads
+/// rumbling with the game's vibrations, at most the runtime's target frame rate (vsync does nothing
+/// under a virtual X server, so frames are paced here). Each frame applies the display settings,
 /// reads the devices, ticks the engine (which draws), optionally saves the frame, and shows it.
 /// </summary>
 public static class WindowHost
@@ -25,14 +29,17 @@ public static class WindowHost
     internal static int Run(GameSession session, TextWriter stderr, WindowProbe probe)
     {
         var runtime = session.Runtime;
-        _ = NativeCallStubs.PrepareInBackground(); // not awaited: the window opens meanwhile
         NativeLog.Route(runtime.Log);
         var files = runtime.GetService<SaveFiles>()!;
         var placement = WindowPlacement.Load(files);
+        var preferences = runtime.GetService<Preferences>();
+        WindowMode.Adopt(preferences, placement);
+        var chosenSize = (placement.width, placement.height);
         var asked = session.Options.WindowSize;
         var (width, height) = asked ?? (placement.width, placement.height);
-        var preferences = runtime.GetService<Preferences>();
-        if (!WindowStartup.Open(width, height, Title, renderer => Antialiasing.Wanted(preferences, renderer), stderr)) return Program.ExitNoDisplay;
+        if (!LibraryCaptures.OpenIn(session.DataFolderPath, () => WindowStartup.Open(width, height, Title, renderer => Antialiasing.Wanted(preferences, renderer), stderr)))
+            return Program.ExitNoDisplay;
+        var libraryCaptures = new LibraryCaptures(session.DataFolderPath);
         WindowIcon.Apply();
         placement.Apply(keepSize: asked is not null);
 
@@ -42,12 +49,20 @@ public static class WindowHost
         Raylib.SetTargetFPS(0);
 
         var renderer = new RaylibRenderer();
-        var audio = RaylibAudio.Open(runtime);
+        var audio = RaylibAudio.Open(runtime, stderr);
         runtime.Renderer = renderer;
         Gui.Of(runtime).Painter = renderer.Ui;
-        var controls = new DesktopControls(runtime);
+        var controls = new DesktopControls(runtime, session.Options.Game.Versus);
+        if (session.Recorder is { } recorder) runtime.SetService<Game.Platform.IReplayViewer>(new Replays.ReplayLauncher(recorder));
+        if (!session.Options.Game.Versus) runtime.SetService<Game.Platform.IVersusStarter>(new VersusStarter(session.DataFolderPath, runtime.Log));
         var devices = new DeviceSnapshot();
+        var haptics = Haptics.Of(runtime);
+        var motors = GamepadRumble.OpenMotors(runtime.Log);
+        var rumble = new GamepadRumble(devices, motors);
+        haptics.Output = rumble;
         var stats = probe.Stats;
+        var mode = WindowMode.Track(Display.Of(runtime), placement, asked is null ? null : chosenSize);
+        var notice = new ScreenshotNotice();
         int exitCode = 0;
 
         try
@@ -59,21 +74,24 @@ public static class WindowHost
             var shelf = new ScreenshotShelf(session.DataFolderPath);
             while (true)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) placement.ToggleFullscreen();
+                mode.Update(Raylib.IsKeyPressed(KeyboardKey.F11), clock.Elapsed.TotalSeconds);
                 bool snap = Raylib.IsKeyPressed(KeyboardKey.F12);
                 RaylibDevices.Read(devices);
-                controls.Apply(devices, dt);
+                controls.Read(devices, dt);
 
                 double workStart = clock.Elapsed.TotalSeconds;
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
-                runtime.Tick(dt);
+                session.Tick(controls.Input);
                 bool closing = session.Finished || terminate || Raylib.WindowShouldClose();
                 if (closing && session.Options.Screenshot is { } file && !SaveScreenshot(file, stderr)) exitCode = 1;
                 // F12 keeps the frame as it is on screen, numbered, in the data folder.
-                if (snap) KeepScreenshot(shelf, stderr);
+                if (snap && KeepScreenshot(shelf, stderr) is { } kept) notice.Show(Path.GetFileName(kept), clock.Elapsed.TotalSeconds);
+                notice.Draw(clock.Elapsed.TotalSeconds, renderer.Fonts.Get(FontStyle.Bold));
                 Raylib.EndDrawing();
+                if (snap) libraryCaptures.Discard();
                 audio?.Pump();
+                rumble.Update();
                 double frameSeconds = clock.Elapsed.TotalSeconds - workStart;
                 stats.Add(frameSeconds, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.DrawCalls);
                 probe.FrameShown?.Invoke(frameSeconds);
@@ -85,14 +103,17 @@ public static class WindowHost
                 dt = (float)(now - last);
                 last = now;
             }
+            mode.Finish();
             session.End();
             placement.Save(files, runtime.Log);
             probe.BeforeClose?.Invoke();
-            stderr.WriteLine($"ragbrawl: {stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())}");
+            if (session.Options.FrameStats) stderr.WriteLine($"ragbrawl: {stats.Summary(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())}");
         }
         finally
         {
             AudioSystem.Of(runtime).Output = null;
+            haptics.Output = null;
+            (motors as IDisposable)?.Dispose();
             audio?.Dispose();
             renderer.Dispose();
             runtime.Renderer = null;
@@ -103,7 +124,7 @@ public static class WindowHost
     }
 
     /// <summary>Wait out the rest of the frame so frames start at most <paramref name="fps"/> times a second.</summary>
-    static void Pace(Stopwatch clock, double frameStart, int fps)
+    internal static void Pace(Stopwatch clock, double frameStart, int fps)
     {
         if (fps <= 0) return;
         double remaining = frameStart + 1.0 / fps - clock.Elapsed.TotalSeconds;
@@ -132,7 +153,7 @@ public static class WindowHost
     }
 
     /// <summary>--screenshot FILE: the file the command line named, wherever it is.</summary>
-    static bool SaveScreenshot(string file, TextWriter stderr)
+    internal static bool SaveScreenshot(string file, TextWriter stderr)
     {
         var path = Path.GetFullPath(file);
         var png = CapturePng();
@@ -152,11 +173,13 @@ public static class WindowHost
     }
 
     /// <summary>F12: the next picture in the data folder.</summary>
-    static void KeepScreenshot(ScreenshotShelf shelf, TextWriter stderr)
+    /// <summary>Keep the frame as the next numbered picture: its path, or null (with a line on stderr) when it could not be kept.</summary>
+    internal static string? KeepScreenshot(ScreenshotShelf shelf, TextWriter stderr)
     {
         var png = CapturePng();
         string? problem = "the frame could not be encoded";
-        if (png.Length > 0 && shelf.Keep(png, out problem) is not null) return;
+        if (png.Length > 0 && shelf.Keep(png, out problem) is { } kept) return kept;
         stderr.WriteLine($"ragbrawl: cannot keep the screenshot: {problem}");
+        return null;
     }
 }

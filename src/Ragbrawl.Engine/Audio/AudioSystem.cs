@@ -25,6 +25,11 @@ public sealed class AudioSystem : IEngineSystem
     public bool MusicEnabled { get; set; } = true;
     public float MasterVolume { get; set; } = 0.8f;
 
+    /// <summary>The player's volumes for sound effects and for music, 0..1, under the master volume.</summary>
+    public float SoundEffectsVolume { get => _effectsVolume; set => _effectsVolume = MathUtil.Clamp01(value); }
+    public float MusicVolume { get => _musicVolume; set => _musicVolume = MathUtil.Clamp01(value); }
+    float _effectsVolume = 1, _musicVolume = 1;
+
     /// <summary>Where the mix goes; null plays silently.</summary>
     public AudioRing? Output { get; set; }
 
@@ -63,8 +68,9 @@ public sealed class AudioSystem : IEngineSystem
             if (!source.IsPlaying) continue;
             var voice = _voice.AsSpan(0, frames);
             voice.Clear();
-            bool switchedOn = source.Category == SoundCategory.Music ? MusicEnabled : SoundEffectsEnabled;
-            source.Render(voice, SampleRate, source.Mute || !switchedOn ? 0f : 1f);
+            bool music = source.Category == SoundCategory.Music;
+            bool switchedOn = music ? MusicEnabled : SoundEffectsEnabled;
+            source.Render(voice, SampleRate, source.Mute || !switchedOn ? 0f : music ? _musicVolume : _effectsVolume);
             if (source.GetComponent<LowPassFilter>() is { Enabled: true } filter) filter.Process(voice, SampleRate);
             for (int k = 0; k < frames; k++) mix[k] += voice[k];
         }

@@ -1,6 +1,9 @@
 namespace Ragbrawl.Engine.Audio;
 
-/// <summary>Vibration, switchable; the desktop has no motor, so a vibration is a debug log line.</summary>
+/// <summary>
+/// Vibration, switchable: each one goes to the host's motors (<see cref="Output"/>), and is a debug
+/// log line where there are none.
+/// </summary>
 public sealed class Haptics
 {
     readonly Runtime _runtime;
@@ -13,14 +16,15 @@ public sealed class Haptics
 
     public bool Enabled { get; set; } = true;
 
-    public void Vibrate(string pattern = "default")
+    /// <summary>The motors; null where the host has none.</summary>
+    public IHapticsOutput? Output { get; set; }
+
+    public void Vibrate(in HapticPattern pattern)
     {
         if (!Enabled) return;
-        _runtime.Log.Debug(LineFor(pattern));
+        if (Output is { } output) output.Vibrate(pattern);
+        else _runtime.Log.Debug(LineFor(pattern.Name));
     }
-
-    /// <summary>Make the pattern's log line now (while a level loads) rather than at its first vibration.</summary>
-    public void Prepare(string pattern) => LineFor(pattern);
 
     // One log line per pattern, made once: vibrations come with every hit.
     string LineFor(string pattern)

@@ -3,10 +3,9 @@ namespace Ragbrawl.Engine.Cameras;
 /// <summary>The enabled cameras, virtual cameras and brains of a runtime; brains steer their cameras after LateUpdate.</summary>
 public sealed class CameraRegistry : IEngineSystem
 {
-    // Room for a street's cameras (the fight's, and a close-up for each boss that comes), so that a spawn makes none.
-    readonly List<Camera> _cameras = new(16);
-    readonly List<VirtualCamera> _virtualCameras = new(16);
-    readonly List<CameraBrain> _brains = new(4);
+    readonly List<Camera> _cameras = new();
+    readonly List<VirtualCamera> _virtualCameras = new();
+    readonly List<CameraBrain> _brains = new();
     int _activationCounter;
 
     CameraRegistry() { }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Ragbrawl.Engine.Physics;
 using Ragbrawl.Engine.Timing;
 
 namespace Ragbrawl.Engine;

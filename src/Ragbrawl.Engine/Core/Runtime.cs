@@ -49,19 +49,16 @@ public sealed class Runtime
     readonly HookList _updates = new(FrameHook.Update);
     readonly HookList _lateUpdates = new(FrameHook.LateUpdate);
     readonly HookList _guis = new(FrameHook.OnGUI);
-    // A spawned fighter brings about a hundred components to start at once.
-    readonly List<Component> _startQueue = new(256);
-    readonly List<Component> _starting = new(256);
-    // Frame lists sized up front: a fight's deaths and effects then never make them grow mid-fight.
-    readonly List<(SceneObject obj, double due)> _delayedDestroys = new(64);
-    List<SceneObject> _endOfFrameDestroys = new(64), _destroyingObjects = new(64);
-    List<Component> _componentDestroys = new(16), _destroyingComponents = new(16); // a torn-off part drops its joint
-    List<Action> _endOfFrameActions = new(16), _runningActions = new(16);
+    readonly List<Component> _startQueue = new();
+    readonly List<Component> _starting = new();
+    readonly List<(SceneObject obj, double due)> _delayedDestroys = new();
+    List<SceneObject> _endOfFrameDestroys = new(), _destroyingObjects = new();
+    List<Component> _componentDestroys = new(), _destroyingComponents = new();
+    List<Action> _endOfFrameActions = new(), _runningActions = new();
     readonly List<IEngineSystem> _systems = new();
 
     public Runtime(int seed = 0)
     {
-        CastCacheFill.StartOnce();
         Time = new Time();
         Random = new RandomSource(seed);
         Log = new Logger();

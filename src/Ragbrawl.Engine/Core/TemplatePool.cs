@@ -63,8 +63,7 @@ public sealed class TemplatePool : IDisposable
     /// Make copies of <paramref name="template"/> until <paramref name="count"/> wait for use: a
     /// level does this while it loads, so that its spawns take copies instead of making them.
     /// </summary>
-    /// <param name="prepare">Readies each new copy for what it will meet in this level, while it waits.</param>
-    public void Prewarm(SceneObject template, int count, Action<SceneObject>? prepare = null)
+    public void Prewarm(SceneObject template, int count)
     {
         var free = FreeOf(template);
         while (free.Count < count)
@@ -76,7 +75,6 @@ public sealed class TemplatePool : IDisposable
             Rendering.RenderWorld.Of(_runtime).Preload(copy.Root);
             Physics.PhysicsWorld.PrebuildCopy(_runtime, copy.Root);
             IPrewarm.AllUnder(copy.Root);
-            prepare?.Invoke(copy.Root);
         }
     }
 

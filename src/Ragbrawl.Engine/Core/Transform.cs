@@ -70,10 +70,35 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Both world values at once: the parent's pose is worked out once, not for each.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (_parent is null)
+        {
+            LocalPosition = position;
+            LocalRotation = Quaternion.Normalize(rotation);
+            return;
+        }
+        _parent.GetPositionAndRotation(out var parentPosition, out var parentRotation);
+        var inverse = Quaternion.Inverse(parentRotation);
+        var p = Vector3.Transform(position - parentPosition, inverse);
+        var s = _parent.LossyScale;
+        LocalPosition = new Vector3(Div(p.X, s.X), Div(p.Y, s.Y), Div(p.Z, s.Z));
+        LocalRotation = Quaternion.Normalize(inverse * rotation);
+    }
+
+    /// <summary><see cref="Position"/> and <see cref="Rotation"/>, the same values, with the parent's pose worked out once.</summary>
+    public void GetPositionAndRotation(out Vector3 position, out Quaternion rotation)
+    {
+        if (_parent is null)
+        {
+            position = LocalPosition;
+            rotation = LocalRotation;
+            return;
+        }
+        _parent.GetPositionAndRotation(out var parentPosition, out var parentRotation);
+        position = parentPosition + Vector3.Transform(LocalPosition * _parent.LossyScale, parentRotation);
+        rotation = parentRotation * LocalRotation;
     }
 
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);

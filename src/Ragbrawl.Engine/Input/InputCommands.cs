@@ -21,12 +21,21 @@ public enum Command
     Space = 1 << 8,
     /// <summary>Show or hide the debug overlay: F3.</summary>
     DebugOverlay = 1 << 9,
+    /// <summary>Step the focused slider, never moving the focus: the keyboard's left and right arrows (they also steer an arm).</summary>
+    StepLeft = 1 << 10,
+    StepRight = 1 << 11,
+    /// <summary>Turn the fighter to face left (−z) or right (+z): a double tap of a direction key, a shoulder button.</summary>
+    FaceLeft = 1 << 12,
+    FaceRight = 1 << 13,
+    /// <summary>Turn the fighter round: a key and a gamepad button of its own.</summary>
+    TurnAround = 1 << 14,
 }
 
 /// <summary>
 /// The commands pressed this frame, set by the host before the tick. Game code checks
 /// <see cref="WasPressed"/>; the pause command is also raised as <see cref="PauseRequested"/>
-/// during the frame's update.
+/// during the frame's update. A press that several listeners could answer (Esc: close the top
+/// screen, or else pause) goes to the first that <see cref="Consume"/>s it.
 /// </summary>
 public sealed class InputCommands : IEngineSystem
 {
@@ -38,12 +47,26 @@ public sealed class InputCommands : IEngineSystem
 
     public Command Pressed { get; private set; }
 
+    Command _consumed;
+
     public event Action? PauseRequested;
 
     public bool WasPressed(Command command) => (Pressed & command) != 0;
 
     /// <summary>Host, once per frame before the tick.</summary>
-    public void Feed(Command pressed) => Pressed = pressed;
+    public void Feed(Command pressed)
+    {
+        Pressed = pressed;
+        _consumed = Command.None;
+    }
+
+    /// <summary>Take this frame's press of <paramref name="command"/>: true for the first taker only.</summary>
+    public bool Consume(Command command)
+    {
+        if (!WasPressed(command) || (_consumed & command) != 0) return false;
+        _consumed |= command;
+        return true;
+    }
 
     void IEngineSystem.Update(float dt)
     {

@@ -95,7 +95,6 @@ public abstract class Collider : Component
     {
         if (ConvexShapeFor(Transform.LossyScale) is not { } shape) return;
         PlacedShape(shape, JVector.Zero, JMatrix.Identity);
-        Shapes.EnsureCapacity(1);
     }
 
     /// <summary>Shapes that can only sit on a fixed body (a triangle mesh); null for convex colliders.</summary>

@@ -12,9 +12,8 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 {
     readonly PhysicsWorld _world;
     readonly uint[] _layerMasks = new uint[Layers.Count];
-    // Sized for a street of fighters (about 2000 pairs at the busiest moment of a ten-minute sandbox fight), so that fights never grow it.
-    readonly HashSet<long> _ignoredPairs = new(4096);
-    readonly Dictionary<(ulong, ulong), int> _joinedBodies = new(256);
+    readonly HashSet<long> _ignoredPairs = new();
+    readonly Dictionary<(ulong, ulong), int> _joinedBodies = new();
 
     public CollisionFilter(PhysicsWorld world)
     {

@@ -52,11 +52,6 @@ public sealed class ConfigurableJoint : Joint
             if (lockChanged || !TryUpdateXLimit()) AngularChanged();
         }
     }
-    /// <summary>
-    /// X is locked at times in a fight (an elbow holding a weapon): a hinge's locked constraint is
-    /// then made ahead with its others (a ball locks X in place, with the constraints it has).
-    /// </summary>
-    public bool PrepareLockedX { get; set; }
 
     public ConfigurableJointMotion AngularYMotion { get => _yMotion; set { if (_yMotion != value) { _yMotion = value; AngularChanged(); } } }
     public ConfigurableJointMotion AngularZMotion { get => _zMotion; set { if (_zMotion != value) { _zMotion = value; AngularChanged(); } } }
@@ -111,16 +106,6 @@ public sealed class ConfigurableJoint : Joint
     }
 
     protected override Vector3 SecondaryAxisForFrame => _secondaryAxis;
-
-    protected override void PrebuildVariants(Action build)
-    {
-        bool hinge = _yMotion == ConfigurableJointMotion.Locked && _zMotion == ConfigurableJointMotion.Locked;
-        if (!PrepareLockedX || !hinge || _xMotion == ConfigurableJointMotion.Locked) return;
-        var motion = _xMotion;
-        _xMotion = ConfigurableJointMotion.Locked;
-        build();
-        _xMotion = motion;
-    }
 
     protected override void CreateAngular(World world, JBody body1, JBody body2, Quaternion jointFrame)
     {

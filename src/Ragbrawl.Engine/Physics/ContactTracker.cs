@@ -18,6 +18,7 @@ internal sealed class ContactTracker
         public Arbiter Arbiter;
         public Collider A, B; // A's shape is on the arbiter's Body1
         public long Pair;
+        public PairState State; // the pair's, held while any of its arbiters lives: each sub-step reads it
     }
 
     sealed class PairState
@@ -31,14 +32,13 @@ internal sealed class ContactTracker
     }
 
     readonly PhysicsWorld _world;
-    // Sized (and the pair states made) for a street fight's touching pairs from the start, so that the first blows make no room.
-    const int ExpectedContacts = 64;
-    readonly List<Live> _live = new(ExpectedContacts);
-    readonly Dictionary<Arbiter, int> _liveIndex = new(ExpectedContacts, ReferenceEqualityComparer.Instance);
-    readonly Dictionary<long, PairState> _pairs = new(ExpectedContacts);
-    readonly Stack<PairState> _pairPool = new(ExpectedContacts);
-    readonly List<ContactEvent> _events = new(ExpectedContacts);
-    readonly List<ContactEvent> _delivering = new(ExpectedContacts);
+    readonly List<Live> _live = new();
+    readonly Dictionary<Arbiter, int> _liveIndex = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<long, PairState> _pairs = new();
+    // Pair states come back here as their pairs part, for the next touching pairs.
+    readonly Stack<PairState> _pairPool = new();
+    readonly List<ContactEvent> _events = new();
+    readonly List<ContactEvent> _delivering = new();
     readonly Action<Arbiter> _onBegin, _onEnd;
     readonly Collision _collision = new();
     int _sequence;
@@ -49,7 +49,6 @@ internal sealed class ContactTracker
         _world = world;
         _onBegin = OnBegin;
         _onEnd = OnEnd;
-        for (int i = 0; i < ExpectedContacts; i++) _pairPool.Push(new PairState());
     }
 
     public void Watch(JBody body)
@@ -79,7 +78,7 @@ internal sealed class ContactTracker
         }
         pair.Arbiters++;
         _liveIndex.Add(arbiter, _live.Count);
-        _live.Add(new Live { Arbiter = arbiter, A = c1, B = c2, Pair = key });
+        _live.Add(new Live { Arbiter = arbiter, A = c1, B = c2, Pair = key, State = pair });
     }
 
     void OnEnd(Arbiter arbiter)
@@ -99,7 +98,7 @@ internal sealed class ContactTracker
         }
         _live.RemoveAt(last);
 
-        var pair = _pairs[live.Pair];
+        var pair = live.State;
         if (--pair.Arbiters > 0) return;
         if (pair.Touching) _events.Add(ContactEvent.End(pair.A, pair.B, _sequence++));
         _pairs.Remove(live.Pair);
@@ -128,7 +127,7 @@ internal sealed class ContactTracker
         for (int i = 0; i < _live.Count; i++)
         {
             var live = _live[i];
-            var pair = _pairs[live.Pair];
+            var pair = live.State;
             if (pair.Touching && pair.PushedThisStep) continue;
             // A body gone wrong mid-step (a non-finite pose) can take its arbiter with it before the end callback.
             if (live.Arbiter.Handle.IsZero) continue;
@@ -141,7 +140,7 @@ internal sealed class ContactTracker
         for (int i = 0; i < _live.Count; i++)
         {
             var live = _live[i];
-            var pair = _pairs[live.Pair];
+            var pair = live.State;
             if (pair.Opening != i) continue;
             pair.Opening = -1;
             pair.Touching = true;

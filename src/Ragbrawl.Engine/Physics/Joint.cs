@@ -144,12 +144,6 @@ public abstract class Joint : Component, IKeepsAcrossUses
         if (b1 is null || b2 is null || _socket is not null || _spareSocket is not null) return;
         Connect(world, b1, b2);
         Disconnect(world);
-        PrebuildVariants(() =>
-        {
-            AngularDirty = true;
-            Connect(world, b1, b2);
-            Disconnect(world);
-        });
         _hasRest = false; // the rest pose is the one at the first real connection
         AngularDirty = false;
     }
@@ -219,12 +213,6 @@ public abstract class Joint : Component, IKeepsAcrossUses
         Disconnect(world);
         NeedsBuild = true;
     }
-
-    /// <summary>
-    /// Run <paramref name="build"/> in each other motion the joint is known to take in a fight, so that
-    /// its constraints are made ahead as well; none by default.
-    /// </summary>
-    protected virtual void PrebuildVariants(Action build) { }
 
     /// <summary>Per-step work: drives follow their targets and the step length.</summary>
     internal virtual void BeforeStep(float dt, int substeps) { }

@@ -39,9 +39,6 @@ public sealed class MeshCollider : Collider
         PointsChanged();
     }
 
-    /// <summary>Work out the shared hull of <paramref name="mesh"/> at <paramref name="scale"/> now (while a level loads) rather than at the first collider made from it.</summary>
-    public static void PrepareHull(Rendering.Mesh mesh, Vector3 scale) => SharedHull.Of(mesh.Vertices).ShapeFor(scale);
-
     /// <summary>Become the convex hull of <paramref name="mesh"/>'s points, shared with every other collider made from the same mesh.</summary>
     public void SetConvexHull(Rendering.Mesh mesh)
     {

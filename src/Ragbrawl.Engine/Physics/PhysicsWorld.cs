@@ -24,22 +24,15 @@ public sealed class PhysicsWorld : IEngineSystem
     public const float MaxAngularSpeed = 50f;
 
     readonly Runtime _runtime;
-    // Sized for a street of fighters, with the pooled ones waiting: spawns then make no room.
-    const int ExpectedBodies = 256;
-    const int ExpectedCollidersPerBody = 32;
-    // Jitter2 keeps its contact pairs in one map per thread, each grown on its own and reached by a hash that changes
-    // with every run: a street's busiest moment (26 pairs at once) is far below this, but each map needs its own room.
-    const int ExpectedContactPairs = 256;
-    const int ExpectedConstraintsPerKind = 64;
-    readonly List<RigidBody> _bodies = new(ExpectedBodies);
-    readonly List<Collider> _colliders = new(ExpectedBodies);
-    readonly List<Joint> _joints = new(ExpectedBodies);
-    readonly Dictionary<ulong, Collider> _shapeOwners = new(ExpectedBodies);
-    readonly List<RigidBodyShape> _shapeScratch = new(ExpectedCollidersPerBody);
+    readonly List<RigidBody> _bodies = new();
+    readonly List<Collider> _colliders = new();
+    readonly List<Joint> _joints = new();
+    readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    readonly List<RigidBodyShape> _shapeScratch = new();
     bool _needsRefresh;
     int _nextColliderId = 1;
 
-    internal readonly List<(Collider collider, RigidBodyShape shape, Vector3 position, Quaternion rotation)> PoseScratch = new(ExpectedCollidersPerBody);
+    internal readonly List<(Collider collider, RigidBodyShape shape, Vector3 position, Quaternion rotation)> PoseScratch = new();
     internal World World { get; }
 
     /// <summary>Stopwatch ticks spent inside Jitter2's own step: the benchmarks' raw-physics baseline.</summary>
@@ -64,95 +57,14 @@ public sealed class PhysicsWorld : IEngineSystem
             AllowDeactivation = false,
             Gravity = new JVector(0, -9.81f, 0),
         };
-        Rehearse(ExpectedConstraintsPerKind, ExpectedBodies);
         Filter = new CollisionFilter(this);
         Contacts = new ContactTracker(this);
         _triggers = new TriggerTracker(this);
         World.BroadPhaseFilter = Filter;
         World.PostSubStep += _ => Contacts.AfterSubStep();
         _rayFilter = RayAccepts;
-        ReserveContactPairs(ExpectedContactPairs);
-    }
-
-    /// <summary>
-    /// A rehearsal step before anything else is in the world. Jitter2 grows the lists its solver
-    /// sorts bodies, contacts and constraints into the first time a step holds that many, and its
-    /// narrow phase makes what it keeps at the first overlap of shapes; both would otherwise fall in
-    /// a fight's busiest moment and its first blows. Throwaway bodies take one step on this thread
-    /// (the one that steps the world) and are removed: two joined by a fight's worth of switched-off
-    /// constraints of every kind a joint uses and overlapping with a shape of every kind a collider
-    /// makes, and a street's worth of moving bodies touching in pairs, which then part.
-    /// </summary>
-    void Rehearse(int constraintsPerKind, int movingBodies)
-    {
-        var crowd = new JBody[movingBodies];
-        for (int i = 0; i < crowd.Length; i++)
-        {
-            crowd[i] = World.CreateRigidBody();
-            JitterBodyRoom.ForMoving(crowd[i]); // their islands go back to the pool sized, for the fight's splits to take
-            crowd[i].AddShape(new SphereShape(0.5f));
-            crowd[i].Position = new JVector(i / 2 * 10 + 10, 0.1f * (i % 2), 0);
-        }
-        var a = World.CreateRigidBody();
-        var b = World.CreateRigidBody();
-        for (int i = 0; i < constraintsPerKind; i++)
-        {
-            World.CreateConstraint<BallSocket>(a, b).IsEnabled = false;
-            World.CreateConstraint<HingeAngle>(a, b).IsEnabled = false;
-            World.CreateConstraint<TwistAngle>(a, b).IsEnabled = false;
-            World.CreateConstraint<ConeLimit>(a, b).IsEnabled = false;
-            World.CreateConstraint<FixedAngle>(a, b).IsEnabled = false;
-            World.CreateConstraint<AngularServo>(a, b).IsEnabled = false;
-        }
-        var corners = new JVector[] { new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0, 0.5f, -0.5f), new(0, 0, 0.5f) };
-        foreach (var body in (ReadOnlySpan<JBody>)[a, b])
-            foreach (var shape in (ReadOnlySpan<RigidBodyShape>)[new BoxShape(1), new SphereShape(0.5f), new CapsuleShape(0.3f, 1), new PointCloudShape(corners)])
-                body.AddShape(new TransformedShape(shape, new JVector(0, 0.1f, 0)));
+        // One empty step while the world is made: the first step of a fight does not set Jitter2 up.
         World.Step(1f / 60, multiThread: false);
-        // The pairs part all at once, so that the list Jitter2 gathers a step's broken contacts in grows now.
-        for (int i = 1; i < crowd.Length; i += 2) crowd[i].Position += new JVector(0, 5, 0);
-        World.Step(1f / 60, multiThread: false);
-        // A shape taken off, as a waiting copy's bodies are emptied: Jitter2's search of the body's shapes makes its comparer then.
-        a.RemoveShape(a.Shapes[0], MassInertiaUpdateMode.Preserve);
-        World.Remove(a);
-        World.Remove(b);
-        foreach (var body in crowd) World.Remove(body);
-        RehearseSplit(movingBodies / 4);
-    }
-
-    /// <summary>
-    /// An island split on this thread: Jitter2 searches both sides of a parting with lists it keeps
-    /// per thread and grows at the first large island that parts (a fighter's from its foe's, a torn
-    /// limb from its body). A hub joined to <paramref name="spokes"/> bodies loses one spoke from
-    /// each end of a joint, so that both sides' lists grow.
-    /// </summary>
-    void RehearseSplit(int spokes)
-    {
-        var hub = World.CreateRigidBody();
-        var rim = new JBody[spokes];
-        var joins = new BallSocket[spokes];
-        for (int i = 0; i < spokes; i++)
-        {
-            rim[i] = World.CreateRigidBody();
-            joins[i] = i % 2 == 0 ? World.CreateConstraint<BallSocket>(hub, rim[i]) : World.CreateConstraint<BallSocket>(rim[i], hub);
-        }
-        World.Remove(joins[0]);
-        World.Remove(joins[1]);
-        foreach (var body in rim) World.Remove(body);
-        World.Remove(hub);
-    }
-
-    /// <summary>
-    /// Jitter2 has no capacity setting for its contact pairs: making and removing a street fight's
-    /// worth at once leaves its pool of pairs and its map of them grown, so the fight's first
-    /// contacts make none. The keys are far above any shape's id and are gone again at once.
-    /// </summary>
-    void ReserveContactPairs(int count)
-    {
-        var pairs = new Arbiter[count];
-        var none = World.NullBody;
-        for (int i = 0; i < count; i++) World.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, none, none, out pairs[i]);
-        foreach (var pair in pairs) World.Remove(pair);
     }
 
     /// <summary>
@@ -170,35 +82,7 @@ public sealed class PhysicsWorld : IEngineSystem
         // keeps even a switched-off one in its solver lists (a hand holding every weapon it could pick up would carry them all).
         foreach (var joint in root.GetComponentsInChildren<Joint>(true))
             if (StartsActive(joint, root.Transform)) joint.Prebuild(world);
-        foreach (var body in bodies) body.MoveParked(true);
-        foreach (var body in bodies) body.MoveParked(false);
-        var colliders = root.GetComponentsInChildren<Collider>(true);
-        foreach (var c in colliders) c.PrebuildShape();
-        ReserveColliderLists(colliders);
-    }
-
-    /// <summary>
-    /// One joint of a copy waiting in its pool made ahead, although its part starts switched off: a piece the copy
-    /// is known to be handed in this level. Its bodies wait in the world already (the copy was prewarmed).
-    /// </summary>
-    public void PrebuildJoint(Joint joint) => joint.Prebuild(this);
-
-    /// <summary>
-    /// Each body's list of its colliders, sized for the ones the copy's first life hands it as they switch on: the
-    /// body each collider will have once the copy is live, and any switched-off body nearer to it, which takes the
-    /// collider if it is switched on (a worn piece's break-off body).
-    /// </summary>
-    static void ReserveColliderLists(Collider[] colliders)
-    {
-        var owned = new Dictionary<RigidBody, int>();
-        foreach (var c in colliders)
-            for (var t = c.Transform; t is not null; t = t.Parent)
-                if (t.SceneObject.GetComponent<RigidBody>() is { } body)
-                {
-                    owned[body] = owned.GetValueOrDefault(body) + 1;
-                    if (body.Enabled) break;
-                }
-        foreach (var (body, count) in owned) body.Colliders.EnsureCapacity(count);
+        foreach (var c in root.GetComponentsInChildren<Collider>(true)) c.PrebuildShape();
     }
 
     /// <summary>Whether the component is enabled and its object active below <paramref name="root"/> (a parked copy's root is not).</summary>
@@ -403,7 +287,6 @@ public sealed class PhysicsWorld : IEngineSystem
         body.MotionType = MotionType.Static;
         body.Friction = c.Material.Friction;
         body.Restitution = c.Material.Bounciness;
-        JitterBodyRoom.ForFixed(body);
         Contacts.Watch(body);
         foreach (var s in _shapeScratch) MapShape(s, c);
         c.StaticBody = body;

@@ -196,11 +196,6 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         }
     }
 
-    /// <summary><see cref="MovePosition"/> as a tween's setter, bound once for all of a pooled copy's lives.</summary>
-    internal Action<Vector3> MovePositionSetter => _movePositionSetter ??= MovePosition;
-
-    [KeptAcrossUses] Action<Vector3>? _movePositionSetter;
-
     /// <summary>Move a kinematic body to this world position during the next step (a dynamic body is placed there).</summary>
     public void MovePosition(Vector3 position)
     {
@@ -315,7 +310,6 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
     /// </summary>
     internal void Prebuild(PhysicsWorld world)
     {
-        _ = MovePositionSetter;
         if (Body is not null || _parked is not null) return;
         _parked = NewJitterBody(world);
         Park(_parked);
@@ -335,7 +329,6 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         body.Tag = this;
         body.EnableCcd = false;
         body.DeactivationTime = TimeSpan.MaxValue;
-        JitterBodyRoom.ForMoving(body);
         world.Contacts.Watch(body);
         return body;
     }
@@ -347,18 +340,6 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         world.ForgetShapes(body);
         RemoveShapes(body);
         return body;
-    }
-
-    /// <summary>
-    /// Let the parked body move, or park it again. Done once to a copy made while a level loads, all
-    /// its bodies together: Jitter2 then joins them through their constraints, and the lists it keeps
-    /// for that grow at load rather than in the copy's first life.
-    /// </summary>
-    internal void MoveParked(bool moving)
-    {
-        if (_parked is not { } parked) return;
-        if (moving) parked.MotionType = MotionType.Dynamic;
-        else Park(parked);
     }
 
     /// <summary>
@@ -407,8 +388,7 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
     {
         var body = Body!;
         var t = Transform;
-        var pos = t.Position;
-        var rot = t.Rotation;
+        t.GetPositionAndRotation(out var pos, out var rot);
         if (pos != _writtenPosition || rot != _writtenRotation)
         {
             if (JitterMath.IsFinite(pos) && JitterMath.IsFinite(rot)) Teleport(body, pos, rot);
@@ -463,10 +443,8 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         }
         var rot = body.Orientation.ToQ();
         var t = Transform;
-        t.Rotation = rot;
-        t.Position = body.Position.ToV() - Vector3.Transform(_comOffset, rot);
-        _writtenPosition = t.Position;
-        _writtenRotation = t.Rotation;
+        t.SetPositionAndRotation(body.Position.ToV() - Vector3.Transform(_comOffset, rot), rot);
+        t.GetPositionAndRotation(out _writtenPosition, out _writtenRotation);
     }
 
     static bool StepEndedFinite(JBody body) =>

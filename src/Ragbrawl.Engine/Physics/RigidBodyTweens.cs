@@ -13,7 +13,7 @@ public static class RigidBodyTweens
     public static Tween TweenJump(this RigidBody body, Vector3 end, float power, int jumps, float duration)
     {
         var runtime = body.Runtime;
-        return runtime.Tweens.Jump(body, body.Position, end, power, jumps, duration, body.MovePositionSetter)
+        return runtime.Tweens.Jump(body, body.Position, end, power, jumps, duration, body.MovePosition)
             .SetUpdate(TweenUpdate.FixedStep);
     }
 }

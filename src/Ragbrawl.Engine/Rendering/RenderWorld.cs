@@ -6,9 +6,8 @@ namespace Ragbrawl.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    // Sized for a street with its fighters, corpses, effects and coins: a spawn or a flurry of sparks then makes no room.
-    readonly List<Renderer> _renderers = new(512);
-    readonly List<ParticleEmitter> _emitters = new(128);
+    readonly List<Renderer> _renderers = new();
+    readonly List<ParticleEmitter> _emitters = new();
     readonly List<Light> _lights = new();
     readonly List<Mesh> _preloads = new();
 

@@ -22,12 +22,14 @@ public readonly record struct FileRead(string? Text, string? Problem)
 /// <summary>
 /// The one way the game reads and writes its files. Nothing here throws: every failure the
 /// platform can raise (missing, unreadable, a directory, a pipe or device, too large, a read-only
-/// folder, a full disk) becomes a null or false and one warning with the reason. Whole-file writes
-/// are atomic; a file whose content is damaged is set aside when it can be and read as missing.
+/// folder, a full disk) becomes a null or false and one warning with the reason (for writes done
+/// in the background, the warning at the next flush). Whole-file writes are atomic; a file whose
+/// content is damaged is set aside when it can be and read as missing.
 /// </summary>
-public sealed class FileStore
+public sealed class FileStore : IDisposable
 {
     readonly Logger _log;
+    BackgroundWriter? _writer;
     // A fault repeats on every write of a file in a read-only folder: say it once, until the file works again.
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
@@ -75,6 +77,7 @@ public sealed class FileStore
     /// </summary>
     public string? ReadText(string path, long maxBytes, OnDamage onDamage = OnDamage.SetAside)
     {
+        Flush(); // a queued write of the file comes first
         var read = Read(path, maxBytes);
         if (read.Problem is { } problem) Damaged(path, problem, onDamage);
         return read.Text;
@@ -97,21 +100,36 @@ public sealed class FileStore
             : $"{path} cannot be used as it is ({reason}) and cannot be set aside ({why}); {consequence}");
     }
 
-    /// <summary>Write a whole file atomically; false (reported once) when it cannot be written.</summary>
-    public bool WriteText(string path, string text)
+    /// <summary>
+    /// From now on, writes, appends and deletes are done in order on a thread of their own (see
+    /// <see cref="BackgroundWriter"/>): they return at once, true, and what fails is reported at the
+    /// next <see cref="Flush"/> or read. The game's hosts write so, off the frame; tools and tests
+    /// write at once unless they ask. A write waits <paramref name="settle"/> for a newer one of
+    /// its file (by default <see cref="BackgroundWriter.DefaultSettle"/>).
+    /// </summary>
+    public void WriteInBackground(TimeSpan? settle = null) => _writer ??= new BackgroundWriter(Run, settle ?? BackgroundWriter.DefaultSettle);
+
+    /// <summary>Wait until every queued write is on disk, and report what failed. Nothing to do when writing at once.</summary>
+    public void Flush()
     {
-        try
+        if (_writer is null) return;
+        foreach (var (path, problem) in _writer.Flush())
         {
-            AtomicFile.WriteAllText(path, text);
-            Cleared(path, "write");
-            return true;
-        }
-        catch (Exception e) when (IsFileFault(e))
-        {
-            Report(path, "write", $"{path} cannot be written ({e.Message}); the change is kept for this run only");
-            return false;
+            if (problem is null) Cleared(path, "write");
+            else Report(path, "write", problem);
         }
     }
+
+    /// <summary>Flush, then end the writing thread: later writes are done at once.</summary>
+    public void Dispose()
+    {
+        Flush();
+        _writer?.Dispose();
+        _writer = null;
+    }
+
+    /// <summary>Write a whole file atomically; false (reported once) when it cannot be written.</summary>
+    public bool WriteText(string path, string text) => Do(FileJob.Write, path, text);
 
     /// <summary>
     /// Append one line (a newline is added) in a single write, so that a killed process leaves at
@@ -120,48 +138,77 @@ public sealed class FileStore
     /// </summary>
     public bool AppendLine(string path, string line, long maxBytes = FileLimits.AppendLog)
     {
+        // A link may lead out of the data folder (or make a file there): the game appends only to files of its own.
+        if (IsLink(path)) Damaged(path, "it is a symbolic link, and the game writes only to files of its own", OnDamage.SetAside, "a new file is begun");
+        return Do(FileJob.Append, path, line, maxBytes);
+    }
+
+    /// <summary>Whether <paramref name="path"/> is a symbolic link; a path that cannot be looked at is left to the write to report.</summary>
+    static bool IsLink(string path)
+    {
         try
         {
-            var bytes = Encoding.UTF8.GetBytes(line + "\n");
-            // A link may lead out of the data folder (or make a file there): the game appends only to files of its own.
-            if (new FileInfo(path).LinkTarget is not null)
-            {
-                Damaged(path, "it is a symbolic link, and the game writes only to files of its own", OnDamage.SetAside, "a new file is begun");
-                if (new FileInfo(path).LinkTarget is not null) throw new IOException("it is a symbolic link that cannot be set aside");
-            }
-            switch (FileType.Of(path, out long size))
-            {
-                case FileKind.Directory: throw new IOException("it is a directory, not a file");
-                case FileKind.Special: throw new IOException("it is a pipe, socket or device, not a file");
-                case FileKind.Regular when size + bytes.Length > maxBytes: File.Move(path, path + ".1", overwrite: true); break;
-                case FileKind.Missing: Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); break;
-            }
-            using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1))
-                stream.Write(bytes);
-            Cleared(path, "write");
-            return true;
+            return new FileInfo(path).LinkTarget is not null;
         }
         catch (Exception e) when (IsFileFault(e))
         {
-            Report(path, "write", $"{path} cannot be appended to ({e.Message}); the line is dropped");
             return false;
         }
     }
 
     /// <summary>Delete a file; a missing file is no error. False (reported once) when it cannot be deleted.</summary>
-    public bool Delete(string path)
+    public bool Delete(string path) => Do(FileJob.Delete, path, null);
+
+    bool Do(FileJob kind, string path, string? text, long maxBytes = 0)
+    {
+        if (_writer is not null)
+        {
+            _writer.Add(kind, path, text, maxBytes);
+            return true;
+        }
+        var problem = Run(new BackgroundWriter.Job(kind, path, text, maxBytes));
+        if (problem is null) Cleared(path, "write");
+        else Report(path, "write", problem);
+        return problem is null;
+    }
+
+    /// <summary>One write, append or delete, now: why it failed, or null. Touches nothing of the store's, so that the writing thread can run it.</summary>
+    static string? Run(BackgroundWriter.Job job)
     {
         try
         {
-            if (FileType.Of(path, out _) == FileKind.Regular) File.Delete(path);
-            Cleared(path, "write");
-            return true;
+            switch (job.Kind)
+            {
+                case FileJob.Write: AtomicFile.WriteAllText(job.Path, job.Text!); break;
+                case FileJob.Append: Append(job.Path, job.Text!, job.MaxBytes); break;
+                case FileJob.Delete: if (FileType.Of(job.Path, out _) == FileKind.Regular) File.Delete(job.Path); break;
+            }
+            return null;
         }
         catch (Exception e) when (IsFileFault(e))
         {
-            Report(path, "write", $"{path} cannot be deleted ({e.Message})");
-            return false;
+            return job.Kind switch
+            {
+                FileJob.Write => $"{job.Path} cannot be written ({e.Message}); the change is kept for this run only",
+                FileJob.Append => $"{job.Path} cannot be appended to ({e.Message}); the line is dropped",
+                _ => $"{job.Path} cannot be deleted ({e.Message})",
+            };
         }
+    }
+
+    static void Append(string path, string line, long maxBytes)
+    {
+        var bytes = Encoding.UTF8.GetBytes(line + "\n");
+        if (new FileInfo(path).LinkTarget is not null) throw new IOException("it is a symbolic link that cannot be set aside");
+        switch (FileType.Of(path, out long size))
+        {
+            case FileKind.Directory: throw new IOException("it is a directory, not a file");
+            case FileKind.Special: throw new IOException("it is a pipe, socket or device, not a file");
+            case FileKind.Regular when size + bytes.Length > maxBytes: File.Move(path, path + ".1", overwrite: true); break;
+            case FileKind.Missing: Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); break;
+        }
+        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, 1);
+        stream.Write(bytes);
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ namespace Ragbrawl.Engine.Storage;
 /// <summary>What a path names, found without opening it: opening a named pipe would wait for a writer for ever.</summary>
 public enum FileKind { Missing, Regular, Directory, Special }
 
-internal static partial class FileType
+public static partial class FileType
 {
     const int AtCurrentFolder = -100;
     const uint WantTypeModeSize = 0x1 | 0x2 | 0x200;

@@ -4,8 +4,9 @@ using Ragbrawl.Engine.Diagnostics;
 namespace Ragbrawl.Engine.Storage;
 
 /// <summary>
-/// The preference store: integers by text key, kept as preferences.json in the data folder and
-/// written (atomically) on every change, because the game has no orderly shutdown.
+/// The preference store: integers by text key, kept as preferences.json in the data folder. Every
+/// change is handed to the file store at once, because the game has no orderly shutdown; a store
+/// that writes in the background makes one atomic write of a moment's changes.
 /// Every readable key survives a damaged file: a key or value that cannot be read is dropped and
 /// reported, the damaged file is set aside for inspection and the kept keys are written back.
 /// </summary>
@@ -49,6 +50,9 @@ public sealed class Preferences
         _values.Clear();
         Save();
     }
+
+    /// <summary>Wait until every change so far is on disk.</summary>
+    public void Flush() => _files.Flush();
 
     void Save() => _files.WriteText(FilePath, JsonSerializer.Serialize(_values, Indented));
 

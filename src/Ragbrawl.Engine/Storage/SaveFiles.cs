@@ -35,6 +35,9 @@ public sealed class SaveFiles
     /// <summary>Write a file; false (reported once) when it cannot be written.</summary>
     public bool WriteText(string name, string text) => Files.WriteText(PathOf(name), text);
 
+    /// <summary>Wait until every write so far is on disk.</summary>
+    public void Flush() => Files.Flush();
+
     public bool WriteJson<T>(string name, T value) => WriteText(name, JsonSerializer.Serialize(value, JsonOptions));
 
     /// <summary>The file's text; null when it is missing or cannot be read (then reported, and set aside when it can be).</summary>

@@ -21,7 +21,7 @@ public readonly record struct GuiDraw(Rect Screen, Texture2D Texture, Rect Sourc
 /// </summary>
 public sealed class Gui : IEngineSystem
 {
-    readonly List<GuiDraw> _frameDraws = new(32);
+    readonly List<GuiDraw> _frameDraws = new();
 
     Gui() { }
 

@@ -17,8 +17,8 @@ public sealed class UISystem : IEngineSystem
     readonly Runtime _runtime;
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _roots = new();
-    readonly List<UIDrawItem> _drawList = new(256);
-    readonly List<(Selectable control, bool groupInteractable, Vector2 center, Canvas root)> _controls = new(64);
+    readonly List<UIDrawItem> _drawList = new();
+    readonly List<(Selectable control, bool groupInteractable, Vector2 center, Canvas root)> _controls = new();
     readonly (int fingerId, Selectable? pressed)[] _pointers = new (int, Selectable?)[MaxPointers];
     int _pointerCount;
     Selectable? _focused;
@@ -40,6 +40,9 @@ public sealed class UISystem : IEngineSystem
     public static UISystem Of(Runtime runtime) => runtime.Service(static rt => new UISystem(rt));
 
     public IReadOnlyList<UIDrawItem> DrawList => _drawList;
+
+    /// <summary>How many of the draw list's first items come from world-space canvases (they are drawn first, far to near).</summary>
+    public int WorldItemCount { get; private set; }
 
     /// <summary>
     /// Counts every button that came into or went out of use (shown, hidden, made, destroyed): a
@@ -102,6 +105,7 @@ public sealed class UISystem : IEngineSystem
     public void Rebuild()
     {
         _drawList.Clear();
+        WorldItemCount = 0;
         _controls.Clear();
         var screen = _screen;
         _roots.Clear();
@@ -118,6 +122,7 @@ public sealed class UISystem : IEngineSystem
             rt.CanvasRect = root;
             rt.ScreenRect = frame.ToScreen(root);
             Visit(c, c.SceneObject, root, Affine.Identity, frame, 1f, true, true, rootNode: true);
+            if (c.RenderMode == CanvasRenderMode.WorldSpace) WorldItemCount = _drawList.Count;
         }
         if (_focused is not null && !IsNavigable(_focused)) _focused = null;
     }
@@ -355,6 +360,8 @@ public sealed class UISystem : IEngineSystem
         if (commands.WasPressed(Command.FocusPrevious)) MoveFocusInOrder(-1);
         if (commands.WasPressed(Command.FocusLeft) && !StepFocused(-1)) MoveFocus(new Vector2(-1, 0));
         if (commands.WasPressed(Command.FocusRight) && !StepFocused(+1)) MoveFocus(new Vector2(1, 0));
+        if (commands.WasPressed(Command.StepLeft)) StepFocused(-1);
+        if (commands.WasPressed(Command.StepRight)) StepFocused(+1);
         if (commands.WasPressed(Command.FocusUp)) MoveFocus(new Vector2(0, -1));
         if (commands.WasPressed(Command.FocusDown)) MoveFocus(new Vector2(0, 1));
         if (commands.WasPressed(Command.Submit) && Focused is { } f && IsNavigable(f)) _runtime.Call(f.Submit);

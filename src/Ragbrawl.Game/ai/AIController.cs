@@ -14,7 +14,7 @@ namespace Ragbrawl.Game.AI;
 /// motion whose intelligence pulls its running average towards <see cref="aILevel"/>; each
 /// physics step it feeds the next recorded direction into the fighter's touch operations.
 /// </summary>
-public sealed class AIController : Component, IFighterAI, IPrewarm
+public sealed class AIController : Component, IFighterAI
 {
     public float aILevel = 0.5f;
     public RagdollPlayerController? playerForControl;
@@ -44,13 +44,9 @@ public sealed class AIController : Component, IFighterAI, IPrewarm
 
     RagdollPlayerController? Enemy => playerForControl?.enemy;
 
-    /// <summary>Room for every motion among the candidates, made while the level loads rather than at the copy's first choice.</summary>
-    public void Prewarm() => _candidates.EnsureCapacity(motions.Count);
-
     protected override void Start()
     {
         avarageAILevel = aILevel;
-        Prewarm(); // a fighter made outside a pool (the player) has had no prewarm
         LoadMotions();
         CalculateCharactersStates();
     }

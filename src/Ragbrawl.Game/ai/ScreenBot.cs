@@ -14,8 +14,8 @@ namespace Ragbrawl.Game.AI;
 /// after a short look at the screen. On the loadout screen it takes the free card (a weapon when
 /// one is dealt) and now and
 /// then one more for an ad; from the reward suitcase it unlocks one item (now and then both); it
-/// revives a lost fight up to three times in a level, now and then (seeded) lets the offer run
-/// out and goes home instead, and goes home after the third; now and then it looks into the
+/// revives a lost fight up to three times in a level, now and then (seeded) tries the level again
+/// instead, and tries again after the third; now and then it looks into the
 /// settings from the main menu. On the street it walks the training until its enemy comes, into
 /// the open gate, and breaks a stalled fight (see below). Its choices come from the run's seeded
 /// random source.
@@ -169,10 +169,10 @@ public sealed class ScreenBot : Component
         }
         if (gc.levelFailedUIController is { } failed && failed.SceneObject.ActiveInHierarchy)
         {
-            // Once per lost fight: revive while the level allows it, or now and then let the offer run out and go home.
+            // Once per lost fight: revive while the level allows it, else try the level again at once.
             _wantsRevive ??= (_revivedAtLevel != gc.GetLevel() || _revives < RevivesPerLevel) && Random.Value < 0.8f;
-            if (Visible("ReviveButton") is { } revive) return _wantsRevive == true ? revive : null;
-            return Visible("HomeButton");
+            if (_wantsRevive == true && Visible("ReviveButton") is { } revive) return revive;
+            return Visible("TryAgainButton");
         }
         _wantsRevive = null;
         return Visible("ResumeButton");

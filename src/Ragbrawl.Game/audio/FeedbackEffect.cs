@@ -12,9 +12,6 @@ public abstract class FeedbackEffect
     public bool active = true;
 
     internal abstract void Play(FeedbackPlayer player);
-
-    /// <summary>Make ahead, as the player is set up, what the first play would make.</summary>
-    internal virtual void Prepare(FeedbackPlayer player) { }
 }
 
 /// <summary>A synthesized sound played once through the player's audio source.</summary>
@@ -48,16 +45,10 @@ public sealed class CameraShakeFeedback : FeedbackEffect
         player.Runtime.FindObjectOfType<CameraBrain>()?.Shake(amplitude, duration);
 }
 
-/// <summary>A vibration of the device, when haptics are on.</summary>
+/// <summary>A vibration of the device (a gamepad's motors), when haptics are on.</summary>
 public sealed class HapticsFeedback : FeedbackEffect
 {
-    public string pattern = "default";
+    public HapticPattern pattern = HapticPatterns.Light;
 
-    internal override void Play(FeedbackPlayer player)
-    {
-        var haptics = Haptics.Of(player.Runtime);
-        if (haptics.Enabled) haptics.Vibrate(pattern);
-    }
-
-    internal override void Prepare(FeedbackPlayer player) => Haptics.Of(player.Runtime).Prepare(pattern);
+    internal override void Play(FeedbackPlayer player) => Haptics.Of(player.Runtime).Vibrate(pattern);
 }

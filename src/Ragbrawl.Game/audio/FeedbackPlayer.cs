@@ -11,11 +11,7 @@ public sealed class FeedbackPlayer : Component
 
     [RuntimeState] internal AudioSource? Source;
 
-    protected override void Awake()
-    {
-        Source = GetComponent<AudioSource>();
-        for (int i = 0; i < effects.Count; i++) effects[i].Prepare(this);
-    }
+    protected override void Awake() => Source = GetComponent<AudioSource>();
 
     public void PlayFeedbacks()
     {

@@ -19,6 +19,9 @@ public sealed class FeedbacksController : Component, ISoundEffectsToggle
         boosFightGenericFeedbacks, moneyPickFeedbacks, enemyYellingFeedbacks, healFeedbacks, victoryFeedbacks,
         enemyCountingFeedbacks, bossShowFeedbacks;
 
+    /// <summary>Vibrations only: the player's fighter landed a hit, or took one.</summary>
+    public FeedbackPlayer? hitLandedFeedbacks, hitTakenFeedbacks;
+
     public SceneObject? bloodSplatCritical, bloodSplatDirectional, bloodSplatWide2, bloodSplatWide;
 
     protected override void Awake()
@@ -35,6 +38,13 @@ public sealed class FeedbacksController : Component, ISoundEffectsToggle
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>Let the player feel a hit: a tick when the player's fighter lands it, a pulse when it takes it.</summary>
+    public void PlayHitFelt(bool byPlayer, bool onPlayer)
+    {
+        if (byPlayer) hitLandedFeedbacks?.PlayFeedbacks();
+        else if (onPlayer) hitTakenFeedbacks?.PlayFeedbacks();
     }
 
     public void ToggleSoundEffects(bool status)

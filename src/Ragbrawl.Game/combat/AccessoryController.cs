@@ -12,7 +12,7 @@ namespace Ragbrawl.Game.Combat;
 /// One accessory piece of a fighter template. Helmets and armour soak up hits until their
 /// health (defence × 20) runs out; then they break off, fall and dissolve.
 /// </summary>
-public sealed class AccessoryController : Component, IPrewarm
+public sealed class AccessoryController : Component
 {
     const float HealthPerDefence = 20;
     const float BreakFling = 10;
@@ -22,7 +22,6 @@ public sealed class AccessoryController : Component, IPrewarm
     public AccessorySlot accessorySlot = AccessorySlot.ignore;
 
     [RuntimeState] public float health;
-    [KeptAcrossUses] Action? _endPiece;
 
     /// <summary>Only helmets and armour stand between a blow and the body part.</summary>
     public bool IsArmour => accessory?.accessoryType is AccessoryType.armor or AccessoryType.helmet;
@@ -43,7 +42,7 @@ public sealed class AccessoryController : Component, IPrewarm
         body.AddForce((hitPos - Transform.Position) * BreakFling, ForceMode.VelocityChange);
         FeedbacksController.instance?.detachAccessoryFeedbacks?.PlayFeedbacks(hitPos);
         RagdollPlayerSkinController.DeadModelUnder(this);
-        Invoke(_endPiece ??= EndPiece, RagdollPlayerController.CorpseWait);
+        Invoke(EndPiece, RagdollPlayerController.CorpseWait);
     }
 
     /// <summary>
@@ -64,13 +63,6 @@ public sealed class AccessoryController : Component, IPrewarm
 
     /// <summary>The mesh whose hull the piece takes when it breaks off.</summary>
     MeshRenderer? LookOfPiece() => GetComponentInChildren<MeshRenderer>(true);
-
-    /// <summary>An armour piece's hull for when it breaks off and the end of its life after, made while the level loads.</summary>
-    public void Prewarm()
-    {
-        _endPiece ??= EndPiece;
-        if (IsArmour && LookOfPiece() is { Mesh: { } mesh } renderer) MeshCollider.PrepareHull(mesh, renderer.Transform.LossyScale);
-    }
 
     void EndPiece()
     {

@@ -91,6 +91,7 @@ public sealed class BulletController : Component, ICollisionHandler
         var hub = FeedbacksController.instance;
         hub?.hitFeedbacks?.PlayFeedbacks(point);
         hub?.hurtFeedbacks?.PlayFeedbacks(point);
+        hub?.PlayHitFelt(byPlayer: !ragdollPlayerController.isEnemy, onPlayer: false);
         if (hub?.bloodSplatWide is { } splat) EffectPool.Of(Runtime).Spawn(splat, point);
         End();
     }

@@ -18,7 +18,6 @@ public sealed class EffectLifetime : Component, IPrewarm
     public object kind = new();
 
     [RuntimeState] EffectPool? _pool;
-    [KeptAcrossUses] Action? _release;
     [KeptAcrossUses] ParticleEmitter[]? _emitters;
 
     internal void ReturnTo(EffectPool pool) => _pool = pool;
@@ -37,15 +36,14 @@ public sealed class EffectLifetime : Component, IPrewarm
             e.Clear();
             e.Play();
         }
-        Invoke(_release, seconds);
+        Invoke(Release, seconds);
     }
 
-    /// <summary>What a pooled effect keeps for its plays: its emitters and its way back to the pool.</summary>
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_emitters), nameof(_release))]
+    /// <summary>What a pooled effect keeps for its plays: its emitters.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_emitters))]
     public void Prewarm()
     {
         _emitters ??= GetComponentsInChildren<ParticleEmitter>(true);
-        _release ??= Release;
     }
 
     void Release() => _pool!.Release(kind, SceneObject);

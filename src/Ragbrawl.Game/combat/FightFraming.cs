@@ -10,7 +10,10 @@ namespace Ragbrawl.Game.Combat;
 /// opponent and both their bars are in view, whatever the window's shape and size: from the −x
 /// side of the street, looking across it, the camera backs off until the fighters' span (with
 /// room for swinging arms) fits the width and their height (feet to the top of the bars) fits the
-/// height, and eases there. Without a living opponent it frames the player alone.
+/// height, and eases there. Without a living opponent it frames the player alone. An opponent
+/// far down the street or up in the air (a boss jumping in from the wall at the end) is framed
+/// only as far as <see cref="MaximumSpan"/> and <see cref="MaximumRise"/> from the player: a camera
+/// backing off to take him in whole went through the end walls and the shop fronts.
 /// </summary>
 public sealed class FightFraming : Component
 {
@@ -18,6 +21,10 @@ public sealed class FightFraming : Component
     public const float ArmRoom = 1.0f;
     /// <summary>Room above the top bar and below the feet, metres.</summary>
     public const float HeadRoom = 0.3f;
+    /// <summary>Farthest along the street from the player's fighter that the frame reaches for its opponent, metres.</summary>
+    public const float MaximumSpan = 8f;
+    /// <summary>Highest above the top of the player's bars that the frame reaches for its opponent, metres.</summary>
+    public const float MaximumRise = 1.5f;
     /// <summary>The camera never comes closer than this.</summary>
     public const float MinimumDistance = 3.4f;
     /// <summary>How far the camera sits above the middle of the frame, looking slightly down.</summary>
@@ -46,13 +53,23 @@ public sealed class FightFraming : Component
         float fov = _camera?.FieldOfView ?? 45;
         var opponent = player!.enemy;
         var (lowA, highA) = Extent(player);
-        var (lowB, highB) = opponent.IsAlive() && !opponent!.isDead ? Extent(opponent) : (lowA, highA);
+        var (lowB, highB) = opponent.IsAlive() && !opponent!.isDead ? Within(Extent(opponent), lowA, highA) : (lowA, highA);
         var (position, lookAt) = Frame(lowA, highA, lowB, highB, fov, (float)screen.Width / Math.Max(1, screen.Height));
         if (_placed && damping > 0) position = Vector3.Lerp(Transform.Position, position, 1 - MathF.Exp(-3f * Time.UnscaledDeltaTime / damping));
         _placed = true;
         Transform.Position = position;
         var look = lookAt - position;
         if (look.LengthSquared() > 1e-8f) Transform.Rotation = MathUtil.LookRotation(look, Vector3.UnitY);
+    }
+
+    /// <summary>The opponent's extent held within reach of the player's (<paramref name="lowA"/>..<paramref name="highA"/>).</summary>
+    internal static (Vector3 Low, Vector3 High) Within((Vector3 Low, Vector3 High) b, Vector3 lowA, Vector3 highA)
+    {
+        float z = lowA.Z;
+        float top = highA.Y + MaximumRise;
+        static Vector3 Clamp(Vector3 p, float z, float top) =>
+            new(p.X, MathF.Min(p.Y, top), Math.Clamp(p.Z, z - MaximumSpan, z + MaximumSpan));
+        return (Clamp(b.Low, z, top), Clamp(b.High, z, top));
     }
 
     /// <summary>A fighter's lowest and highest points to keep in view: its feet and the top of its bars.</summary>

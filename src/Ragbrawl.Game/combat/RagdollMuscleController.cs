@@ -11,7 +11,7 @@ namespace Ragbrawl.Game.Combat;
 /// One body part of a fighter: it takes the damage of a strike at a point, lets worn armour soak
 /// it up first, wears down, and (on an enemy) tears off with the parts that hang on it.
 /// </summary>
-public sealed class RagdollMuscleController : Component, IPrewarm, ICollisionHandler
+public sealed class RagdollMuscleController : Component, ICollisionHandler
 {
     public float strength = 30;
     public bool canDetach;
@@ -26,8 +26,6 @@ public sealed class RagdollMuscleController : Component, IPrewarm, ICollisionHan
     [RuntimeState] public bool detached;
     [RuntimeState] public WeaponController? weaponController;
     [RuntimeState] public RagdollPlayerSkinController? ragdollPlayerSkinController;
-    [KeptAcrossUses] Action<bool>? _bloodListener;
-    [KeptAcrossUses] Action? _endDetachedPart;
     [RuntimeState] IBloodStatusSource? _bloodSource;
 
     public ConfigurableJoint? _configurableJoint => configurableJoint;
@@ -125,7 +123,7 @@ public sealed class RagdollMuscleController : Component, IPrewarm, ICollisionHan
             bloodForDetach.SetActive(gc?.bloodStatus ?? true);
             if (FindObjectOfType<IBloodStatusSource>(true) is { } settings)
             {
-                settings.OnBloodStatusChange += _bloodListener;
+                settings.OnBloodStatusChange += BloodStatusChanged;
                 _bloodSource = settings;
             }
         }
@@ -134,8 +132,7 @@ public sealed class RagdollMuscleController : Component, IPrewarm, ICollisionHan
         RagdollPlayerSkinController.DeadModelUnder(this);
         Runtime.Events.Emit("detach", ("fighter", ragdollPlayerController?.eventName ?? ""), ("part", Name));
         Transform.SetParent(null);
-        Prewarm();
-        Invoke(_endDetachedPart, RagdollPlayerController.CorpseWait);
+        Invoke(EndDetachedPart, RagdollPlayerController.CorpseWait);
         if (weaponController is { } weapon)
         {
             GameController.SetLayerRecursively(weapon.SceneObject, dead);
@@ -143,14 +140,6 @@ public sealed class RagdollMuscleController : Component, IPrewarm, ICollisionHan
             weapon.Transform.SetParent(null);
         }
         detached = true;
-    }
-
-    /// <summary>The end of a torn-off part's life and its blood's listener, bound once for all of a pooled copy's lives.</summary>
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_endDetachedPart), nameof(_bloodListener))]
-    public void Prewarm()
-    {
-        _endDetachedPart ??= EndDetachedPart;
-        _bloodListener ??= BloodStatusChanged;
     }
 
     void BloodStatusChanged(bool status)
@@ -166,7 +155,7 @@ public sealed class RagdollMuscleController : Component, IPrewarm, ICollisionHan
 
     protected override void OnDestroy()
     {
-        if (_bloodSource is not null && _bloodListener is not null) _bloodSource.OnBloodStatusChange -= _bloodListener;
+        if (_bloodSource is not null) _bloodSource.OnBloodStatusChange -= BloodStatusChanged;
     }
 
     void ICollisionHandler.OnCollisionEnter(Collision collision)

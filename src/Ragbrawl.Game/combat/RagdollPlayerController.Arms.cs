@@ -11,6 +11,8 @@ namespace Ragbrawl.Game.Combat;
 public sealed partial class RagdollPlayerController
 {
     internal const float PushDelay = 0.4f;
+    /// <summary>How far the other stick must be held the same way for a walk back.</summary>
+    const float BothArmsWalk = 0.3f;
     internal const float DoubleReleaseWindow = 0.1f;
     const float TurnDuration = 0.4f;
     const float ControlPause = 0.6f;
@@ -20,7 +22,6 @@ public sealed partial class RagdollPlayerController
     [RuntimeState] float _anchorRestY;
     [RuntimeState] bool _airborne;
     [RuntimeState] float _jumpStart;
-    [KeptAcrossUses] Action? _fixWeaponPositions;
 
     static bool InSlowMotion => GameController.instance is { } gc && gc.inSlowMo;
 
@@ -173,8 +174,9 @@ public sealed partial class RagdollPlayerController
         LegsMoving();
         HoldAnchorInJumpRange();
         TrackExertion();
-        if (setRightArmPos) DriveArm(RightHand, RightArm, rightHandWeaponController, armRightPos, rightWeaponLastDirection.X, ref timerForRightArmBodyMove, ref rightArmBodyMoveDirection);
-        if (setLeftArmPos) DriveArm(LeftHand, LeftArm, leftHandWeaponController, armLeftPos, leftWeaponLastDirection.X, ref timerForLeftArmBodyMove, ref leftArmBodyMoveDirection);
+        float rightX = rightWeaponLastDirection.X, leftX = leftWeaponLastDirection.X;
+        if (setRightArmPos) DriveArm(RightHand, RightArm, rightHandWeaponController, armRightPos, rightX, setLeftArmPos ? leftX : 0, ref timerForRightArmBodyMove, ref rightArmBodyMoveDirection);
+        if (setLeftArmPos) DriveArm(LeftHand, LeftArm, leftHandWeaponController, armLeftPos, leftX, setRightArmPos ? rightX : 0, ref timerForLeftArmBodyMove, ref leftArmBodyMoveDirection);
         KeepApartFromOpponent();
     }
 
@@ -204,14 +206,14 @@ public sealed partial class RagdollPlayerController
         }
     }
 
-    void DriveArm(int hand, int arm, WeaponController? weapon, Vector3 target, float x, ref float pushTimer, ref float pushSide)
+    void DriveArm(int hand, int arm, WeaponController? weapon, Vector3 target, float x, float otherX, ref float pushTimer, ref float pushSide)
     {
         if (ragdollControlPaused || InSlowMotion) return;
         var driven = DrivenBody(hand, arm, weapon);
         if (driven is null) return;
         if (driven == Muscle(hand)?.rb) driven.Velocity = Vector3.Zero;
         driven.AddForce(ArmForce(target - driven.Position, force, maxForce), forcemode);
-        BodyPush(x, ref pushTimer, ref pushSide);
+        BodyPush(x, otherX, ref pushTimer, ref pushSide);
     }
 
     /// <summary>
@@ -234,13 +236,13 @@ public sealed partial class RagdollPlayerController
         return len > maxForce ? f / len * maxForce : f;
     }
 
-    void BodyPush(float x, ref float pushTimer, ref float pushSide)
+    void BodyPush(float x, float otherX, ref float pushTimer, ref float pushSide)
     {
         if (bodyRB is null || _airborne) return;
         if ((x > 0 && pushSide > 0) || (x < 0 && pushSide < 0))
         {
             pushTimer += Time.FixedDeltaTime;
-            if (pushTimer > PushDelay)
+            if (pushTimer > PushDelay && !IsWindUp(x, otherX))
             {
                 bodyRB.Constraints = SlideAlongStreet;
                 bodyRB.AddForce(new Vector3(0, 0, x * bodyMoveFore * Time.FixedDeltaTime), bodyForcemode);
@@ -255,6 +257,18 @@ public sealed partial class RagdollPlayerController
         }
     }
 
+    /// <summary>
+    /// One arm held back, away from the opponent, is the wind-up of a swing, not a step: the
+    /// player's body slides away only when both sticks are held that way. Towards the opponent
+    /// one arm is enough, as it is for an enemy either way.
+    /// </summary>
+    internal bool IsWindUp(float x, float otherX)
+    {
+        if (isEnemy || enemy is not { isDead: false } foe || !foe.IsAlive()) return false;
+        bool away = MathF.Sign(x) != MathF.Sign(foe.FighterPosition.Z - FighterPosition.Z);
+        return away && !(otherX * x > 0 && MathF.Abs(otherX) > BothArmsWalk);
+    }
+
     /// <summary>Turn to face −z (<see cref="JoystickPosition.Left"/>) or +z (<see cref="JoystickPosition.Right"/>).</summary>
     public void OnTwoTimesTap(JoystickPosition joystickPosition)
     {
@@ -267,9 +281,8 @@ public sealed partial class RagdollPlayerController
         Transform.TweenLocalRotate(new Vector3(0, faceBack ? 180 : 0, 0), TurnDuration);
         var barAngles = new Vector3(0, faceBack ? 90 : -90, 0);
         boosterHealtBarObject?.Transform.TweenLocalRotate(barAngles, TurnDuration);
-        MakeHandlers();
-        if (healtBarObject is not null) healtBarObject.Transform.TweenLocalRotate(barAngles, TurnDuration).OnComplete(_fixWeaponPositions);
-        else Invoke(_fixWeaponPositions, TurnDuration);
+        if (healtBarObject is not null) healtBarObject.Transform.TweenLocalRotate(barAngles, TurnDuration).OnComplete(FixWeaponPositions);
+        else Invoke(FixWeaponPositions, TurnDuration);
         isReverse = faceBack;
     }
 

@@ -207,7 +207,7 @@ public sealed partial class RagdollPlayerController
             foreach (var m in ChildComponents<RagdollMuscleController>.Under(this, includeInactive: true)) GameController.SetLayerRecursively(m.SceneObject, dead);
             foreach (var w in ChildComponents<WeaponController>.Under(this, includeInactive: true)) GameController.SetLayerRecursively(w.SceneObject, dead);
             if (Muscle(ReferencePart)?.rb is { } reference) gc?.CreateMoney(20, reference.Position);
-            Invoke(_destroyRagdoll ??= DestroyRagdoll, CorpseWait);
+            Invoke(DestroyRagdoll, CorpseWait);
         }
         RagdollPlayerSkinController.DeadModelUnder(this);
         healtBarObject?.SetActive(false);

@@ -10,6 +10,9 @@ public sealed partial class RagdollPlayerController
 {
     const float RestLean = -0.1f, WalkLean = 0f;
     const float FacingCheckInterval = 3f;
+    /// <summary>How long the opponent stays behind the player's fighter before it turns, and how far behind it must be.</summary>
+    internal const float BehindDwell = 0.2f, BehindMargin = 0.15f;
+    [RuntimeState] float _behindFor;
     internal const string HealthBarName = "HealthBar";
 
     protected override void Update()
@@ -185,6 +188,8 @@ public sealed partial class RagdollPlayerController
 
     /// <summary>Along the street, the bars of two fighters are kept at least this far apart (a bar is about 0.66 wide).</summary>
     internal const float BarSpacing = 0.8f;
+    /// <summary>Height the bars rise by above their place; the zone lifts a second enemy's over the first's.</summary>
+    [RuntimeState] internal float barLift;
 
     /// <summary>
     /// The bars float over the body, which slides along the street away from the root object. When
@@ -202,7 +207,7 @@ public sealed partial class RagdollPlayerController
         var body = FighterPosition;
         float z = body.Z;
         if (enemy.IsAlive() && !enemy!.isDead) z = BarZ(body.Z, enemy.FighterPosition.Z, isEnemy);
-        _barHolder.Position = new Vector3(body.X, (StandingHeight ?? Transform.Position.Y) + _barHeight, z);
+        _barHolder.Position = new Vector3(body.X, (StandingHeight ?? Transform.Position.Y) + _barHeight + barLift, z);
     }
 
     /// <summary>Where along the street a fighter at <paramref name="own"/> shows its bars with its opponent at <paramref name="other"/>.</summary>
@@ -215,20 +220,31 @@ public sealed partial class RagdollPlayerController
         return (own + other) / 2 + side * BarSpacing / 2;
     }
 
-    /// <summary>Every 3 s of play: turn round when the living opponent has got behind.</summary>
+    /// <summary>
+    /// Face the living opponent once it has got behind: an enemy looks every 3 s of play; the
+    /// player's fighter turns as soon as the opponent has stayed behind it for a moment (a body
+    /// that flickers across in a clinch does not spin it round).
+    /// </summary>
     public void CheckPlayerRotation()
     {
         if (!IsPlaying) return;
         autoTurnTimer -= Time.DeltaTime;
         if (autoTurnTimer > 0) return;
         bool opponentAlive = !isDead && enemy is not null && !enemy.isDead;
+        float margin = isEnemy ? 0 : BehindMargin;
         float ownZ = FighterPosition.Z;
-        if (!isReverse)
+        bool behind = opponentAlive && (isReverse ? enemy!.FighterPosition.Z > ownZ + margin : enemy!.FighterPosition.Z < ownZ - margin);
+        if (isEnemy)
         {
-            if (opponentAlive && enemy!.FighterPosition.Z < ownZ) OnTwoTimesTap(JoystickPosition.Left);
+            if (behind) OnTwoTimesTap(isReverse ? JoystickPosition.Right : JoystickPosition.Left);
+            autoTurnTimer = FacingCheckInterval;
+            return;
         }
-        else if (opponentAlive && enemy!.FighterPosition.Z > ownZ) OnTwoTimesTap(JoystickPosition.Right);
-        autoTurnTimer = FacingCheckInterval;
+        _behindFor = behind ? _behindFor + Time.DeltaTime : 0;
+        if (_behindFor < BehindDwell) return;
+        _behindFor = 0;
+        OnTwoTimesTap(isReverse ? JoystickPosition.Right : JoystickPosition.Left);
+        autoTurnTimer = TurnDuration;
     }
 
     /// <summary>The opponent has been linked or changed: look at it again after <paramref name="timer"/> seconds.</summary>

@@ -17,7 +17,7 @@ namespace Ragbrawl.Game.Combat;
 /// collision-ignore rules and the status queries; balance and legs, arms, and health live in the
 /// other parts of the class.
 /// </summary>
-public sealed partial class RagdollPlayerController : Component, IPrewarm
+public sealed partial class RagdollPlayerController : Component
 {
     // Index roles of the body-part arrays; the template fills them in this order.
     internal const int LeanPart = 0, ReferencePart = 1, RightArm = 2, LeftArm = 3;
@@ -100,10 +100,6 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
 
     [RuntimeState] bool _initialised;
     [RuntimeState] GameController? _listenedController;
-    // Callbacks are made once per fighter: a pooled fighter listens and is called back in every life.
-    [KeptAcrossUses] Action? _showBarsOnStart, _hideBarsOnEnd, _destroyRagdoll;
-    [KeptAcrossUses] Action<JoystickPosition>? _touchBegan, _touchEnd, _twoTimesTap;
-    [KeptAcrossUses] Action<JoystickPosition, Vector3>? _touchMove;
 
     public bool _isDead => isDead;
     public bool _isEnemy => isEnemy;
@@ -160,46 +156,6 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
         }
     }
 
-    /// <summary>The lists a first life's sorting of colliders fills, grown to the copy's colliders ahead of it.</summary>
-    public void Prewarm()
-    {
-        _colliders.Clear();
-        SceneObject.GetComponentsInChildren(_colliders, true);
-        _muscleColliders.EnsureCapacity(_colliders.Count);
-        _weaponColliders.EnsureCapacity(_colliders.Count);
-        _colliders.Clear();
-        _zones.EnsureCapacity(4); // a street has a zone or two
-        MakeHandlers();
-    }
-
-    /// <summary>The fighter's callbacks, bound once for all its lives (made ahead for a pooled copy).</summary>
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_touchMove), nameof(_touchBegan), nameof(_touchEnd), nameof(_twoTimesTap),
-        nameof(_showBarsOnStart), nameof(_hideBarsOnEnd), nameof(_destroyRagdoll), nameof(_fixWeaponPositions))]
-    void MakeHandlers()
-    {
-        _touchMove ??= OnTouchMove;
-        _touchBegan ??= OnTouchBegan;
-        _touchEnd ??= OnTouchEnd;
-        _twoTimesTap ??= OnTwoTimesTap;
-        _showBarsOnStart ??= ShowBarsOnStart;
-        _hideBarsOnEnd ??= HideBars;
-        _destroyRagdoll ??= DestroyRagdoll;
-        _fixWeaponPositions ??= FixWeaponPositions;
-    }
-
-    /// <summary>
-    /// The runtime's shared lists that deaths, tears and boosters walk, made and grown to a whole
-    /// fighter as it is set up, so that the fight's first death or tear makes none.
-    /// </summary>
-    void ReserveSharedLists()
-    {
-        ChildComponents<RagdollMuscleController>.Under(this, includeInactive: true);
-        ChildComponents<WeaponController>.Under(this, includeInactive: true);
-        ChildComponents<BoosterObjectController>.Under(this, includeInactive: true);
-        ChildComponents<RagdollPlayerSkinController>.Under(this, includeInactive: true);
-        ChildComponents<AccessoryController>.Under(this, includeInactive: true);
-    }
-
     internal SceneObject? Part(int index) => index < PlayerParts.Length ? PlayerParts[index] : null;
     internal RagdollMuscleController? Muscle(int index) => index < MuscleParts.Length ? MuscleParts[index] : null;
 
@@ -243,7 +199,6 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
         softJointLimit90 = new SoftJointLimit(90, 0, 0);
         softJointLimitNegative90 = new SoftJointLimit(-90, 0, 0);
         ListenToJoystick();
-        ReserveSharedLists();
         InitHealth();
         SethealthUI();
         SetSecondaryhealthUI();
@@ -258,16 +213,15 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
     void ListenToJoystick()
     {
         inputController = GetComponent<InputController>() ?? throw new InvalidOperationException($"fighter '{Name}' has no InputController");
-        MakeHandlers();
         // Dressed again (a card taken on the loadout screen), the fighter is set up again: it listens once.
-        inputController.OnTouchMove -= _touchMove;
-        inputController.OnTouchBegan -= _touchBegan;
-        inputController.OnTouchEnd -= _touchEnd;
-        inputController.OnTwoTimesTap -= _twoTimesTap;
-        inputController.OnTouchMove += _touchMove;
-        inputController.OnTouchBegan += _touchBegan;
-        inputController.OnTouchEnd += _touchEnd;
-        inputController.OnTwoTimesTap += _twoTimesTap;
+        inputController.OnTouchMove -= OnTouchMove;
+        inputController.OnTouchBegan -= OnTouchBegan;
+        inputController.OnTouchEnd -= OnTouchEnd;
+        inputController.OnTwoTimesTap -= OnTwoTimesTap;
+        inputController.OnTouchMove += OnTouchMove;
+        inputController.OnTouchBegan += OnTouchBegan;
+        inputController.OnTouchEnd += OnTouchEnd;
+        inputController.OnTwoTimesTap += OnTwoTimesTap;
     }
 
     void ListenToFight()
@@ -275,9 +229,8 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
         var gc = GameController.instance;
         if (gc is null || gc == _listenedController) return;
         StopListeningToFight();
-        MakeHandlers();
-        gc.OnStartFight += _showBarsOnStart;
-        gc.OnEndFight += _hideBarsOnEnd;
+        gc.OnStartFight += ShowBarsOnStart;
+        gc.OnEndFight += HideBars;
         _listenedController = gc;
     }
 
@@ -304,8 +257,8 @@ public sealed partial class RagdollPlayerController : Component, IPrewarm
     void StopListeningToFight()
     {
         if (_listenedController is not { } gc) return;
-        gc.OnStartFight -= _showBarsOnStart;
-        gc.OnEndFight -= _hideBarsOnEnd;
+        gc.OnStartFight -= ShowBarsOnStart;
+        gc.OnEndFight -= HideBars;
         _listenedController = null;
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Rendering;
 
@@ -18,10 +17,6 @@ public sealed class RagdollPlayerSkinController : Component, IPrewarm
     [RuntimeState] Color _defaultColor, _defaultEmission;
     [RuntimeState] float _flashStart;
     [RuntimeState] Material? _dissolving;
-    // Made once per skin rather than per hit: a pooled fighter's skins flash and dissolve in every life.
-    [KeptAcrossUses] Action<Color>? _setColor;
-    [KeptAcrossUses] Action? _emissionIn, _emissionOut, _fadeBack, _flashOver;
-    [KeptAcrossUses] Action<float>? _setCutoff;
 
     protected override void Start()
     {
@@ -44,35 +39,32 @@ public sealed class RagdollPlayerSkinController : Component, IPrewarm
         _defaultColor = m.Color;
         _defaultEmission = m.GetColor(Material.EmissionColor);
         _flashStart = Time.GameTime;
-        MakeActions();
         var highlight = ragdollPlayerController?.hightLightColor ?? new Color(1, 0, 0, 1);
         // The skin's tweens are the skin's own: they end with its life (a pooled fighter's too) and with the dead look.
-        Runtime.Tweens.To(this, m.Color, highlight, FlashIn, _setColor).OnUpdate(_emissionIn).OnComplete(_fadeBack);
-        Invoke(_flashOver, FlashHold);
+        Runtime.Tweens.To(this, m.Color, highlight, FlashIn, SetColor).OnUpdate(EmissionIn).OnComplete(FadeBack);
+        Invoke(FlashOver, FlashHold);
     }
 
-    [MemberNotNull(nameof(_setColor), nameof(_emissionIn), nameof(_emissionOut), nameof(_fadeBack), nameof(_flashOver), nameof(_setCutoff))]
-    void MakeActions()
+    void SetColor(Color c)
     {
-        _setColor ??= c => { if (!dead && meshRenderer is not null) meshRenderer.Material.Color = c; };
-        _emissionIn ??= () => SetEmission(_defaultEmission, HighlightEmission);
-        _emissionOut ??= () => SetEmission(HighlightEmission, _defaultEmission);
-        _fadeBack ??= () =>
-        {
-            _flashStart = Time.GameTime;
-            if (meshRenderer is null) return;
-            Runtime.Tweens.To(this, meshRenderer.Material.Color, _defaultColor, FlashOut, _setColor).OnUpdate(_emissionOut);
-        };
-        _flashOver ??= () => _flashing = false;
-        _setCutoff ??= v => _dissolving?.SetFloat(Material.CutoffHeight, v);
+        if (!dead && meshRenderer is not null) meshRenderer.Material.Color = c;
     }
 
-    /// <summary>The flash's and the dissolve's actions and the renderer's own material, made before the skin's first hit.</summary>
-    public void Prewarm()
+    void EmissionIn() => SetEmission(_defaultEmission, HighlightEmission);
+    void EmissionOut() => SetEmission(HighlightEmission, _defaultEmission);
+
+    void FadeBack()
     {
-        MakeActions();
-        GetComponent<Renderer>()?.MakeOwnCopy();
+        _flashStart = Time.GameTime;
+        if (meshRenderer is null) return;
+        Runtime.Tweens.To(this, meshRenderer.Material.Color, _defaultColor, FlashOut, SetColor).OnUpdate(EmissionOut);
     }
+
+    void FlashOver() => _flashing = false;
+    void SetCutoff(float v) => _dissolving?.SetFloat(Material.CutoffHeight, v);
+
+    /// <summary>The renderer's own material, made before the skin's first hit.</summary>
+    public void Prewarm() => GetComponent<Renderer>()?.MakeOwnCopy();
 
     Color HighlightEmission => ragdollPlayerController?.hightLightEmission ?? new Color(1, 0, 0, 1);
 
@@ -102,8 +94,7 @@ public sealed class RagdollPlayerSkinController : Component, IPrewarm
         var m = _dissolving = meshRenderer.Material;
         float from = m.GetFloat(Material.CutoffHeight);
         if (from >= Material.NoCutoff) from = Transform.Position.Y + 1;
-        MakeActions();
-        Runtime.Tweens.To(this, from, -1, time, _setCutoff);
+        Runtime.Tweens.To(this, from, -1, time, SetCutoff);
     }
 
     /// <summary>Every skin under <paramref name="root"/> takes the dead look.</summary>

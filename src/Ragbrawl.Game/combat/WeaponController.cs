@@ -14,7 +14,7 @@ namespace Ragbrawl.Game.Combat;
 /// A held piece: a rigid body hung on the hand by its own joint. A strike on another fighter's
 /// body part while its arm is steered deals damage by the piece's speed; guns fire bursts.
 /// </summary>
-public sealed class WeaponController : Component, IPrewarm, ICollisionHandler
+public sealed class WeaponController : Component, ICollisionHandler
 {
     internal const float HitSpeed = 3.3f, HurtSpeed = 10f, CriticalSpeed = 15f;
     const float ShoveFactor = 1.3f, TitanDamage = 1.6f;
@@ -37,7 +37,6 @@ public sealed class WeaponController : Component, IPrewarm, ICollisionHandler
     [RuntimeState] public bool firing;
     [RuntimeState] public bool destroyTriggered;
     [RuntimeState] WaitForSeconds? _shotWait;
-    [KeptAcrossUses] Action? _end;
 
     public Accessory? _accessory => accessory;
     public bool _firing => firing;
@@ -60,7 +59,7 @@ public sealed class WeaponController : Component, IPrewarm, ICollisionHandler
         if (GetComponent<ConfigurableJoint>() is { } joint) ApplyGrip(joint, accessory);
     }
 
-    /// <summary>How the item turns in the hand. The template's piece has it too, so that the grip made ahead for a waiting copy is the one its life uses.</summary>
+    /// <summary>How the item turns in the hand. The template's piece has it too, so that a copy's grip is built in the item's motion from the start.</summary>
     internal static void ApplyGrip(ConfigurableJoint joint, Accessory item)
     {
         joint.AngularXMotion = (ConfigurableJointMotion)(int)item.configurableJointMotion;
@@ -107,6 +106,7 @@ public sealed class WeaponController : Component, IPrewarm, ICollisionHandler
             bool tornOff = muscle.AddDamage(damage, point, holder, speed);
             var hub = FeedbacksController.instance;
             hub?.hitFeedbacks?.PlayFeedbacks(point);
+            hub?.PlayHitFelt(byPlayer: !holder.isEnemy, onPlayer: !target.isEnemy);
             if (speed > HurtSpeed)
             {
                 hub?.hurtFeedbacks?.PlayFeedbacks(point);
@@ -184,13 +184,8 @@ public sealed class WeaponController : Component, IPrewarm, ICollisionHandler
         if (destroyTriggered) return;
         destroyTriggered = true;
         RagdollPlayerSkinController.DeadModelUnder(this);
-        Prewarm();
-        Invoke(_end, RagdollPlayerController.CorpseWait);
+        Invoke(EndDropped, RagdollPlayerController.CorpseWait);
     }
-
-    /// <summary>The end of a dropped piece's life, bound once for all of a pooled copy's lives.</summary>
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_end))]
-    public void Prewarm() => _end ??= EndDropped;
 
     void EndDropped()
     {

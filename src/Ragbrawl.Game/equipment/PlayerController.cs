@@ -12,7 +12,7 @@ namespace Ragbrawl.Game.Equipment;
 /// A fighter's loadout: its definition, its strength multipliers, and which of the template's
 /// accessory pieces show. Pieces are never created at run time; equipping switches them.
 /// </summary>
-public sealed partial class PlayerController : Component, IPrewarm
+public sealed partial class PlayerController : Component
 {
     /// <summary>A worn piece that broke off during the fight, with the mount it hung on.</summary>
     public readonly record struct DroppedAccessory(Accessory? accessory, AccessorySlot slot, SceneObject? mount);
@@ -44,18 +44,6 @@ public sealed partial class PlayerController : Component, IPrewarm
         _pieces.Clear();
         SceneObject.GetComponentsInChildren(_pieces, true);
         return _pieces;
-    }
-
-    /// <summary>
-    /// The piece list grown to the template's pieces ahead of the first dressing (it held ~50 and grew five times),
-    /// and room for every worn piece that can break off.
-    /// </summary>
-    public void Prewarm()
-    {
-        int armour = 0;
-        foreach (var p in Pieces())
-            if (p.IsArmour) armour++;
-        droppedOnRuntime.EnsureCapacity(armour);
     }
 
     static bool Matches(AccessoryController piece, string? name, AccessorySlot slot) =>
@@ -126,25 +114,6 @@ public sealed partial class PlayerController : Component, IPrewarm
         foreach (var item in items)
             if (Matches(piece, item.accessory?.accessoyName, item.accessorySlot)) return true;
         return false;
-    }
-
-    /// <summary>
-    /// For a copy waiting in its pool: the grips of the pieces these fighters hold are made now, while the level
-    /// loads, so that the copy's first life in any of them makes none. The grips of pieces none of them holds are
-    /// left unmade: on a moving hand the physics keeps even a switched-off grip in its solver lists.
-    /// </summary>
-    public void PrepareGrips(PhysicsWorld world, IReadOnlyList<Player> definitions)
-    {
-        foreach (var p in Pieces())
-        {
-            if (p.GetComponent<Joint>() is not { } grip) continue;
-            for (int i = 0; i < definitions.Count; i++)
-                if (Wears(definitions[i], p))
-                {
-                    world.PrebuildJoint(grip);
-                    break;
-                }
-        }
     }
 
     public void SetMultipliers(float aiMultiplier, float staminaMultiplier, float attackMultiplier)

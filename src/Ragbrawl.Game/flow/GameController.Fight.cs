@@ -57,10 +57,8 @@ public sealed partial class GameController
         if (inSlowMo) return;
         inSlowMo = true;
         SetTimeScale(SlowMotionScale);
-        Invoke(_endSlowMotion ??= EndSlowMotion, time);
+        Invoke(EndSlowMotion, time);
     }
-
-    [KeptAcrossUses] Action? _endSlowMotion;
 
     void EndSlowMotion()
     {

@@ -1,4 +1,5 @@
 using Ragbrawl.Engine;
+using Ragbrawl.Engine.Audio;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Platform;
@@ -22,6 +23,16 @@ public sealed partial class GameController
     // ---- files ----
 
     /// <summary>Write one list; a file that cannot be written is reported once and the list stays in memory.</summary>
+    /// <summary>
+    /// Wait until the money, progress and items written so far are on disk: done as a level ends,
+    /// before its screen shows (during the fight the writes go on in the background).
+    /// </summary>
+    public void KeepSaved()
+    {
+        Prefs.Flush();
+        Files.Flush();
+    }
+
     public void SaveGame(object data, string fileName) => Files.WriteJson(fileName + SaveFileNames.Suffix, data);
 
     /// <summary>The stored list, or null when the file is missing, damaged or of another shape (a damaged one is set aside).</summary>
@@ -51,14 +62,13 @@ public sealed partial class GameController
     /// <summary>Restore progress and settings from the preference store, writing the defaults that are missing.</summary>
     public void LoadGame()
     {
-        var prefs = Prefs;
         zoneLevel = ReadOrWrite(PreferenceKeys.ZoneLevel, zoneLevel);
         money = ReadOrWrite(PreferenceKeys.Money, 0);
         if (money < 0)
         {
             Log.Warning($"saved money {money.ToString(System.Globalization.CultureInfo.InvariantCulture)} is negative; it is refused and the money starts at 0");
             money = 0;
-            prefs.SetInt(PreferenceKeys.Money, 0);
+            Prefs.SetInt(PreferenceKeys.Money, 0);
         }
         vibrateStatus = ReadOrWrite(PreferenceKeys.VibrateStatus, 1) == 1;
         soundStatus = ReadOrWrite(PreferenceKeys.SoundStatus, 1) == 1;
@@ -70,13 +80,15 @@ public sealed partial class GameController
         ToggleBloodStatus(bloodStatus);
         ToggleMusicVolume(musicStatus);
         ToggleSoundVolume(soundStatus);
+        LoadDesktopSettings();
+    }
 
-        int ReadOrWrite(string key, int valueWhenAbsent)
-        {
-            if (prefs.HasKey(key)) return prefs.GetInt(key);
-            prefs.SetInt(key, valueWhenAbsent);
-            return valueWhenAbsent;
-        }
+    int ReadOrWrite(string key, int valueWhenAbsent)
+    {
+        var prefs = Prefs;
+        if (prefs.HasKey(key)) return prefs.GetInt(key);
+        prefs.SetInt(key, valueWhenAbsent);
+        return valueWhenAbsent;
     }
 
     /// <summary>
@@ -102,6 +114,8 @@ public sealed partial class GameController
 
     public void ToggleVibrateStatus(bool status)
     {
+        // The game's own vibrations (a gamepad's motors), and the platform's switch where there is one.
+        Haptics.Of(Runtime).Enabled = status;
         if (Runtime.GetService<IHaptics>() is { } haptics) haptics.Enabled = status;
         vibrateStatus = status;
         Prefs.SetInt(PreferenceKeys.VibrateStatus, status ? 1 : 0);

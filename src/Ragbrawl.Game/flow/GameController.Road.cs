@@ -101,6 +101,7 @@ public sealed partial class GameController
             trainingZoneController = null;
             zoneController = FindInScene<ZoneController>(scene);
             zoneController!.InitZone(zones[zoneLevel], NextZone!, zoneLevel, out missionLevel);
+            Content.Scenes.Zones.ZoneMood.Apply(Runtime, FindInScene<Engine.Rendering.Light>(scene), Content.Scenes.Zones.ZoneMood.Of(zones, zoneLevel));
             inGameUIController?.SetUI(0, CurrentLevel?.EnemyCount ?? 0);
             if (showMainScreen)
             {
@@ -113,6 +114,12 @@ public sealed partial class GameController
             }
         }
         if (mainUI is { ActiveSelf: true }) return;
+        if (retryToLoadout && !InTraining)
+        {
+            retryToLoadout = false;
+            StartRoutine(Loadout(isMainScreen: true, showBoss: false));
+            return;
+        }
         if (InTraining)
         {
             // The training reports its start once, from StartLevel, when its drill begins the fight.
@@ -123,8 +130,10 @@ public sealed partial class GameController
         {
             ReportLevelStart("Level_start");
             EmitRoad("level_start");
-            zoneController!.StartFight(NoBoosters);
+            StartAttempt();
+            // The HUD first: a boss who enters at the start puts his banner in its place.
             inGameUI?.SetActive(true);
+            zoneController!.StartFight(NoBoosters);
         }
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
     }
@@ -140,12 +149,29 @@ public sealed partial class GameController
     /// <summary>The main menu's play button: the loadout, then the fight.</summary>
     public void ChooseGadget(bool isMainScreen) => StartRoutine(Loadout(isMainScreen));
 
-    IEnumerator Loadout(bool isMainScreen)
+    /// <summary>
+    /// The way back into a lost level: the zone scene loads afresh and opens straight on the loadout
+    /// of the same level, with neither the main menu nor the boss's show (the player has seen both).
+    /// </summary>
+    public void TryAgain()
+    {
+        if (InTraining)
+        {
+            RestartLevel();
+            return;
+        }
+        retryToLoadout = true;
+        showMainScreen = false;
+        clearLoad = true;
+        LoadLevel();
+    }
+
+    IEnumerator Loadout(bool isMainScreen, bool showBoss = true)
     {
         if (isPlaying) yield break;
         mainUI?.SetActive(false);
         var zone = zoneController;
-        if (missionLevel == 0 && zone is not null)
+        if (showBoss && missionLevel == 0 && zone is not null)
         {
             zone.ShowBoss();
             EmitRoad("boss_show");
@@ -171,11 +197,12 @@ public sealed partial class GameController
         chooseGadgetUIController?.SceneObject.SetActive(false);
         ReportLevelStart("Level_Start");
         EmitRoad("level_start");
+        StartAttempt();
         if (InTraining) trainingZoneController?.StartFight();
         else
         {
-            zoneController?.StartFight(boosterTypes);
             inGameUI?.SetActive(true);
+            zoneController?.StartFight(boosterTypes);
         }
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
         isPlaying = true;
@@ -184,6 +211,7 @@ public sealed partial class GameController
 
     public void RestartLevel()
     {
+        LevelAttempts.Of(Runtime).Leave();
         clearLoad = true;
         LoadLevel();
     }
@@ -192,6 +220,7 @@ public sealed partial class GameController
     {
         // Home from the pause screen leaves a fight under way: its listeners let go of its fighters.
         EndFight();
+        LevelAttempts.Of(Runtime).Leave();
         showMainScreen = true;
         clearLoad = true;
         LoadLevel();
@@ -204,6 +233,7 @@ public sealed partial class GameController
         _endFight.Raise();
         ReportLevelComplete();
         EmitRoad("level_complete", ("boss", isBoss));
+        LevelAttempts.Of(Runtime).Complete();
         if (InTraining)
         {
             // The training is always done by its one fight, with or without its controller.
@@ -224,14 +254,17 @@ public sealed partial class GameController
         }
         if (clearLoad) EmitRoad("zone_complete");
         if (zoneLevel is 1 or 5 && clearLoad) StartRoutine(ShowRate());
-        if (!clearLoad) return;
-        showMainScreen = true;
-        zoneLevel = Math.Min(zoneLevel + 1, zones.Count - 1);
-        Prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
-        // The player now stands at the next zone's level: the ads and reports on the way there number
-        // the level from it, not from the boss just beaten (zone 0's boss then counted as level 9).
-        missionLevel = SavedMissionLevel(zoneLevel);
-        ClearCameraTargets();
+        if (clearLoad)
+        {
+            showMainScreen = true;
+            zoneLevel = Math.Min(zoneLevel + 1, zones.Count - 1);
+            Prefs.SetInt(PreferenceKeys.ZoneLevel, zoneLevel);
+            // The player now stands at the next zone's level: the ads and reports on the way there number
+            // the level from it, not from the boss just beaten (zone 0's boss then counted as level 9).
+            missionLevel = SavedMissionLevel(zoneLevel);
+            ClearCameraTargets();
+        }
+        KeepSaved();
     }
 
     /// <summary>The player's fighter has died: the fight ends, and 4 s later the level failed screen offers a revive.</summary>
@@ -252,7 +285,9 @@ public sealed partial class GameController
         inGameUIController?.ToggleLeftArrow(false, true);
         inGameUIController?.ToggleRightArrow(false, true);
         EmitRoad("level_failed");
+        LevelAttempts.Of(Runtime).Fail();
         _endFight.Raise();
+        KeepSaved();
         if (InTraining)
         {
             // The training has no revive and no level record: it starts again from its first step.
@@ -336,6 +371,14 @@ public sealed partial class GameController
         if (!request.Succeeded) yield break;
         var launch = review.LaunchReviewFlow(request);
         yield return Wait.Until(() => launch.IsDone);
+    }
+
+    /// <summary>A level attempt begins here, with the player's money and items as they are now.</summary>
+    void StartAttempt()
+    {
+        var selected = savedPlayerSelectedAccessories?.Select(a => a.ToString()).ToArray() ?? Array.Empty<string>();
+        var unlocked = savedPlayerUnlockedAccessories?.ToArray() ?? Array.Empty<string>();
+        LevelAttempts.Of(Runtime).Start(new LevelAttempt(zoneLevel, missionLevel, GetLevel(), money, selected, unlocked));
     }
 
     /// <summary>A road event with where the player stands: the zone (-1 in the training), the level in it and the level across zones.</summary>

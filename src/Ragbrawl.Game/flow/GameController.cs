@@ -59,6 +59,8 @@ public sealed partial class GameController : Component
     [RuntimeState] public bool clearLoad = true;
     /// <summary>The next zone scene load shows the main menu instead of starting a fight.</summary>
     [RuntimeState] public bool showMainScreen = true;
+    /// <summary>The next zone scene load opens the loadout of the level instead of starting a fight (try again).</summary>
+    [RuntimeState] public bool retryToLoadout;
     [RuntimeState] public Scene? zoneScene;
     [RuntimeState] public ZoneController? zoneController;
     [RuntimeState] public TrainingZoneController? trainingZoneController;
@@ -80,8 +82,6 @@ public sealed partial class GameController : Component
 
     [RuntimeState] Preferences? _preferences;
     [RuntimeState] SaveFiles? _saveFiles;
-    [RuntimeState] Action<Scene, LoadMode>? _sceneLoaded;
-    [RuntimeState] Action? _playStartFightFeedbacks;
 
     protected override void Awake()
     {
@@ -97,9 +97,7 @@ public sealed partial class GameController : Component
         instance = this;
         ReportGameStart();
         if (inGameCam is not null) defaultInGameCamPosition = inGameCam.Transform.Position;
-        _sceneLoaded ??= OnSceneLoaded;
-        _endSlowMotion ??= EndSlowMotion; // bound before the first death, not at it
-        Runtime.Scenes.SceneLoaded += _sceneLoaded;
+        Runtime.Scenes.SceneLoaded += OnSceneLoaded;
         cameraBrain = FindObjectOfType<CameraBrain>();
         inGameUIController = FindObjectOfType<InGameUIController>(includeInactive: true);
         mainUIController = FindObjectOfType<MainUIController>(includeInactive: true);
@@ -112,9 +110,10 @@ public sealed partial class GameController : Component
             if (scene.Path.Contains(ZoneScenePathMark, StringComparison.Ordinal)) zoneScene = scene;
         BuildZoneList(SettingProvider.Instance);
         MendProgress();
-        _playStartFightFeedbacks ??= () => FeedbacksController.instance?.startFightFeedbacks?.PlayFeedbacks();
-        OnStartFight += _playStartFightFeedbacks;
+        OnStartFight += PlayStartFightFeedbacks;
     }
+
+    static void PlayStartFightFeedbacks() => FeedbacksController.instance?.startFightFeedbacks?.PlayFeedbacks();
 
     protected override void Start()
     {
@@ -125,7 +124,8 @@ public sealed partial class GameController : Component
 
     protected override void OnDestroy()
     {
-        if (_sceneLoaded is not null && SceneObject.Runtime is { } runtime) runtime.Scenes.SceneLoaded -= _sceneLoaded;
+        if (SceneObject.Runtime is { } runtime) runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (_storeDisplay is not null && SceneObject.Runtime is { } rt) Engine.Input.Display.Of(rt).Changed -= _storeDisplay;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 

@@ -14,11 +14,12 @@ namespace Ragbrawl.Game.InputModule;
 /// that leaves its rim; the vector from base to finger is reported every physics step, scaled so a
 /// full deflection has length 1. Two short taps on the same side (each a brief touch that barely
 /// moves, the second ending within 0.3 s of the first) raise <see cref="OnTwoTimesTap"/> with that
-/// side; a drag that is let go and picked up again is no tap. The sticks are drawn half
+/// side; a drag that is let go and picked up again is no tap. The keyboard's and gamepad's turn
+/// commands raise it too: face left, face right, or round from the way the fighter faces. The sticks are drawn half
 /// transparent so the fight shows through them, and not at all while the game stands still. Only a fighter whose component is enabled reads
 /// the screen; computer-controlled fighters carry it disabled.
 /// </summary>
-public sealed class InputController : Component, IPrewarm
+public sealed class InputController : Component
 {
     internal const float DoubleTapWindow = 0.3f;
     /// <summary>Longest touch that still counts as a tap, seconds.</summary>
@@ -43,9 +44,6 @@ public sealed class InputController : Component, IPrewarm
     [RuntimeState] public float jostickSmallSize;
     [RuntimeState] public List<InputTouch> touches = new();
     [RuntimeState] float _lastLeftTap = float.NegativeInfinity, _lastRightTap = float.NegativeInfinity;
-    // Bound once for all of a pooled fighter's lives.
-    [KeptAcrossUses] Action? _reset;
-    [KeptAcrossUses] Action<bool>? _paused;
     [RuntimeState] GameController? _listened;
     [RuntimeState] Screen? _screen;
 
@@ -56,29 +54,25 @@ public sealed class InputController : Component, IPrewarm
         _screen = Screen.Of(Runtime);
         jostickBigSize = _screen.Height / 4;
         jostickSmallSize = _screen.Height / 8;
-        Prewarm();
-        _screen.ApplicationPaused += _paused;
+        _screen.ApplicationPaused += ResetOnPause;
         if (GameController.instance is { } gc)
         {
-            gc.OnEndFight += _reset;
+            gc.OnEndFight += ResetTouches;
             _listened = gc;
         }
     }
 
-    public void Prewarm()
-    {
-        _reset ??= ResetTouches;
-        _paused ??= _ => ResetTouches();
-    }
+    void ResetOnPause(bool paused) => ResetTouches();
 
     protected override void OnDestroy()
     {
-        if (_listened is not null) _listened.OnEndFight -= _reset;
-        if (_screen is not null) _screen.ApplicationPaused -= _paused;
+        if (_listened is not null) _listened.OnEndFight -= ResetTouches;
+        if (_screen is not null) _screen.ApplicationPaused -= ResetOnPause;
     }
 
     protected override void Update()
     {
+        if (IsPlaying) TurnByCommand();
         var list = Touches.Of(Runtime);
         for (int i = 0; i < list.Count; i++)
         {
@@ -128,6 +122,15 @@ public sealed class InputController : Component, IPrewarm
             OnTwoTimesTap?.Invoke(touch.joystickPosition);
         }
         else last = now;
+    }
+
+    void TurnByCommand()
+    {
+        var commands = InputCommands.Of(Runtime);
+        if (commands.WasPressed(Command.FaceLeft)) OnTwoTimesTap?.Invoke(JoystickPosition.Left);
+        else if (commands.WasPressed(Command.FaceRight)) OnTwoTimesTap?.Invoke(JoystickPosition.Right);
+        else if (commands.WasPressed(Command.TurnAround))
+            OnTwoTimesTap?.Invoke(GetComponent<Combat.RagdollPlayerController>() is { isReverse: true } ? JoystickPosition.Right : JoystickPosition.Left);
     }
 
     int IndexOf(int fingerId)

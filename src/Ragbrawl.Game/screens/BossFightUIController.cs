@@ -20,6 +20,8 @@ public sealed class BossFightUIController : Component
 
     public void ActivateBossFight()
     {
+        // The canvas is built hidden; it shows only while its banner plays.
+        SceneObject.SetActive(true);
         GameController.instance?.inGameUI?.SetActive(false);
         banner?.SetActive(true);
         animator?.Play(EnterState);
@@ -36,5 +38,6 @@ public sealed class BossFightUIController : Component
         // A fight that ended under the banner (the player beaten) keeps its HUD hidden.
         if (GameController.instance is { isPlaying: true } gc) gc.inGameUI?.SetActive(true);
         banner?.SetActive(false);
+        SceneObject.SetActive(false);
     }
 }

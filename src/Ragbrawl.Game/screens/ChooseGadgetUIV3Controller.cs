@@ -58,6 +58,7 @@ public sealed class ChooseGadgetUIV3Controller : Component
     [RuntimeState] public int lastBlinkItemIndex;
     [RuntimeState] public float blinkTimer = 3;
     [RuntimeState] bool _isMainScreen;
+    [RuntimeState] bool _fullHealth;
     [RuntimeState] SceneObject? _previewCam;
     [RuntimeState] readonly PendingReward _reward = new();
 
@@ -68,6 +69,7 @@ public sealed class ChooseGadgetUIV3Controller : Component
     public bool Activate(int missionLevel, bool isMainScreen, float maxHealth, float currentHealth)
     {
         _isMainScreen = isMainScreen;
+        _fullHealth = currentHealth >= maxHealth;
         allItemsClaimed = false;
         selectedAccessories = new List<string>();
 
@@ -249,7 +251,11 @@ public sealed class ChooseGadgetUIV3Controller : Component
             yield return Wait.Seconds(RevealStep);
         }
         RefreshUI();
+        // Nothing free here would change the fight (a med kit at full health, items already worn): Fight shows at once.
+        if (!cards.Exists(FreeAndHelps)) SetInteractable();
     }
+
+    bool FreeAndHelps(GadgetUISetting card) => !card.isEquipped && !card.isRewarded && !(card.ismedKit && _fullHealth);
 
     void DestroyItems()
     {

@@ -38,24 +38,26 @@ public sealed class InGameUIController : Component
     [RuntimeState] public InputController? inputController;
     [RuntimeState] public bool isInit;
 
-    [RuntimeState] Action? _pause, _startFight, _endFight;
-    [RuntimeState] Action<JoystickPosition>? _touchBegan, _touchEnd;
     [RuntimeState] int _shownLeft = -1;
     [RuntimeState] int _shownIndex = -1;
 
     static void Pause() => GameController.instance?.PauseGame();
 
-    protected override void Awake() => _pause ??= Pause;
+    // Esc pauses a fight under way; on a screen over it (the pause itself, the settings) that screen takes the key.
+    void PauseKey()
+    {
+        if (GameController.instance is { isPlaying: true } gc && InputCommands.Of(Runtime).Consume(Command.Pause)) gc.PauseGame();
+    }
 
     protected override void OnEnable()
     {
-        InputCommands.Of(Runtime).PauseRequested += _pause;
+        InputCommands.Of(Runtime).PauseRequested += PauseKey;
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.normal);
     }
 
     protected override void OnDisable()
     {
-        InputCommands.Of(Runtime).PauseRequested -= _pause;
+        InputCommands.Of(Runtime).PauseRequested -= PauseKey;
         EnvironmentMusicController.instance?.SetEnvironment(EnvironmentType.paused);
     }
 
@@ -64,21 +66,19 @@ public sealed class InGameUIController : Component
         if (SettingProvider.Instance is { } provider && exprimentVal is not null)
             exprimentVal.Text = provider.experimentName + "  / " + provider.experimentCohort;
         isInit = true;
-        pauseButton?.OnClick.AddListener(_pause ??= Pause);
+        pauseButton?.OnClick.AddListener(Pause);
         if (GameController.instance is { } gc)
         {
-            _startFight ??= OnStartFight;
-            _endFight ??= StopListeningToInput;
-            gc.OnStartFight += _startFight;
-            gc.OnEndFight += _endFight;
+            gc.OnStartFight += OnStartFight;
+            gc.OnEndFight += StopListeningToInput;
         }
     }
 
     protected override void OnDestroy()
     {
         if (GameController.instance is not { } gc) return;
-        gc.OnStartFight -= _startFight;
-        gc.OnEndFight -= _endFight;
+        gc.OnStartFight -= OnStartFight;
+        gc.OnEndFight -= StopListeningToInput;
     }
 
     void OnStartFight()
@@ -89,13 +89,11 @@ public sealed class InGameUIController : Component
         rightJoysticks?.SetActive(true);
         var input = gc.zoneController?.PlayerFighter?.GetComponent<InputController>();
         if (input == inputController) return;
-        _touchBegan ??= TouchBegan;
-        _touchEnd ??= TouchEnd;
         StopListeningToInput();
         inputController = input;
         if (input is null) return;
-        input.OnTouchBegan += _touchBegan;
-        input.OnTouchEnd += _touchEnd;
+        input.OnTouchBegan += TouchBegan;
+        input.OnTouchEnd += TouchEnd;
     }
 
     // At the end of a fight too: the last fighter's sticks would hold its whole zone after the zone had gone.
@@ -103,8 +101,8 @@ public sealed class InGameUIController : Component
     {
         if (inputController is { } input)
         {
-            input.OnTouchBegan -= _touchBegan;
-            input.OnTouchEnd -= _touchEnd;
+            input.OnTouchBegan -= TouchBegan;
+            input.OnTouchEnd -= TouchEnd;
         }
         inputController = null;
     }

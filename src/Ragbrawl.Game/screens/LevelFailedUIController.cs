@@ -15,7 +15,8 @@ namespace Ragbrawl.Game.Screens;
 
 /// <summary>
 /// The screen after a lost fight: for four seconds a revive for a rewarded ad, with a draining
-/// ring and a countdown; then the zone's progress marked as failed and the way home.
+/// ring and a countdown; then the zone's progress marked as failed and the way home. Try again,
+/// beside both all along, goes straight back to the loadout of the same level.
 /// </summary>
 public sealed class LevelFailedUIController : Component
 {
@@ -27,6 +28,7 @@ public sealed class LevelFailedUIController : Component
     public Label? reviveProgressText;
     public Button? reviveButton;
     public Button? restartButton;
+    public Button? tryAgainButton;
 
     [RuntimeState] float _offerEnds;
     [RuntimeState] int _opening;
@@ -42,6 +44,7 @@ public sealed class LevelFailedUIController : Component
     {
         reviveButton?.OnClick.AddListener(Revive);
         restartButton?.OnClick.AddListener(Leave);
+        tryAgainButton?.OnClick.AddListener(TryAgain);
     }
 
     public IEnumerator ShowUI(float waits, Zone currentZone, Zone nextZone, int currentMission, SceneObject? inGameUI)
@@ -55,6 +58,7 @@ public sealed class LevelFailedUIController : Component
         ScreenEvent.Opened(Runtime, ScreenEvent.LevelFailed);
         inGameUI?.SetActive(false);
         restartButton?.SceneObject.SetActive(false);
+        tryAgainButton?.SceneObject.SetActive(true);
         _zoneProgress?.SceneObject.SetActive(false);
         reviveProgress?.SceneObject.SetActive(true);
         reviveButton?.SceneObject.SetActive(true);
@@ -84,7 +88,8 @@ public sealed class LevelFailedUIController : Component
         reviveProgress?.SceneObject.SetActive(false);
         reviveButton?.SceneObject.SetActive(false);
         restartButton?.SceneObject.SetActive(true);
-        if (restartButton is not null) UIHelper.Focus(restartButton);
+        // Enter goes on playing: a quick retry is what most players want here.
+        if ((tryAgainButton ?? restartButton) is { } next) UIHelper.Focus(next);
         _zoneProgress?.SetUI(currentZone, nextZone, currentMission, false, true);
     }
 
@@ -120,6 +125,13 @@ public sealed class LevelFailedUIController : Component
     {
         FeedbacksController.instance?.buttonClickFeedbacks?.PlayFeedbacks();
         GameController.instance?.GoMainMenu();
+        SceneObject.SetActive(false);
+    }
+
+    void TryAgain()
+    {
+        FeedbacksController.instance?.buttonClickFeedbacks?.PlayFeedbacks();
+        GameController.instance?.TryAgain();
         SceneObject.SetActive(false);
     }
 }

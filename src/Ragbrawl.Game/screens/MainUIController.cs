@@ -6,11 +6,12 @@ using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Game.Screens;
 
-/// <summary>The main menu over the zone's street: the zone's progress, tap to play, and the settings.</summary>
+/// <summary>The main menu over the zone's street: the zone's progress, tap to play, the settings, and versus.</summary>
 public sealed class MainUIController : Component
 {
     public Button? tapToPlayButton;
     public Button? settingsButton;
+    public Button? versusButton;
 
     protected override void Awake()
     {
@@ -20,6 +21,11 @@ public sealed class MainUIController : Component
             FeedbacksController.instance?.buttonClickFeedbacks?.PlayFeedbacks();
         });
         tapToPlayButton?.OnClick.AddListener(() => GameController.instance?.ChooseGadget(true));
+        versusButton?.OnClick.AddListener(() =>
+        {
+            if (Runtime.GetService<Platform.IVersusStarter>() is { } versus) versus.StartVersus();
+            else Log.Debug("versus opens in the window; this run has none");
+        });
     }
 
     protected override void OnEnable()

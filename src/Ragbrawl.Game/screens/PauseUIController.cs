@@ -7,12 +7,13 @@ using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Game.Screens;
 
-/// <summary>The pause screen: game time stands still while it shows; resume goes on with the fight, home leaves it, settings opens over it.</summary>
+/// <summary>The pause screen: game time stands still while it shows; resume goes on with the fight, home leaves it, settings and the controls page open over it.</summary>
 public sealed class PauseUIController : Component
 {
     public Button? homeButton;
     public Button? settingsButton;
     public Button? resumeButton;
+    public Button? controlsButton;
 
     protected override void Awake()
     {
@@ -37,6 +38,11 @@ public sealed class PauseUIController : Component
         {
             Click();
             FindObjectOfType<SettingsUIController>(includeInactive: true)?.ShowUI(SceneObject);
+        });
+        controlsButton?.OnClick.AddListener(() =>
+        {
+            Click();
+            FindObjectOfType<ControlsUIController>(includeInactive: true)?.ShowUI(SceneObject);
         });
     }
 

@@ -7,7 +7,7 @@ namespace Ragbrawl.Game.Screens;
 public static class ScreenEvent
 {
     public const string Splash = "splash", MainMenu = "main_menu", Loadout = "loadout", LevelComplete = "level_complete",
-        Reward = "reward", LevelFailed = "level_failed", Pause = "pause", Settings = "settings", Tutorial = "tutorial";
+        Reward = "reward", LevelFailed = "level_failed", Pause = "pause", Settings = "settings", Controls = "controls", Tutorial = "tutorial";
 
     public static void Opened(Runtime runtime, string name)
     {

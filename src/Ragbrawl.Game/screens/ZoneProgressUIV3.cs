@@ -79,10 +79,8 @@ public sealed class ZoneProgressUIV3 : Component
         if (blinkImage is null || Time.GameTime - t <= BlinkPeriod) return;
         t = Time.GameTime;
         blinkArrowImage?.TweenColor(Color.White, BlinkHalf);
-        blinkImage.TweenColor(Color.White, BlinkHalf).OnComplete(_blinkBack ??= BlinkBack);
+        blinkImage.TweenColor(Color.White, BlinkHalf).OnComplete(BlinkBack);
     }
-
-    [RuntimeState] Action? _blinkBack;
 
     void BlinkBack()
     {

@@ -10,7 +10,7 @@ using Ragbrawl.Game.Flow;
 namespace Ragbrawl.Game.Zones;
 
 /// <summary>One coin of a beaten enemy's money: it bounces out, then homes in on the player's fighter and is collected.</summary>
-public sealed class MoneyController : Component, IPrewarm
+public sealed class MoneyController : Component
 {
     const float PickDistance = 0.4f;
     const int PelvisPart = 2;
@@ -39,14 +39,8 @@ public sealed class MoneyController : Component, IPrewarm
     public void Bounce(float waits)
     {
         trail?.SetActive(true);
-        Prewarm();
-        Invoke(_landed, waits + 1);
+        Invoke(Landed, waits + 1);
     }
-
-    [KeptAcrossUses] Action? _landed;
-
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_landed))]
-    public void Prewarm() => _landed ??= Landed;
 
     void Landed()
     {

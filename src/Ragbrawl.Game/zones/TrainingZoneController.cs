@@ -42,8 +42,6 @@ public sealed class TrainingZoneController : Component, IZoneController, IPlayer
     [RuntimeState] public RagdollPlayerController? activeEnemy;
     [RuntimeState] public SceneObject? playerSample;
     [RuntimeState] public int tutorialStep;
-    [RuntimeState] Action<JoystickPosition>? _twoTimesTap;
-    [RuntimeState] Action? _jumped;
     [RuntimeState] InputController? _listenedInput;
     [RuntimeState] RagdollPlayerController? _listenedJumper;
 
@@ -95,19 +93,15 @@ public sealed class TrainingZoneController : Component, IZoneController, IPlayer
         GameController.instance?.LoadPlayerAccessoriesFromSaved();
         player.SetPlayerAccessoriesForTraining();
         _listenedInput = obj.GetComponent<InputController>();
-        if (_listenedInput is not null)
-        {
-            _twoTimesTap ??= OnTwoTimesTap;
-            _listenedInput.OnTwoTimesTap += _twoTimesTap;
-        }
+        if (_listenedInput is not null) _listenedInput.OnTwoTimesTap += OnTwoTimesTap;
         Runtime.Events.Emit("spawn", ("fighter", "player"), ("enemy", false));
         FollowWithCamera(fighter);
     }
 
     void StopListening()
     {
-        if (_listenedInput.IsAlive()) _listenedInput!.OnTwoTimesTap -= _twoTimesTap;
-        if (_listenedJumper.IsAlive()) _listenedJumper!.OnJump -= _jumped;
+        if (_listenedInput.IsAlive()) _listenedInput!.OnTwoTimesTap -= OnTwoTimesTap;
+        if (_listenedJumper.IsAlive()) _listenedJumper!.OnJump -= Jumped;
         _listenedInput = null;
         _listenedJumper = null;
     }
@@ -142,6 +136,8 @@ public sealed class TrainingZoneController : Component, IZoneController, IPlayer
         if (tutorialStep > LastStep)
         {
             Runtime.GetService<Preferences>()?.SetInt(PreferenceKeys.ZoneLevel, 0);
+            // The last lesson confirmed at once: the panel says so instead of asking for it again.
+            if (tutorialUIController is not null && player.IsAlive()) tutorialUIController.Activate(tutorialStep);
             return;
         }
         if (waits <= 0) ShowTutorial();
@@ -152,12 +148,13 @@ public sealed class TrainingZoneController : Component, IZoneController, IPlayer
     void ListenForJump()
     {
         if (PlayerFighter is not { } fighter) return;
-        _jumped ??= () =>
-        {
-            if (tutorialStep == LastStep) TutorialCompleted(0.5f);
-        };
-        fighter.OnJump += _jumped;
+        fighter.OnJump += Jumped;
         _listenedJumper = fighter;
+    }
+
+    void Jumped()
+    {
+        if (tutorialStep == LastStep) TutorialCompleted(0.5f);
     }
 
     /// <summary>The training enemy leaps in from above and lands 3 behind the player, who turns to it 2 s later.</summary>

@@ -38,13 +38,7 @@ public sealed partial class ZoneController
             bool noOpponent = !activeEnemy.IsAlive() || activeEnemy!.isDead;
             warningCheckTimer = 1;
             var definition = Game.GetEnemy(zoneLevel, missionLevel, enemyLevel);
-            PlayerController template;
-            if (IsBossLevel)
-            {
-                template = boss!;
-                Game._bossFightUIController?.ActivateBossFight();
-            }
-            else template = definition.isFat ? enemyFat! : enemy!;
+            var template = IsBossLevel ? boss! : definition.isFat ? enemyFat! : enemy!;
             float z = GetSpawnPositionZ(enemies.Count, out _, out bool isJumping);
             var at = StandingPoint(player!);
             var spawnPoint = new Vector3(at.X, at.Y, z);
@@ -69,6 +63,8 @@ public sealed partial class ZoneController
                 Game._inGameUIController?.ShowZoneProgress(zone, nextZone, missionLevel);
                 Invoke(ShowLevelInfo, LevelInfoDelay);
             }
+            // After the HUD is up for the level: the banner takes its place for a moment.
+            if (IsBossLevel) Game._bossFightUIController?.ActivateBossFight();
             if (level.hasMultipleEnemies && enemyLevel >= 2 && spawnMultipleEnemy)
             {
                 spawnMultipleEnemy = false;

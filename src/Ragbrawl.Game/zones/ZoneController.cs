@@ -23,7 +23,9 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     public const string ActivePlayerName = "Active Player";
     const float MenuTurn = 83;
     const float LevelsPerStreet = 5;
-    const float WallGlowReach = 3, WallGlowMaxRate = 2;
+    const float WallGlowReach = 3, WallGlowMaxRate = 2, WallPaneAlpha = 0.3f;
+    /// <summary>One row of an enemy's bars (health and shield).</summary>
+    const float BarRowHeight = 0.45f;
     const float WarningCheckInterval = 0.3f, WarningDistance = 6, GateArrowDistance = 3;
     // Arms swing in the fighting plane x = 0: a fighter pushed more than this aside can neither hit
     // nor be hit, and two fighters side by side pass each other by, so it goes back onto the plane.
@@ -59,6 +61,8 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     [RuntimeState] public BoosterType[]? selectedBoosters;
     [RuntimeState] public ParticleEmitter? leftWall;
     [RuntimeState] public ParticleEmitter? rightWall;
+    /// <summary>The walls' panes: unseen, but for a glow where the player's fighter comes up against one.</summary>
+    [RuntimeState] public MeshRenderer? leftWallPane, rightWallPane;
     [RuntimeState] public float warningCheckTimer;
     [RuntimeState] public bool checkpointActive;
     [RuntimeState] public bool spawnMultipleEnemy = true;
@@ -88,6 +92,8 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         playerSample.SetActive(false);
         leftWall = zoneStartPoint!.Transform.Find(WallGlowPath)?.SceneObject.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
         rightWall = checkpoint.Transform.Find(WallGlowPath)?.SceneObject.GetComponent<ParticleEmitter>();
+        leftWallPane = zoneStartPoint.Transform.Find(WallGlowPath)?.SceneObject.GetComponent<MeshRenderer>();
+        rightWallPane = checkpoint.Transform.Find(WallGlowPath)?.SceneObject.GetComponent<MeshRenderer>();
         if (GameController.instance is { } gc)
         {
             _activateGate ??= () => checkpoint.SetActive(true);
@@ -328,20 +334,50 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     protected override void Update()
     {
         CheckOffScreen();
+        // Outside a fight (the menu, the loadout) the walls do not show at all.
+        var near = Game.isPlaying ? PlayerFighter : null;
+        Glow(leftWall, leftWallPane, near);
+        Glow(rightWall, rightWallPane, near);
         if (!Game.isPlaying) return;
+        StackEnemyBars();
         float dt = Time.DeltaTime;
         if (bossBoosterActive && bossBoosterDuration > 0 && (bossBoosterDuration -= dt) < 0) ToggleBossBooster(false, -1);
         if (fireFistBoosterActive && fireFistBoosterDuration > 0 && (fireFistBoosterDuration -= dt) < 0) ToggleFireFistBooster(false, -1);
-        if (PlayerFighter is not { } fighter) return;
-        Glow(leftWall, fighter);
-        Glow(rightWall, fighter);
     }
 
-    static void Glow(ParticleEmitter? wall, RagdollPlayerController fighter)
+    /// <summary>
+    /// Two enemies side by side would show their bars over each other (each keeps clear of the
+    /// player only): an enemy whose bars come within reach of an earlier one's, or of the player's
+    /// when it is not the player's opponent, shows them a row higher.
+    /// </summary>
+    void StackEnemyBars()
+    {
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i] is not { isDead: false } e || !e.IsAlive()) continue;
+            // The player's bars keep clear of its own opponent's only.
+            float lift = PlayerFighter is { isDead: false } p && p.enemy != e && MathF.Abs(p.FighterPosition.Z - e.FighterPosition.Z) < RagdollPlayerController.BarSpacing * 1.5f ? BarRowHeight : 0;
+            for (int j = 0; j < i; j++)
+                if (enemies[j] is { isDead: false } other && other.IsAlive() && other.barLift == lift
+                    && MathF.Abs(other.FighterPosition.Z - e.FighterPosition.Z) < RagdollPlayerController.BarSpacing * 1.5f)
+                    lift += BarRowHeight;
+            e.barLift = lift;
+        }
+    }
+
+    /// <summary>
+    /// A wall glows as the fighter comes within <see cref="WallGlowReach"/> of it: its sparks
+    /// quicken and its pane fades in, faintly, so that it never hides the fight behind it.
+    /// </summary>
+    static void Glow(ParticleEmitter? wall, MeshRenderer? pane, RagdollPlayerController? fighter)
     {
         if (wall is null) return;
-        float d = Vector3.Distance(fighter.FighterPosition, wall.Transform.Position);
+        float d = fighter is null ? float.PositiveInfinity : Vector3.Distance(fighter.FighterPosition, wall.Transform.Position);
         wall.EmissionRate = d > WallGlowReach ? 0 : Math.Clamp(WallGlowReach - d, 0, WallGlowMaxRate);
+        if (pane?.SharedMaterial is not { } look) return;
+        float nearness = Math.Clamp(1 - d / WallGlowReach, 0, 1);
+        pane.Visible = nearness > 0;
+        look.Color = look.Color.WithAlpha(WallPaneAlpha * nearness);
     }
 
     /// <summary>Every 0.3 s of a fight: arrows towards enemies out of sight, and towards the open gate.</summary>

@@ -1,5 +1,6 @@
 using Ragbrawl.Desktop;
 using Ragbrawl.Desktop.Cli;
+using Ragbrawl.Tests.Desktop;
 using Ragbrawl.Tests.Engine;
 
 namespace Ragbrawl.Tests.Cli;
@@ -26,6 +27,13 @@ public class CommandLineTests
     [InlineData("--headless", "--window-size", "800x600")]
     [InlineData("--street", "Harbor")]
     [InlineData("--sandbox", "--street", "Moon")]
+    [InlineData("--replay", "a.replay", "--seed", "3")]
+    [InlineData("--replay", "a.replay", "--autoplay")]
+    [InlineData("--replay", "a.replay", "--headless", "--seconds", "5")]
+    [InlineData("--replay", "a.replay", "--versus")]
+    [InlineData("--versus", "--sandbox")]
+    [InlineData("--versus", "--autoplay")]
+    [InlineData("--versus", "--player-ai", "2")]
     [InlineData("--stop-after", "gate_open+NaN")]
     [InlineData("--stop-after", "gate_open+inf")]
     [InlineData("--stop-after", "gate_open+Infinity")]
@@ -97,6 +105,21 @@ public class CommandLineTests
         Assert.Contains("\"seed\":1", lines[0]);
         Assert.Contains("\"event\":\"stop\"", lines[^1]);
         Assert.Contains("\"frames\":300", lines[^1]);
+    }
+
+    [Fact]
+    public void The_icon_is_written_as_a_256_pixel_PNG_of_the_fist_on_its_disc()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("ragbrawl.png");
+        Assert.Equal(0, Program.Run(new[] { "--export-icon", file }, new StringWriter(), new StringWriter()));
+        var png = PngReader.Load(file);
+        Assert.Equal((256, 256), (png.Width, png.Height));
+        var palm = png.Mean(70, 120, 20, 10);
+        Assert.True(palm.r > 200 && palm.g is > 120 and < 190 && palm.b < 80, $"palm {palm}");
+        Assert.Equal((0, 0, 0), png.Pixel(2, 2)); // outside the disc: transparent
+        var disc = png.Mean(125, 215, 6, 6);        // below the fist, inside the ring
+        Assert.True(disc.r is > 10 and < 40, $"disc {disc}");
     }
 
     [Fact]

@@ -131,4 +131,17 @@ public class DesktopControlsTests
         rig.Runtime.Tick(Frame);
         Assert.Equal(1, pauses);
     }
+
+    [Fact]
+    public void The_arrow_keys_steer_the_right_stick_and_step_a_slider_at_once()
+    {
+        var rig = new Rig();
+        rig.Devices.Right = rig.Devices.ArrowRightPressed = true;
+        var touches = rig.Step();
+        Assert.Equal(Command.StepRight, InputCommands.Of(rig.Runtime).Pressed);
+        Assert.Contains(touches, t => t.FingerId == DesktopControls.KeyboardRightFinger);
+        rig.Devices.ArrowRightPressed = false; // held: the stick stays, the step was once
+        rig.Step();
+        Assert.Equal(Command.None, InputCommands.Of(rig.Runtime).Pressed);
+    }
 }

@@ -42,6 +42,19 @@ public class WindowTests
         Assert.Equal((fw, fh), Ragbrawl.Desktop.Window.WindowStartup.Fit(w, h, mw, mh));
 
     [DisplayFact]
+    public void A_normal_run_leaves_stderr_empty_but_for_one_line_when_there_is_no_sound_device()
+    {
+        using var folder = new Ragbrawl.Tests.Engine.TempFolder();
+        using var display = new VirtualDisplay();
+        var (code, stderr) = Run(display.Name, new[] { "--seconds", "2", "--data-dir", folder.Path });
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.Length == 0 || lines is [Ragbrawl.Desktop.Window.RaylibAudio.NoDeviceLine], "stderr: " + stderr);
+        var (_, withStats) = Run(display.Name, new[] { "--seconds", "1", "--data-dir", folder.Path, "--frame-stats" });
+        Assert.Contains("frame time", withStats);
+    }
+
+    [DisplayFact]
     public void A_display_without_OpenGL_is_a_message_and_exit_3_not_a_crash()
     {
         using var display = new VirtualDisplay("-extension", "GLX");
@@ -72,6 +85,41 @@ public class WindowTests
         finally
         {
             Directory.Delete(folder, true);
+        }
+    }
+
+    [DisplayFact]
+    public void A_replay_plays_in_the_window_under_its_panel_and_keys()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"ragbrawl-replay-{Guid.NewGuid():N}");
+        var file = Path.Combine(folder, "out.png");
+        try
+        {
+            var (recorded, recordErr) = Run(null, new[] { "--headless", "--autoplay", "--seconds", "42", "--seed", "5", "--data-dir", folder });
+            Assert.True(recorded == 0, recordErr);
+            // The training's attempt: a zone 0 attempt may follow it within the run.
+            var replay = Directory.GetFiles(Path.Combine(folder, "replays"), "*-zone-1-*.replay").Single();
+            using var display = new VirtualDisplay();
+            var (code, stderr) = Run(display.Name, new[] { "--replay", replay, "--seconds", "3", "--screenshot", file });
+            Assert.True(code == 0, $"exit {code}: {stderr}");
+            var png = PngReader.Load(file);
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            // The keys along the bottom and the replay's panel above them: light text on dark strips.
+            foreach (var (x0, y, what) in new[] { (16, 704, "the keys"), (340, 633, "the panel") })
+            {
+                int light = 0, dark = 0;
+                for (int x = x0; x < x0 + 580; x++)
+                {
+                    var (r, g, b) = png.Pixel(x, y);
+                    if (r > 200 && g > 200 && b > 200) light++;
+                    else if (r < 60 && g < 60 && b < 60) dark++;
+                }
+                Assert.True(light > 15 && dark > 150, $"{what}: {light} light and {dark} dark pixels along y = {y}");
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -60,4 +60,28 @@ public class LowPassFilterTests
         for (int i = 0; i < 10; i++) rt.Tick(1f / 60f);
         Assert.False(source.IsPlaying); // the 50 ms click has played out in silence
     }
+
+    [Theory]
+    [InlineData(SoundCategory.Effect, 0.5f, 1f, 0.5f)]
+    [InlineData(SoundCategory.Music, 1f, 0.25f, 0.25f)]
+    [InlineData(SoundCategory.Effect, 0f, 1f, 0f)]
+    public void The_players_volumes_scale_effects_and_music_each_on_its_own(SoundCategory category, float effects, float music, float expectedGain)
+    {
+        float Level(float effectsVolume, float musicVolume)
+        {
+            var rt = new Runtime(1);
+            var source = rt.Scenes.CreateScene("Audio").CreateObject("S").AddComponent<AudioSource>();
+            source.Clip = Synth.Render("tone", 1f, (t, _) => Synth.Sine(t * 220));
+            source.Loop = true;
+            source.Category = category;
+            source.Play();
+            var audio = AudioSystem.Of(rt);
+            (audio.SoundEffectsVolume, audio.MusicVolume) = (effectsVolume, musicVolume);
+            audio.Mix(4410);
+            return Rms(audio.LastMix(4410));
+        }
+        float full = Level(1, 1);
+        Assert.True(full > 0.1f);
+        Assert.Equal(expectedGain, Level(effects, music) / full, 2);
+    }
 }

@@ -47,21 +47,6 @@ public class ListenersTests
         Assert.Equal([1, 2], calls);
     }
 
-    // A delegate type of its own: nothing in the process has searched a list of them before.
-    delegate void Ping();
-
-    [Fact]
-    public void The_first_removal_of_a_listener_type_allocates_nothing()
-    {
-        var listeners = new Listeners<Ping>();
-        Ping ping = () => { };
-        listeners.Add(ping);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        listeners.Remove(ping);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(0, listeners.Count);
-    }
-
     [Fact]
     public void A_faulty_pause_listener_is_logged_and_the_others_still_hear_the_pause()
     {

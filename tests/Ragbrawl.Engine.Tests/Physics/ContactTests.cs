@@ -7,7 +7,7 @@ namespace Ragbrawl.Tests.Physics;
 public class ContactTests
 {
     [Fact]
-    public void A_new_world_holds_nothing_but_its_fixed_body_after_growing_its_lists_and_a_box_still_lands_with_room_made()
+    public void A_new_world_holds_nothing_but_its_fixed_body_after_its_warm_up_step_and_a_box_still_lands()
     {
         var s = new PhysicsScene();
         var raw = s.World.World.RawData;
@@ -15,67 +15,10 @@ public class ContactTests
         Assert.Equal(0, raw.Constraints.Length + raw.SmallConstraints.Length);
         Assert.Equal(0, raw.ActiveContacts.Length + raw.InactiveContacts.Length);
 
-        var ground = s.Ground();
+        s.Ground();
         var box = s.Box(new Vector3(0, 1.5f, 0));
         s.Seconds(1.5f);
         Assert.InRange(box.Position.Y, 0.45f, 0.55f);
-        // The bodies' own contact sets were sized ahead (reached by name inside Jitter2).
-        Assert.True(JitterBodyRoom.ContactRoom(box.Body!) >= JitterBodyRoom.MovingContacts);
-        Assert.True(JitterBodyRoom.ContactRoom(ground.StaticBody!) >= JitterBodyRoom.FixedContacts);
-    }
-
-    [Fact]
-    public void A_fighter_sized_island_parts_without_allocating_in_the_first_world_of_a_thread()
-    {
-        // Jitter2 keeps the lists it searches a parting island with per thread: a new thread starts without them.
-        long allocated = -1;
-        Exception? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                var world = new PhysicsScene().World.World;
-                var chain = new Jitter2.Dynamics.RigidBody[24];
-                var links = new Jitter2.Dynamics.Constraints.BallSocket[chain.Length - 1];
-                for (int i = 0; i < chain.Length; i++) chain[i] = world.CreateRigidBody();
-                for (int i = 0; i < links.Length; i++) links[i] = world.CreateConstraint<Jitter2.Dynamics.Constraints.BallSocket>(chain[i], chain[i + 1]);
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                world.Remove(links[links.Length / 2]);
-                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                Assert.NotSame(chain[0].Island, chain[^1].Island);
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-        });
-        thread.Start();
-        thread.Join();
-        if (failure is not null) throw failure;
-        Assert.Equal(0, allocated);
-    }
-
-    [Fact]
-    public void Many_contacts_parting_at_once_allocate_nothing_in_a_new_world()
-    {
-        var s = new PhysicsScene();
-        var world = s.World.World;
-        world.BroadPhaseFilter = null; // raw bodies, without colliders for the game's pair rules to read
-        var pairs = new Jitter2.Dynamics.RigidBody[48];
-        for (int i = 0; i < pairs.Length; i++)
-        {
-            pairs[i] = world.CreateRigidBody();
-            pairs[i].AddShape(new Jitter2.Collision.Shapes.SphereShape(0.5f));
-            pairs[i].AffectedByGravity = false;
-            pairs[i].Position = new Jitter2.LinearMath.JVector(i / 2 * 10 - 300, 0.9f * (i % 2) + 50, 0);
-        }
-        world.Step(1f / 60, multiThread: false);
-        Assert.True(world.RawData.ActiveContacts.Length >= pairs.Length / 2);
-        for (int i = 1; i < pairs.Length; i += 2) pairs[i].Position += new Jitter2.LinearMath.JVector(0, 5, 0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 3; i++) world.Step(1f / 60, multiThread: false);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(0, world.RawData.ActiveContacts.Length);
     }
 
     [Fact]

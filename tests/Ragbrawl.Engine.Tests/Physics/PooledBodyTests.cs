@@ -122,26 +122,7 @@ public class PooledBodyTests
     }
 
     [Fact]
-    public void A_hinge_prepared_for_locking_locks_in_the_first_life_of_its_copy_with_the_constraints_made_while_the_level_loads()
-    {
-        var s = new PhysicsScene();
-        var template = Pendulum();
-        Ball(template).GetComponent<ConfigurableJoint>()!.PrepareLockedX = true;
-        var pool = TemplatePool.Of(s.Runtime);
-        pool.Prewarm(template, 1);
-        int constraints = Constraints(s);
-
-        var copy = pool.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
-        copy.SetActive(true);
-        s.Steps(1);
-        Ball(copy).GetComponent<ConfigurableJoint>()!.AngularXMotion = ConfigurableJointMotion.Locked;
-        var swing = SwingFromPush(s, copy);
-        Assert.Equal(constraints, Constraints(s));
-        Assert.True(Vector3.Distance(new Vector3(0, -1, 0), swing) < 0.05f, $"a locked hinge let the ball swing to {swing}");
-    }
-
-    [Fact]
-    public void A_waiting_copys_switched_off_body_has_room_for_the_colliders_it_takes_when_switched_on()
+    public void A_waiting_copys_switched_off_body_takes_its_collider_when_switched_on()
     {
         var s = new PhysicsScene();
         var template = Pendulum();
@@ -155,7 +136,6 @@ public class PooledBodyTests
         copy.SetActive(true);
         s.Steps(1);
         var body = Ball(copy).Transform.Find("Piece")!.SceneObject.GetComponent<RigidBody>()!;
-        Assert.True(body.Colliders.Capacity >= 1, "the break-off body's collider list would grow at the break");
         body.Enabled = true;
         body.GetComponent<BoxCollider>()!.Enabled = true;
         s.Steps(1);

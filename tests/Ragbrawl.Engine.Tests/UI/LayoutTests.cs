@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ragbrawl.Engine.Cameras;
 using Ragbrawl.Engine.Input;
 using Ragbrawl.Engine.UI;
 
@@ -111,4 +112,26 @@ public class LayoutTests
     }
 
     static Rect Round(Rect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
+
+    [Fact]
+    public void The_draw_list_begins_with_the_world_canvases_items_and_counts_them()
+    {
+        var ui = new UITestScene();
+        ui.Add("Panel").Place(new Vector2(0.5f, 0.5f), new Vector2(100, 50), Vector2.Zero).SceneObject.AddComponent<Image>();
+        var scene = ui.Runtime.Scenes.CreateScene("World");
+        var cam = scene.CreateObject("Main Camera");
+        cam.Tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>();
+        var bar = scene.CreateObject("Bar");
+        bar.Transform.Position = new Vector3(0, 0, 5);
+        bar.AddComponent<RectTransform>().SizeDelta = new Vector2(100, 20);
+        bar.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        for (int i = 0; i < 2; i++) bar.AddChild($"Fill{i}").AddComponent<RectTransform>().Stretch().SceneObject.AddComponent<Image>();
+
+        ui.UI.Rebuild();
+
+        Assert.Equal(3, ui.UI.DrawList.Count);
+        Assert.Equal(2, ui.UI.WorldItemCount);
+        Assert.Equal("Panel", ui.UI.DrawList[^1].Graphic.Name);
+    }
 }

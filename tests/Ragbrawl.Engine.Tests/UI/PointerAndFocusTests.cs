@@ -117,6 +117,32 @@ public class PointerAndFocusTests
         Assert.Equal(0.8f, fill.AnchorMax.X, 0.001f);
     }
 
+    [Fact]
+    public void The_arrow_keys_step_a_focused_slider_and_never_move_the_focus()
+    {
+        var (s, a, _, _, _) = Grid();
+        var rt = s.Add("Volume").Place(new Vector2(0.5f, 0.5f), new Vector2(200, 20), new Vector2(-200, -100));
+        var slider = rt.SceneObject.AddComponent<Slider>();
+        rt.SceneObject.AddComponent<Image>();
+        slider.MaxValue = 10;
+        slider.WholeNumbers = true;
+        slider.SetValueWithoutNotify(5);
+        s.UI.Focused = slider;
+        Command(s, Ragbrawl.Engine.Input.Command.StepRight);
+        Command(s, Ragbrawl.Engine.Input.Command.StepRight);
+        Command(s, Ragbrawl.Engine.Input.Command.StepLeft);
+        Assert.Equal(6f, slider.Value);
+        Assert.Same(slider, s.UI.Focused);
+
+        // On a button they do nothing: in a fight the same keys steer an arm.
+        s.UI.Focused = a;
+        Command(s, Ragbrawl.Engine.Input.Command.StepRight);
+        Assert.Same(a, s.UI.Focused);
+        s.UI.Focused = null;
+        Command(s, Ragbrawl.Engine.Input.Command.StepRight);
+        Assert.Null(s.UI.Focused);
+    }
+
     static void Command(UITestScene s, Command command)
     {
         InputCommands.Of(s.Runtime).Feed(command);

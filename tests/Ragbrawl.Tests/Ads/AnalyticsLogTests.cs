@@ -71,6 +71,8 @@ public class AnalyticsLogTests
     [Fact]
     public void The_publisher_facade_records_every_argument_position_even_when_absent()
     {
+        // The facade's log is kept per runtime: one must be running on this thread, whatever test ran on it before.
+        _ = new Ragbrawl.Engine.Runtime(1);
         using var dir = new TempFolder();
         // The facade's log is kept per runtime: a runtime of this test's own, not whichever an earlier test left on the thread.
         _ = new Ragbrawl.Engine.Runtime();

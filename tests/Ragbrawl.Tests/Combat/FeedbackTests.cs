@@ -9,13 +9,16 @@ namespace Ragbrawl.Tests.Combat;
 public class FeedbackTests
 {
     [Fact]
-    public void Every_named_feedback_player_is_authored_with_a_sound()
+    public void Every_named_feedback_player_is_authored_with_a_sound_and_the_felt_hits_with_a_vibration_only()
     {
         using var w = new FightWorld();
         var hub = FeedbacksController.instance!;
-        var players = typeof(FeedbacksController).GetFields().Where(f => f.FieldType == typeof(FeedbackPlayer)).ToList();
+        var felt = new[] { hub.hitLandedFeedbacks!, hub.hitTakenFeedbacks! };
+        var players = typeof(FeedbacksController).GetFields().Where(f => f.FieldType == typeof(FeedbackPlayer))
+            .Select(f => (FeedbackPlayer)f.GetValue(hub)!).Except(felt).ToList();
         Assert.Equal(27, players.Count);
-        Assert.All(players, f => Assert.Contains(((FeedbackPlayer)f.GetValue(hub)!).effects, e => e is SoundFeedback { clip: not null }));
+        Assert.All(players, p => Assert.Contains(p.effects, e => e is SoundFeedback { clip: not null }));
+        Assert.All(felt, p => Assert.IsType<HapticsFeedback>(Assert.Single(p.effects)));
         Assert.NotNull(hub.bloodSplatWide);
     }
 
@@ -25,25 +28,12 @@ public class FeedbackTests
         using var w = new FightWorld();
         var hub = FeedbacksController.instance!;
         hub.ToggleSoundEffects(false);
-        var hurt = hub.hurtFeedbacks!;
+        var hurt = hub.detachMuscleFeedbacks!;
         Assert.All(hurt.effects.OfType<SoundFeedback>(), e => Assert.False(e.active));
         Assert.All(hurt.effects.Where(e => e is not SoundFeedback), e => Assert.True(e.active));
         Assert.Contains(hurt.effects, e => e is HapticsFeedback);
         hub.ToggleSoundEffects(true);
         Assert.All(hurt.effects, e => Assert.True(e.active));
-    }
-
-    [Fact]
-    public void The_hubs_vibrations_are_prepared_before_the_first_blow()
-    {
-        using var w = new FightWorld();
-        w.Steps(1); // the scene's first frame, as a level starts
-        var hurt = FeedbacksController.instance!.hurtFeedbacks!;
-        var pattern = hurt.effects.OfType<HapticsFeedback>().Single().pattern;
-        var haptics = Haptics.Of(hurt.Runtime);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        haptics.Vibrate(pattern);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

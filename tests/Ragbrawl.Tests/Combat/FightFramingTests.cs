@@ -50,4 +50,20 @@ public class FightFramingTests
         float mine = RagdollPlayerController.BarZ(own, other, isEnemy), theirs = RagdollPlayerController.BarZ(other, own, !isEnemy);
         Assert.True(MathF.Abs(mine - theirs) >= MathF.Min(RagdollPlayerController.BarSpacing, MathF.Abs(own - other)) - 1e-4f);
     }
+
+    [Theory]
+    [InlineData(3f, 0f, 3f, 2.55f)]     // close by: framed as it stands
+    [InlineData(20f, 0f, 8f, 2.55f)]    // far down the street: reached for 8 m
+    [InlineData(-20f, 0f, -8f, 2.55f)]
+    [InlineData(6f, 6f, 6f, 4.05f)]     // up on the end wall, jumping in: no higher than 1.5 m over the player's bars
+    public void An_opponent_far_away_or_high_up_is_framed_only_within_reach_of_the_player(float z, float rise, float framedZ, float framedTop)
+    {
+        var (low, high) = FightFraming.Within((new Vector3(0, rise, z), new Vector3(0, rise + 2.55f, z)), Vector3.Zero, new Vector3(0, 2.55f, 0));
+        Assert.Equal(framedZ, low.Z, 3);
+        Assert.Equal(framedZ, high.Z, 3);
+        Assert.Equal(framedTop, high.Y, 3);
+        // However far the opponent, the camera stays within a street's width of the fighting plane.
+        var (position, _) = FightFraming.Frame(Vector3.Zero, new Vector3(0, 2.55f, 0), low, high, 45, 4f / 3);
+        Assert.InRange(position.X, -10, -3);
+    }
 }

@@ -40,27 +40,6 @@ public class FighterPoolTests
     static int Constraints(PhysicsWorld world) => world.World.RawData.Constraints.Length + world.World.RawData.SmallConstraints.Length;
 
     [Fact]
-    public void An_enemy_made_ahead_for_the_streets_loadouts_takes_up_its_weapons_with_the_grips_made_while_loading()
-    {
-        using var w = new FightWorld();
-        var template = FighterTemplates.Enemy(w.Items, new FeedbackSounds(), FighterLook.City);
-        var player = w.Player();
-        w.Seconds(0.1f);
-        var world = PhysicsWorld.Of(w.Runtime);
-        var loadouts = new List<Player> { SandboxZone.StandingEnemy(w.Items) };
-        TemplatePool.Of(w.Runtime).Prewarm(template, 1, copy => copy.GetComponent<PlayerController>()!.PrepareGrips(world, loadouts));
-        int constraints = Constraints(world);
-
-        var enemy = Spawn(w, template, 1.2f);
-        FightWorld.Link(player, enemy);
-        w.Seconds(0.5f);
-        Assert.Equal(constraints, Constraints(world));
-        var grips = enemy.GetComponentsInChildren<WeaponController>().Select(weapon => weapon.GetComponent<ConfigurableJoint>()!).ToList();
-        Assert.NotEmpty(grips);
-        Assert.All(grips, grip => Assert.True(grip.IsConnected && grip.Separation < 0.02f, $"{grip.Name} is not held"));
-    }
-
-    [Fact]
     public void An_enemy_cleared_away_while_it_dissolves_comes_back_whole_and_its_old_dissolve_stops()
     {
         using var w = new FightWorld();

@@ -283,36 +283,52 @@ public class FighterStateTests
     }
 
     [Fact]
-    public void The_facing_check_turns_a_fighter_whose_opponent_is_behind_it_only_while_playing()
-    {
-        using var w = new FightWorld();
-        var p = w.Player(z: 0);
-        var e = w.Enemy(-1.5f, Club(w));
-        FightWorld.Link(p, e);
-        p.EnemyChanged(0);
-        Assert.False(p.isReverse);
-        Assert.True(p.autoTurnTimer <= 0);
-        w.Game.BeginFight();
-        w.Steps(1);
-        Assert.True(p.isReverse);
-        Assert.Equal(3, p.autoTurnTimer, 1);
-        w.Seconds(1);
-        Assert.Equal(180, MathUtil.Wrap360(p.Transform.LocalEulerAngles.Y), 1);
-    }
-
-    [Fact]
-    public void A_fighter_already_facing_its_opponent_is_left_alone_and_looked_at_again_3_s_later()
+    public void The_player_turns_within_half_a_second_of_its_opponent_getting_behind_and_only_while_playing()
     {
         using var w = new FightWorld();
         var p = w.Player(z: 0);
         var e = w.Enemy(1.5f, Club(w));
         FightWorld.Link(p, e);
-        w.Game.BeginFight();
         p.EnemyChanged(0);
-        Assert.False(p.isReverse);
-        Assert.Equal(3, p.autoTurnTimer, 2);
+        w.Steps(5);
+        e.Transform.Position += new Vector3(0, 0, -3);
         w.Seconds(1);
-        Assert.InRange(p.autoTurnTimer, 1.9f, 2.1f);
+        Assert.False(p.isReverse, "no turn while the fight has not begun");
+        w.Game.BeginFight();
+        double begun = w.Runtime.Time.TimeAsDouble;
+        for (int i = 0; i < 50 && !p.isReverse; i++) w.Steps(1);
+        Assert.True(p.isReverse);
+        Assert.InRange(w.Runtime.Time.TimeAsDouble - begun, 0.1, 0.5);
+        w.Seconds(1);
+        Assert.Equal(180, MathUtil.Wrap360(p.Transform.LocalEulerAngles.Y), 1);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f, false)]  // one arm held back, away from the enemy: a wind-up, the body stays
+    [InlineData(-1f, -1f, true)]  // both held back: a walk back
+    [InlineData(1f, 0f, true)]    // one arm towards the enemy: a step in
+    public void Only_both_arms_held_back_walk_the_player_away_from_its_enemy(float right, float left, bool slides)
+    {
+        using var w = new FightWorld();
+        var p = w.Player(z: 0);
+        var e = w.Enemy(3f, Club(w));
+        FightWorld.Link(p, e);
+        w.Game.BeginFight();
+        w.Steps(5);
+        p.OnTouchBegan(JoystickPosition.Right);
+        p.OnTouchMove(JoystickPosition.Right, new Vector3(right, 0, 0));
+        if (left != 0)
+        {
+            p.OnTouchBegan(JoystickPosition.Left);
+            p.OnTouchMove(JoystickPosition.Left, new Vector3(left, 0, 0));
+        }
+        bool slid = false;
+        for (int k = 0; k < 30; k++)
+        {
+            w.Steps(1);
+            slid |= p.bodyRB!.Constraints != RigidbodyConstraints.FreezeAll;
+        }
+        Assert.Equal(slides, slid);
     }
 
     [Fact]

@@ -56,6 +56,7 @@ internal sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
+        FileStore.Of(Runtime).Dispose(); // a test that writes in the background ends its writing thread
         _folder.Dispose();
     }
 }

@@ -31,6 +31,12 @@ public class SavedProgressTests
             ["soundStatus"] = 1,
             ["musicStatus"] = 1,
             ["bloodStatus"] = blood,
+            ["musicVolume"] = 100,
+            ["soundVolume"] = 100,
+            // The window as it stands (headless: the default one), stored for the next start.
+            ["fullscreen"] = 0,
+            ["windowWidth"] = 1280,
+            ["windowHeight"] = 720,
         };
         Assert.Equal(expected, new Preferences(world.Folder, new Logger()).Values);
         Assert.Equal(bloodDefault, gc.bloodStatus);

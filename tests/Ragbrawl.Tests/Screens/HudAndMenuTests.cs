@@ -4,7 +4,7 @@ using static Ragbrawl.Game.Data.Enums;
 
 namespace Ragbrawl.Tests.Screens;
 
-/// <summary>The HUD's counter and arrows, the pause and settings screens together, and the one pending reward of a screen.</summary>
+/// <summary>The HUD's counter and arrows, the boss banner, the pause and settings screens together (by button and by Esc), and the one pending reward of a screen.</summary>
 public class HudAndMenuTests
 {
     [Theory]
@@ -105,5 +105,88 @@ public class HudAndMenuTests
         ads.AdReceivedReward();
         Assert.Equal(new[] { "new card" }, heard);
         Assert.Equal(0, ads.OnRewardReceived.ListenerCount);
+    }
+
+    [Fact]
+    public void On_a_boss_level_the_banner_shows_over_the_fight_in_place_of_the_hud_and_gives_it_back()
+    {
+        using var rig = new GameRig(missionLevel: 4);
+        var game = rig.Game;
+        Assert.Equal(game.zones[0].levels!.Length - 1, game.missionLevel);
+        var boss = game.bossFightUIController!;
+        game.mainUI!.SetActive(false);
+        game.StartLevel(new[] { BoosterType.none });
+        Assert.True(rig.Until(() => boss.banner!.ActiveInHierarchy, 5), "the banner shows when the boss enters");
+        rig.Seconds(0.5f);
+        Assert.True(boss.SceneObject.ActiveInHierarchy && boss.banner!.ActiveInHierarchy);
+        Assert.True(boss.banner.Transform.LocalScale.X > 0.9f, "the banner has swept in");
+        Assert.False(game.inGameUI!.ActiveSelf);
+        rig.Seconds(4);
+        Assert.False(boss.banner.ActiveInHierarchy);
+        Assert.True(game.inGameUI.ActiveSelf);
+    }
+
+    static void PressEsc(GameRig rig)
+    {
+        var commands = Ragbrawl.Engine.Input.InputCommands.Of(rig.Runtime);
+        commands.Feed(Ragbrawl.Engine.Input.Command.Pause);
+        rig.Runtime.Tick(GameRig.Frame);
+        commands.Feed(Ragbrawl.Engine.Input.Command.None);
+        rig.Tick();
+    }
+
+    [Fact]
+    public void Esc_pauses_the_fight_closes_the_top_screen_and_resumes_from_the_pause()
+    {
+        using var rig = new GameRig();
+        var game = rig.Game;
+        var pause = game.pauseUIController!;
+        var settings = rig.Runtime.FindObjectOfType<SettingsUIController>(includeInactive: true)!;
+        game.mainUI!.SetActive(false);
+        game.StartLevel(new[] { BoosterType.none });
+        rig.Seconds(0.5f);
+        PressEsc(rig);
+        Assert.True(pause.SceneObject.ActiveSelf);
+        Assert.False(game.isPlaying);
+        rig.Press("SettingsButton");
+        Assert.True(settings.SceneObject.ActiveSelf);
+        PressEsc(rig);
+        Assert.False(settings.SceneObject.ActiveSelf);
+        Assert.True(pause.SceneObject.ActiveSelf, "closing the settings goes back to the pause, not on with the fight");
+        Assert.Equal(0, rig.Runtime.Time.TimeScale);
+        PressEsc(rig);
+        Assert.False(pause.SceneObject.ActiveSelf);
+        Assert.True(game.isPlaying);
+        Assert.Equal(1, rig.Runtime.Time.TimeScale);
+        // Opened by Esc, and again as the settings closed over it.
+        Assert.Equal(2, rig.Count("screen", "\"name\":\"pause\""));
+    }
+
+    sealed class HostStandIn : Ragbrawl.Game.Platform.IVersusStarter, Ragbrawl.Game.Platform.IReplayViewer
+    {
+        public int Versus, Replays;
+        public void StartVersus() => Versus++;
+        public void WatchLastAttempt() => Replays++;
+    }
+
+    [Fact]
+    public void VERSUS_on_the_main_menu_and_Watch_replay_on_both_level_end_screens_ask_the_host()
+    {
+        using var rig = new GameRig();
+        var host = new HostStandIn();
+        rig.Runtime.SetService<Ragbrawl.Game.Platform.IVersusStarter>(host);
+        rig.Runtime.SetService<Ragbrawl.Game.Platform.IReplayViewer>(host);
+        Assert.True(rig.Until(() => rig.Buttons("VersusButton").Count == 1, 5), "the main menu shows VERSUS");
+        rig.Press("VersusButton");
+        Assert.Equal((1, 0), (host.Versus, host.Replays));
+
+        rig.Game.mainUI!.SetActive(false);
+        foreach (var screen in new[] { rig.Game.levelCompletedUIController!.SceneObject, rig.Game.levelFailedUIController!.SceneObject })
+        {
+            screen.SetActive(true);
+            rig.Press("WatchReplayButton");
+            screen.SetActive(false);
+        }
+        Assert.Equal((1, 2), (host.Versus, host.Replays));
     }
 }

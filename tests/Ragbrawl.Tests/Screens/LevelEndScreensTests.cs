@@ -234,4 +234,50 @@ public class LevelEndScreensTests
         Ragbrawl.Game.Ads.AdManager.instance.AdReceivedReward();
         Assert.Equal(1, rig.Count("revive"));
     }
+
+    [Theory]
+    [InlineData(0, 1.0f)]   // at once, beside the revive offer
+    [InlineData(3, 5.0f)]   // after the offer ran out, beside Home
+    public void Try_again_opens_the_loadout_of_the_same_level_without_the_main_menu(int missionLevel, float waitOnScreen)
+    {
+        using var rig = new GameRig(missionLevel: missionLevel);
+        var game = rig.Game;
+        var screen = game.levelFailedUIController!;
+        LoseTheFight(rig);
+        Assert.True(rig.Until(() => screen.SceneObject.ActiveSelf, 6));
+        rig.Seconds(waitOnScreen);
+        Assert.Single(rig.Buttons("TryAgainButton"));
+        rig.Press("TryAgainButton");
+        var loadout = game.chooseGadgetUIController!;
+        Assert.True(rig.Until(() => loadout.SceneObject.ActiveSelf, 5), "the loadout opens");
+        Assert.False(game.mainUI!.ActiveSelf);
+        Assert.False(screen.SceneObject.ActiveSelf);
+        Assert.Equal((0, missionLevel), (game.zoneLevel, game.missionLevel));
+        Assert.Equal(0, rig.Count("boss_show"));
+        Assert.False(game.isPlaying);
+    }
+
+    [Fact]
+    public void A_revived_fighter_comes_back_clear_of_the_enemy_that_stands_where_it_used_to()
+    {
+        using var rig = new GameRig();
+        var game = rig.Game;
+        var zone = game.zoneController!;
+        game.mainUI!.SetActive(false);
+        game.StartLevel(new[] { BoosterType.none });
+        Assert.True(rig.Until(() => zone.enemies.Exists(e => e is { isDead: false }), 6));
+        var foe = zone.enemies.First(e => e is { isDead: false })!;
+        // The enemy in the middle of the stretch, where a revived fighter used to come back.
+        var middle = zone.StretchMiddle();
+        foe.Transform.Position += new System.Numerics.Vector3(0, 0, middle.Z - foe.FighterPosition.Z);
+        rig.Seconds(0.1f);
+        zone.PlayerFighter!.BloodLoss(1e6f);
+        Assert.True(rig.Until(() => game.levelFailedUIController!.SceneObject.ActiveSelf, 6));
+        rig.Press("ReviveButton");
+        rig.Seconds(0.1f);
+        var fresh = zone.PlayerFighter!;
+        Assert.False(fresh.isDead);
+        Assert.True(Math.Abs(fresh.FighterPosition.Z - foe.FighterPosition.Z) > 4, $"revived at {fresh.FighterPosition.Z}, the enemy at {foe.FighterPosition.Z}");
+        Assert.InRange(fresh.FighterPosition.Z, zone.zoneStartPoint!.Transform.Position.Z, zone.checkpoint!.Transform.Position.Z);
+    }
 }

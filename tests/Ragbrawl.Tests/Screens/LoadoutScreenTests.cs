@@ -135,6 +135,21 @@ public class LoadoutScreenTests
         Assert.Equal(1, rig.Count("card", "\"card\":\"medkit\""));
     }
 
+    [Theory]
+    [InlineData(1.0f, "", true)]          // the only card: a med kit at full health
+    [InlineData(0.5f, "", false)]         // a med kit that heals
+    [InlineData(1.0f, "HardHat", false)]  // an item not worn yet
+    public void Fight_shows_without_a_card_only_when_no_free_card_would_change_the_fight(float health, string unlocked, bool fightAtOnce)
+    {
+        using var rig = new GameRig();
+        var screen = Open(rig, 0, health, unlocked.Split(',', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(fightAtOnce, screen.fightButton!.Transform.LocalScale.X > 0);
+        if (!fightAtOnce) return;
+        rig.Press("FightButton");
+        Assert.True(rig.Game.isPlaying);
+        Assert.Equal(0, rig.Count("card"));
+    }
+
     [Fact]
     public void The_med_kit_fills_the_health_bar_over_a_second_with_the_percentage_following()
     {

@@ -30,6 +30,30 @@ public class FileStoreTests
     }
 
     [Fact]
+    public void A_background_write_that_keeps_failing_is_reported_once_at_the_flush_until_it_works_again()
+    {
+        using var dir = new TempFolder();
+        var log = new Logger();
+        var store = new FileStore(log);
+        store.WriteInBackground(TimeSpan.Zero);
+        var path = dir.File("prefs.json");
+        Directory.CreateDirectory(path); // in the way of the file, for root too (the writing thread's identity is its own)
+        for (int i = 0; i < 10; i++) Assert.True(store.WriteText(path, $"{{\"n\": {i}}}")); // taken, to be written later
+        store.Flush();
+        Assert.Equal(1, log.WarningCount);
+        Directory.Delete(path);
+        store.WriteText(path, "{}");
+        store.Flush();
+        Assert.Equal("{}", File.ReadAllText(path));
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        store.WriteText(path, "{\"again\": 1}");
+        store.Flush();
+        Assert.Equal(2, log.WarningCount);
+        store.Dispose();
+    }
+
+    [Fact]
     public void A_damaged_file_in_a_read_only_folder_is_read_as_far_as_it_can_be_and_each_fault_told_once()
     {
         using var dir = new TempFolder();

@@ -153,7 +153,7 @@ public sealed class EncounterTests
     }
 
     [Fact]
-    public void A_revive_on_the_boss_level_leaves_the_boss_its_health_and_stands_a_fresh_fighter_midway()
+    public void A_revive_on_the_boss_level_leaves_the_boss_its_health_and_stands_a_fresh_fighter_away_from_him()
     {
         using var w = new RoadWorld(0, 4);
         w.StartFight();
@@ -168,7 +168,8 @@ public sealed class EncounterTests
         Assert.Equal(health, boss.currentHealth, 3);
         Assert.False(boss.isDead);
         Assert.Same(w.Player, boss.enemy);
-        Assert.Equal(w.Zone.StretchMiddle().Z, w.Zone.player!.Transform.Position.Z, 3);
+        Assert.Equal(w.Zone.RevivePoint().Z, w.Zone.player!.Transform.Position.Z, 3);
+        Assert.True(Math.Abs(w.Zone.player.Transform.Position.Z - boss.FighterPosition.Z) > 4, "the fresh fighter stands clear of the boss");
         Assert.True(w.Game.isPlaying);
         Assert.Equal(100, w.Player.GetHealth(), 1);
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text.Json;
+using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game;
 using Ragbrawl.Game.Content.Scenes.Training;
 using Ragbrawl.Game.Data;
@@ -99,6 +101,33 @@ public sealed class GameFlowTests
         Assert.Equal(review ? 1 : 0, w.Review.Requests);
         Assert.Equal(zone + 1, w.Game.zoneLevel);
         Assert.Equal(zone + 1, w.Prefs.GetInt(PreferenceKeys.ZoneLevel));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Money_picked_up_in_a_fight_is_written_off_the_frame_and_on_disk_when_the_level_ends(bool won)
+    {
+        using var w = new RoadWorld(0, missionLevel: 1);
+        FileStore.Of(w.Runtime).WriteInBackground(TimeSpan.FromHours(1)); // nothing lands unless the game asks
+        w.StartFight();
+        int before = MoneyOnDisk(w);
+        for (int coin = 0; coin < 5; coin++) w.Game.AddMoney(4);
+        w.Tick();
+        Assert.Equal(before, MoneyOnDisk(w));
+
+        if (won) w.Game.LevelCompleted(false);
+        else w.Game.LevelFailed();
+        Assert.Equal(w.Game.money, MoneyOnDisk(w));
+        Assert.Equal(before + 20, w.Game.money);
+    }
+
+    static int MoneyOnDisk(RoadWorld w)
+    {
+        var path = Path.Combine(w.Folder, Preferences.FileName);
+        if (!File.Exists(path)) return 0;
+        using var prefs = JsonDocument.Parse(File.ReadAllText(path));
+        return prefs.RootElement.TryGetProperty(PreferenceKeys.Money, out var money) ? money.GetInt32() : 0;
     }
 
     [Fact]

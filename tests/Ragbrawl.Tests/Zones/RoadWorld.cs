@@ -46,6 +46,7 @@ internal sealed class RoadWorld : IDisposable
 
     public Runtime Runtime => _world.Runtime;
     public Ragbrawl.Engine.Storage.Preferences Prefs => _world.Prefs;
+    public string Folder => _world.Folder;
     public LocalReviewService Review { get; }
     public GameController Game => GameController.instance!;
     public ZoneController Zone => Game.zoneController!;

@@ -217,4 +217,71 @@ public sealed class TrainingTutorialTests
         stick.Ended(7);
         Assert.True(shown.ActiveSelf);
     }
+
+    public enum Key { A, LeftArrow, D, Q, PadY, PadLeftShoulder }
+
+    /// <summary>Press, in the window's controls, each key for 40 ms at the given moment (ms from now) and run on for half a second.</summary>
+    static void PressKeys(TrainingWorld w, params (Key key, int atMs)[] presses)
+    {
+        var controls = new Ragbrawl.Desktop.Window.Input.DesktopControls(w.Runtime);
+        var devices = new Ragbrawl.Desktop.Window.Input.DeviceSnapshot();
+        const float frame = 1f / 60;
+        for (int f = 0; f * frame < 1; f++)
+        {
+            float ms = f * frame * 1000;
+            bool Held(Key k) => presses.Any(p => p.key == k && ms >= p.atMs && ms < p.atMs + 40);
+            devices.A = Held(Key.A);
+            devices.Left = Held(Key.LeftArrow);
+            devices.D = Held(Key.D);
+            bool Pressed(Key k) => presses.Any(p => p.key == k && ms >= p.atMs && ms < p.atMs + frame * 1000);
+            devices.TurnPressed = Pressed(Key.Q);
+            devices.Gamepads[0].Connected = true;
+            devices.Gamepads[0].TurnPressed = Pressed(Key.PadY);
+            devices.Gamepads[0].FaceLeftPressed = Pressed(Key.PadLeftShoulder);
+            controls.Apply(devices, frame);
+            w.Runtime.Tick(frame);
+        }
+    }
+
+    [Theory]
+    [InlineData(Key.A, 0, Key.A, 120, true)]
+    [InlineData(Key.LeftArrow, 0, Key.LeftArrow, 80, true)]
+    [InlineData(Key.A, 0, Key.LeftArrow, 200, true)]
+    [InlineData(Key.Q, 0, Key.Q, 0, true)]
+    [InlineData(Key.PadY, 0, Key.PadY, 0, true)]
+    [InlineData(Key.PadLeftShoulder, 0, Key.PadLeftShoulder, 0, true)]
+    [InlineData(Key.A, 0, Key.A, 500, false)]
+    [InlineData(Key.D, 0, Key.D, 120, false)]
+    public void The_keys_and_the_gamepad_turn_the_fighter_round_and_finish_the_turning_lesson(Key first, int firstMs, Key second, int secondMs, bool turnsLeft)
+    {
+        using var w = new TrainingWorld();
+        PastTheBag(w);
+        w.Fight.Game.isPlaying = true;
+        Assert.False(w.Player.isReverse);
+        if (first is Key.Q or Key.PadY or Key.PadLeftShoulder) PressKeys(w, (first, firstMs));
+        else PressKeys(w, (first, firstMs), (second, secondMs));
+        Assert.Equal(turnsLeft, w.Player.isReverse);
+        Assert.Equal(turnsLeft ? 3 : 2, w.Zone.tutorialStep);
+    }
+
+    [Fact]
+    public void The_fight_panel_confirms_the_turn_then_the_jump_instead_of_asking_for_both_again()
+    {
+        using var w = new TrainingWorld();
+        PastTheBag(w);
+        w.Fight.Game.isPlaying = true;
+        w.Fight.Seconds(0.1f);
+        string Title() => w.Tutorial.activeStep!.Transform.Find(TutorialUIController.TitlePath)!.SceneObject.GetComponent<Ragbrawl.Engine.UI.Label>()!.Text;
+        Assert.Equal("HE'S BEHIND YOU!", Title());
+        w.Zone.OnTwoTimesTap(JoystickPosition.Left);
+        w.Fight.Seconds(0.4f);
+        Assert.Equal(3, w.Zone.tutorialStep);
+        Assert.StartsWith("TURNED ROUND!", Title());
+        w.Fight.Seconds(1.5f);
+        w.Jump();
+        w.Fight.Seconds(1);
+        Assert.Equal(4, w.Zone.tutorialStep);
+        Assert.StartsWith("WELL DONE!", Title());
+        Assert.False(w.Tutorial.activeStep!.Transform.Find(TutorialUIController.BottomName)!.SceneObject.ActiveSelf);
+    }
 }

@@ -54,4 +54,22 @@ public sealed class ZoneSetsTests
             if (v[i].X < -0.5f && v[i].X > -6 && v[i].Z > StreetSpan.Zone.FromZ + endMargin && v[i].Z < StreetSpan.Zone.ToZ - endMargin)
                 Assert.True(v[i].Y < 0.3f || v[i].Y > 4.5f, $"{map}: a vertex at {v[i]} stands on the near side");
     }
+
+    [Fact]
+    public void Each_return_to_a_map_is_played_later_in_the_day_and_the_day_is_the_set_as_built()
+    {
+        var road = new[] { "City", "City", "Harbor", "Harbor", "Subway", "Subway", "City", "Harbor", "Subway", "City" }
+            .Select(m => new Ragbrawl.Game.Data.Zone { zone = m }).ToList();
+        Assert.Equal(new[] { 0, 1, 0, 1, 0, 1, 2, 2, 2, 0 }, Enumerable.Range(0, road.Count).Select(i => ZoneMood.Of(road, i)));
+
+        var runtime = new Runtime(1);
+        var world = RenderWorld.Of(runtime);
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        var (sky, light) = (world.SkyColor, sun.Color);
+        ZoneMood.Apply(runtime, sun, ZoneMood.Day);
+        Assert.Equal((sky, light), (world.SkyColor, sun.Color));
+        ZoneMood.Apply(runtime, sun, ZoneMood.Night);
+        Assert.True(world.SkyColor.R + world.SkyColor.G + world.SkyColor.B < (sky.R + sky.G + sky.B) / 2, "a night sky is dark");
+        Assert.True(sun.Color.B > sun.Color.R, "moonlight is blue");
+    }
 }

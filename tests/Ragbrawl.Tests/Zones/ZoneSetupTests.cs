@@ -32,6 +32,26 @@ public sealed class ZoneSetupTests
     }
 
     [Fact]
+    public void The_gate_wall_shows_only_as_a_faint_glow_where_the_fighting_player_meets_it()
+    {
+        using var w = new RoadWorld(0, 1);
+        var pane = w.Zone.rightWallPane!;
+        w.Run(0.2f);
+        Assert.False(pane.Visible, "not before the fight");
+        w.StartFight();
+        w.Run(0.2f);
+        Assert.False(pane.Visible, "not from the middle of the stretch");
+        var fighter = w.Player;
+        fighter.Transform.Position += new Vector3(0, 0, Z(w.Zone.checkpoint) - 1 - fighter.FighterPosition.Z);
+        w.Run(0.1f);
+        Assert.True(pane.Visible, "at the wall");
+        Assert.InRange(pane.SharedMaterial!.Color.A, 0.01f, 0.3f);
+        w.Game.EndFight();
+        w.Run(0.1f);
+        Assert.False(pane.Visible, "not after the fight");
+    }
+
+    [Fact]
     public void Continuing_moves_the_start_wall_to_one_spacing_behind_the_new_gate()
     {
         using var w = new RoadWorld(0, 1);

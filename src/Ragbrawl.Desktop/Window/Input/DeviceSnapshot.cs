@@ -23,7 +23,10 @@ public sealed class DeviceSnapshot
     public readonly Vector2[] TouchPositions = new Vector2[MaxTouchPoints];
 
     public bool W, A, S, D, Up, Down, Left, Right;
-    public bool PausePressed, TabPressed, ShiftHeld, EnterPressed, SpacePressed, DebugPressed;
+    public bool ArrowLeftPressed, ArrowRightPressed;
+    /// <summary>The keys of the other two keyboard sticks in versus: T F G H and I J K L.</summary>
+    public bool T, F, G, H, I, J, K, L;
+    public bool PausePressed, TabPressed, ShiftHeld, EnterPressed, SpacePressed, DebugPressed, TurnPressed;
 
     public readonly GamepadState[] Gamepads = new GamepadState[MaxGamepads];
 }
@@ -34,4 +37,5 @@ public struct GamepadState
     public bool Connected;
     public Vector2 LeftStick, RightStick;
     public bool StartPressed, ConfirmPressed, UpPressed, DownPressed, LeftPressed, RightPressed;
+    public bool TurnPressed, FaceLeftPressed, FaceRightPressed;
 }

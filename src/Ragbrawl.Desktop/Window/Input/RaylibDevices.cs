@@ -28,12 +28,23 @@ internal static class RaylibDevices
         s.Down = Raylib.IsKeyDown(KeyboardKey.Down);
         s.Left = Raylib.IsKeyDown(KeyboardKey.Left);
         s.Right = Raylib.IsKeyDown(KeyboardKey.Right);
+        s.ArrowLeftPressed = Raylib.IsKeyPressed(KeyboardKey.Left);
+        s.ArrowRightPressed = Raylib.IsKeyPressed(KeyboardKey.Right);
+        s.T = Raylib.IsKeyDown(KeyboardKey.T);
+        s.F = Raylib.IsKeyDown(KeyboardKey.F);
+        s.G = Raylib.IsKeyDown(KeyboardKey.G);
+        s.H = Raylib.IsKeyDown(KeyboardKey.H);
+        s.I = Raylib.IsKeyDown(KeyboardKey.I);
+        s.J = Raylib.IsKeyDown(KeyboardKey.J);
+        s.K = Raylib.IsKeyDown(KeyboardKey.K);
+        s.L = Raylib.IsKeyDown(KeyboardKey.L);
         s.PausePressed = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P);
         s.TabPressed = Raylib.IsKeyPressed(KeyboardKey.Tab);
         s.ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         s.EnterPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         s.SpacePressed = Raylib.IsKeyPressed(KeyboardKey.Space);
         s.DebugPressed = Raylib.IsKeyPressed(KeyboardKey.F3);
+        s.TurnPressed = Raylib.IsKeyPressed(KeyboardKey.Q);
 
         for (int i = 0; i < DeviceSnapshot.MaxGamepads; i++)
         {
@@ -48,6 +59,9 @@ internal static class RaylibDevices
             pad.DownPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.LeftFaceDown);
             pad.LeftPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.LeftFaceLeft);
             pad.RightPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.LeftFaceRight);
+            pad.TurnPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.RightFaceUp);
+            pad.FaceLeftPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.LeftTrigger1);
+            pad.FaceRightPressed = Raylib.IsGamepadButtonPressed(i, GamepadButton.RightTrigger1);
         }
     }
 }

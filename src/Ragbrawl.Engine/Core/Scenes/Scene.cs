@@ -6,8 +6,7 @@ namespace Ragbrawl.Engine.Scenes;
 /// </summary>
 public sealed class Scene
 {
-    // Sized for a street and what its fights leave lying about (torn parts, dropped weapons, coins, effects), so that none of them makes room.
-    readonly List<SceneObject> _roots = new(512);
+    readonly List<SceneObject> _roots = new();
     readonly Dictionary<Type, object> _owned = new();
 
     internal Scene(Runtime runtime, string path)

@@ -27,8 +27,8 @@ public sealed class Routine
 public sealed class RoutineRunner
 {
     readonly Runtime _runtime;
-    readonly List<Routine> _active = new(32);
-    readonly List<Routine> _snapshot = new(32);
+    readonly List<Routine> _active = new();
+    readonly List<Routine> _snapshot = new();
 
     internal RoutineRunner(Runtime runtime) => _runtime = runtime;
 

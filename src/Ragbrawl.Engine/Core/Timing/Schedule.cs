@@ -14,7 +14,7 @@ public sealed class Schedule
     }
 
     readonly Runtime _runtime;
-    readonly List<Entry> _entries = new(256); // a fight's pending calls (effects, coins, corpses), without growing mid-fight
+    readonly List<Entry> _entries = new();
 
     internal Schedule(Runtime runtime) => _runtime = runtime;
 

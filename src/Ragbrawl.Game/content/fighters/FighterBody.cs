@@ -107,7 +107,6 @@ internal sealed class FighterBody
         capsule.Height = forearm + R(0.09f);
         capsule.Center = new Vector3(0, forearm / 2, 0);
         Hinge(hand, upper, elbow, -150, 150, hz: 3, ratio: 1, maxTorque: 80 * _look.MassFactor);
-        hand.GetComponent<ConfigurableJoint>()!.PrepareLockedX = true; // locked while the hand holds a weapon
         // The forearm's round end sits in the elbow like the upper arm's does, so the two overlap at any bend; the
         // sleeve runs from inside the elbow down to the wrist, where the skin of the hand begins.
         float sleeveRadius = R(0.05f) * MathF.Sqrt(g), wrist = R(Wrist);

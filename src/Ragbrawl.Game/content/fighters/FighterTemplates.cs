@@ -113,10 +113,10 @@ public static class FighterTemplates
         var hitEffect = EffectTemplates.HitSpark();
         hitEffect.Transform.SetParent(effects.Transform, false);
         fighter.hitEffect = hitEffect;
-        fighter.dieFeedbacks = FeedbackHubBuilder.Player(effects, "DieFeedbacks", sounds.Death, 1f, shake: 0.25f, haptic: isEnemy ? "medium" : "heavy");
+        fighter.dieFeedbacks = FeedbackHubBuilder.Player(effects, "DieFeedbacks", sounds.Death, 1f, shake: 0.25f, haptic: HapticPatterns.Long);
         fighter.shieldBoosterTranstitionFeedbacks = FeedbackHubBuilder.Player(effects, "ShieldBoosterFeedbacks", sounds.Booster, 0.8f, shake: 0.08f, sparks: new Color(0.4f, 0.8f, 1f, 1));
         fighter.fistBoosterTranstitionFeedbacks = FeedbackHubBuilder.Player(effects, "FireFistBoosterFeedbacks", sounds.Booster, 0.8f, shake: 0.08f, sparks: Color.FromBytes(255, 140, 30));
-        fighter.bossBoosterTranstitionFeedbacks = FeedbackHubBuilder.Player(effects, "TitanBoosterFeedbacks", sounds.Low, 1f, shake: 0.3f, haptic: "heavy", sparks: Color.FromBytes(255, 220, 90));
+        fighter.bossBoosterTranstitionFeedbacks = FeedbackHubBuilder.Player(effects, "TitanBoosterFeedbacks", sounds.Low, 1f, shake: 0.3f, haptic: HapticPatterns.Heavy, sparks: Color.FromBytes(255, 220, 90));
         fighter.shieldBoosterTranstitionEffects = Aura(body.Chest, "ShieldAura", new Color(0.4f, 0.8f, 1f, 1));
         fighter.fistBoosterTranstitionEffects = Aura(body.HandR, "FireFistAura", Color.FromBytes(255, 140, 30));
         fighter.bossBoosterTranstitionEffects = Aura(body.Chest, "TitanAura", Color.FromBytes(255, 220, 90));

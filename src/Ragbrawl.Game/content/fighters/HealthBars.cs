@@ -23,17 +23,18 @@ internal static class HealthBars
     {
         var obj = holder.AddChild(name, offset);
         var rect = obj.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(120, 30);
+        rect.SizeDelta = new Vector2(120, 36);
         var canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.WorldScale = 0.006f;
-        var back = Child(obj, "Back").Place(new Vector2(0.5f, 0.5f), new Vector2(110, 14), Vector2.Zero);
+        // Tall enough for digits a player reads at a glance (some 12 px at 720p from the fight camera).
+        var back = Child(obj, "Back").Place(new Vector2(0.5f, 0.5f), new Vector2(110, 22), Vector2.Zero);
         back.SceneObject.AddComponent<Image>().Color = new Color(0.08f, 0.08f, 0.1f, 0.85f);
         var secondary = SliderObject(back.SceneObject, "Lag", new Color(1f, 0.85f, 0.3f, 1));
         var primary = SliderObject(back.SceneObject, "Value", fill);
-        var textRect = Child(obj, "Percent").Place(new Vector2(0.5f, 0.5f), new Vector2(60, 14), Vector2.Zero);
+        var textRect = Child(obj, "Percent").Place(new Vector2(0.5f, 0.5f), new Vector2(60, 22), Vector2.Zero);
         var label = textRect.SceneObject.AddComponent<Label>();
-        label.FontSize = 11;
+        label.FontSize = 19;
         label.Style = FontStyle.Bold;
         label.Outline = true;
         label.Text = "100";

@@ -14,20 +14,18 @@ public sealed class PauseToggle : Component
     /// <summary>Shown while paused.</summary>
     public SceneObject? banner;
 
-    [RuntimeState] Action? _toggle;
     [RuntimeState] float _scaleBeforePause = -1;
 
     public bool IsPaused => _scaleBeforePause >= 0;
 
     protected override void Start()
     {
-        _toggle ??= Toggle;
-        InputCommands.Of(Runtime).PauseRequested += _toggle;
+        InputCommands.Of(Runtime).PauseRequested += Toggle;
     }
 
     protected override void OnDestroy()
     {
-        if (_toggle is not null) InputCommands.Of(Runtime).PauseRequested -= _toggle;
+        InputCommands.Of(Runtime).PauseRequested -= Toggle;
     }
 
     public void Toggle()

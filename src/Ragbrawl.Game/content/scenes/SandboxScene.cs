@@ -52,7 +52,7 @@ public static class SandboxScene
     }
 
     /// <summary>The tables and the game controller, so that items carry their configured damage and the selection is the player's.</summary>
-    static GameController Services(Scene scene)
+    internal static GameController Services(Scene scene)
     {
         var templateItems = TemplateItems.Create();
         scene.Add(MainScene.SettingProviderObject(GangRoster.Create(templateItems)));
@@ -64,7 +64,7 @@ public static class SandboxScene
     }
 
     /// <summary>A screen canvas whose only content is the paused banner and its toggle.</summary>
-    static PauseToggle PauseCanvas(Scene scene)
+    internal static PauseToggle PauseCanvas(Scene scene)
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<RectTransform>();

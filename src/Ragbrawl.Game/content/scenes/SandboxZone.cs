@@ -50,8 +50,6 @@ public sealed class SandboxZone : Component, IZoneController
     [RuntimeState] float _enemySpawnTime;
     [RuntimeState] bool _engaged;
     [RuntimeState] GameOptions? _options;
-    // Made once: a method group handed to Invoke is a new delegate at every death.
-    Action? _spawnEnemy, _respawnPlayer;
     const float PlayerRespawnDelay = 3f;
     // A flurry of blows was seen to light nine sparks at once.
     const int EffectsAtOnce = 12;
@@ -61,24 +59,19 @@ public sealed class SandboxZone : Component, IZoneController
     /// <summary>
     /// The fighters the street will need, made while the scene loads: two players (a beaten one is
     /// cleared away as the next stands up), three common enemies (a body lies about 20 s, so two
-    /// quick wins leave two on the street as the next comes), two of each rarer kind, two deaths'
-    /// worth of coins, and the enemies' names.
+    /// quick wins leave two on the street as the next comes), two of each rarer kind and two deaths'
+    /// worth of coins.
     /// </summary>
     public void PrewarmPool()
     {
-        _enemyNames.Prepare(NamesAhead);
-        _enemyEventNames.Prepare(NamesAhead);
         var pool = TemplatePool.Of(Runtime);
         if (playerTemplate is not null) pool.Prewarm(playerTemplate, 2);
-        if (enemyTemplate is not null) pool.Prewarm(enemyTemplate, 3, PrepareEnemy);
+        if (enemyTemplate is not null) pool.Prewarm(enemyTemplate, 3);
         foreach (var template in (ReadOnlySpan<SceneObject?>)[fatEnemyTemplate, bossTemplate])
-            if (template is not null) pool.Prewarm(template, 2, PrepareEnemy);
+            if (template is not null) pool.Prewarm(template, 2);
         if (GameController.instance?.moneyInstance is { } coin) pool.Prewarm(coin, 2 * GameController.CoinsPerReward);
         PrewarmEffects(playerTemplate?.GetComponent<RagdollPlayerController>());
     }
-
-    /// <summary>A waiting enemy gets the grips of every weapon the street's enemies hold.</summary>
-    void PrepareEnemy(SceneObject copy) => copy.GetComponent<PlayerController>()?.PrepareGrips(PhysicsWorld.Of(Runtime), enemyDefinitions);
 
     /// <summary>A quick exchange of blows shows several sparks and splats at once: enough of them made while the scene loads.</summary>
     void PrewarmEffects(RagdollPlayerController? fighter)
@@ -90,9 +83,6 @@ public sealed class SandboxZone : Component, IZoneController
 
     protected override void Start()
     {
-        // Bound now rather than at the first death.
-        _spawnEnemy ??= SpawnEnemy;
-        _respawnPlayer ??= RespawnPlayer;
         _options = Runtime.GetService<GameOptions>();
         player = SpawnPlayer();
         SpawnEnemy();
@@ -142,13 +132,9 @@ public sealed class SandboxZone : Component, IZoneController
             if (_halfMade.IsAlive()) Destroy(_halfMade!);
             _halfMade = null;
             if (_failedSpawns++ == 0) Log.Warning($"an enemy could not be spawned ({e.GetType().Name}: {e.Message}); trying again every {RespawnDelay} s");
-            Invoke(_spawnEnemy ??= SpawnEnemy, RespawnDelay);
+            Invoke(SpawnEnemy, RespawnDelay);
         }
     }
-
-    // A long run's worth made while the street loads; a longer one makes the rest as it gets there.
-    const int NamesAhead = 256;
-    readonly NumberedNames _enemyNames = new("Enemy"), _enemyEventNames = new("enemy#");
 
     [RuntimeState] int _failedSpawns;
     [RuntimeState] SceneObject? _halfMade;
@@ -168,11 +154,11 @@ public sealed class SandboxZone : Component, IZoneController
             : definition.isFat && fatEnemyTemplate is not null ? fatEnemyTemplate : enemyTemplate!;
         var obj = TemplatePool.Of(Runtime).Instantiate(template, new Vector3(0, 0, z), Engine.MathUtil.Euler(0, fromAhead ? 180 : 0, 0));
         _halfMade = obj;
-        obj.Name = _enemyNames.For(_enemies);
+        obj.Name = $"Enemy{_enemies}";
         var fighter = obj.GetComponent<RagdollPlayerController>()!;
         fighter.isReverse = fromAhead;
         obj.SetActive(true);
-        fighter.eventName = _enemyEventNames.For(_enemies);
+        fighter.eventName = $"enemy#{_enemies}";
         var loadout = obj.GetComponent<PlayerController>()!;
         if (zone is not null) loadout.SetMultipliers(zone.aILevelMultiplier, zone.staminaMultiplier, zone.attackPowerMultiplier);
         loadout.SetEnemyAccessories(definition, false);
@@ -192,7 +178,7 @@ public sealed class SandboxZone : Component, IZoneController
         ReportEngagement();
         if (player is null || !player.isDead || _playerRespawnPending) return;
         _playerRespawnPending = true;
-        Invoke(_respawnPlayer ??= RespawnPlayer, PlayerRespawnDelay);
+        Invoke(RespawnPlayer, PlayerRespawnDelay);
     }
 
     /// <summary>Pair the two fighters: each other's opponent, their limbs passing through each other's body parts, the player facing its new foe.</summary>
@@ -230,7 +216,7 @@ public sealed class SandboxZone : Component, IZoneController
     public void EnemyDied()
     {
         GameController.instance?.SlowDown(0.15f);
-        Invoke(_spawnEnemy ??= SpawnEnemy, RespawnDelay);
+        Invoke(SpawnEnemy, RespawnDelay);
     }
 
     public bool CheckCharacter(Vector3 characterPosition, out Vector3 correctPos)

@@ -5,6 +5,7 @@ using Ragbrawl.Engine.Input;
 using Ragbrawl.Engine.Rendering;
 using Ragbrawl.Engine.Tweening;
 using Ragbrawl.Engine.UI;
+using Ragbrawl.Game.Audio;
 using Ragbrawl.Game.Content.Sounds;
 
 namespace Ragbrawl.Game.Content.Scenes;
@@ -80,7 +81,7 @@ public sealed class ShowcaseDirector : Component
         Sparks?.Emit(60);
         Brain?.Shake(0.18f, 0.35f);
         if (_hit is not null) Effects?.PlayOneShot(_hit);
-        Haptics.Of(Runtime).Vibrate("burst");
+        Haptics.Of(Runtime).Vibrate(HapticPatterns.Heavy);
     }
 
     void SwitchCamera()

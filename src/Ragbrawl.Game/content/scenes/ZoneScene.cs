@@ -121,13 +121,15 @@ public static class ZoneScene
         return gate;
     }
 
-    /// <summary>"Locked"/"BasicZoneWallRed": a thin glowing pane across the street, its particles brightening as the player comes near.</summary>
+    /// <summary>"Locked"/"BasicZoneWallRed": a thin pane across the street, unseen until the player comes near, then glowing faintly with its particles.</summary>
     static void GlowWall(SceneObject wall, Color color)
     {
         var pane = wall.AddChild("Locked").AddChild("BasicZoneWallRed");
         var r = pane.AddComponent<MeshRenderer>();
         r.Mesh = Primitives.Box(new Vector3(7, 3, 0.05f));
         r.SharedMaterial = new Material("zone_wall", color) { Unlit = true };
+        // Shown only as a glow where the player meets it; the zone brings it up.
+        r.Visible = false;
         pane.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
         Glow(pane, color.WithAlpha(1), 0);
     }

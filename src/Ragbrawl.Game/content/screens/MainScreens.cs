@@ -9,7 +9,7 @@ namespace Ragbrawl.Game.Content.Screens;
 /// <summary>
 /// The main scene's screens, each on a canvas of its own: the HUD and the boss banner under the
 /// main menu, the loadout, level complete and level failed screens, the pause and settings
-/// screens, and the transition on top. Each starts hidden; the game controller opens them.
+/// screens and the controls page, and the transition on top. Each starts hidden; the game controller opens them.
 /// Buttons are named as the bot looks for them.
 /// </summary>
 public static class MainScreens
@@ -25,7 +25,7 @@ public static class MainScreens
         gc.levelCompletedUIController = LevelCompleteScreenBuilder.Build(screens);
         gc.levelFailedUIController = LevelFailedScreenBuilder.Build(screens);
         gc.pauseUIController = MenuScreensBuilder.Pause(screens);
-        SettingsScreenBuilder.Build(screens);
+        SettingsScreenBuilder.Build(screens).controls = ControlsScreenBuilder.Build(screens);
         gc.transtitionController = TransitionOverlay.Build(scene);
     }
 

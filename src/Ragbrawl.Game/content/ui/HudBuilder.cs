@@ -30,7 +30,10 @@ public static class HudBuilder
         hud.bossProgress = boss.SceneObject;
         hud.enemyCountText = UiBuild.Text(UiBuild.Node(info.SceneObject, "EnemyCount", new Vector2(1, 0.5f), new Vector2(80, 70), new Vector2(-14, 0)), "0", UiTheme.Title - 8, UiTheme.Accent, alignment: TextAnchor.MiddleRight);
 
-        var strip = UiBuild.Node(canvas, "ZoneProgressContainer", new Vector2(0.5f, 1), new Vector2(680, 120), new Vector2(0, -14));
+        // In the top left corner, where the counter comes when it slides away, and a little smaller:
+        // centred, it covered the money on a 4:3 window; below the top row, the fighters' bars.
+        var strip = UiBuild.Node(canvas, "ZoneProgressContainer", new Vector2(0, 1), new Vector2(680, 120), new Vector2(20, -14));
+        strip.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         UiBuild.Panel(strip, UiTheme.Panel.WithAlpha(0.8f));
         ZoneProgressBuilder.Build(strip.SceneObject).GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -6);
         strip.SceneObject.SetActive(false);
@@ -38,8 +41,9 @@ public static class HudBuilder
 
         hud.leftArrow = Arrow(canvas, "LeftArrow", "<", new Vector2(0, 0.5f), new Vector2(24, 40));
         hud.rightArrow = Arrow(canvas, "RightArrow", ">", new Vector2(1, 0.5f), new Vector2(-24, 40));
-        hud.leftJoysticks = StickHint(canvas, "LeftJoysticks", "LEFT ARM", new Vector2(0, 0), new Vector2(70, 60));
-        hud.rightJoysticks = StickHint(canvas, "RightJoysticks", "RIGHT ARM", new Vector2(1, 0), new Vector2(-70, 60));
+        // Tucked into the bottom corners, small and faint: the fighters stand in front of them.
+        hud.leftJoysticks = StickHint(canvas, "LeftJoysticks", "LEFT ARM", new Vector2(0, 0), new Vector2(22, 22));
+        hud.rightJoysticks = StickHint(canvas, "RightJoysticks", "RIGHT ARM", new Vector2(1, 0), new Vector2(-22, 22));
 
         var pop = UiBuild.Node(canvas, "Feedback", Center, new Vector2(600, 120), new Vector2(0, 140));
         UiBuild.Text(UiBuild.Node(pop.SceneObject, "Text").Stretch(), "", 88, UiTheme.Accent).OutlineWidth = 6;
@@ -67,9 +71,9 @@ public static class HudBuilder
 
     static SceneObject StickHint(SceneObject canvas, string name, string caption, Vector2 anchor, Vector2 position)
     {
-        var hint = UiBuild.Node(canvas, name, anchor, new Vector2(170, 170), position);
-        UiBuild.Picture(hint, UiTheme.Ring, new Color(1, 1, 1, 0.35f));
-        UiBuild.Picture(UiBuild.Node(hint.SceneObject, "Knob", Center, new Vector2(64, 64)), UiTheme.Disc, new Color(1, 1, 1, 0.3f));
+        var hint = UiBuild.Node(canvas, name, anchor, new Vector2(124, 124), position);
+        UiBuild.Picture(hint, UiTheme.Ring, new Color(1, 1, 1, 0.28f));
+        UiBuild.Picture(UiBuild.Node(hint.SceneObject, "Knob", Center, new Vector2(48, 48)), UiTheme.Disc, new Color(1, 1, 1, 0.24f));
         UiBuild.Text(UiBuild.Node(hint.SceneObject, "Caption", new Vector2(0.5f, 1), new Vector2(200, 28), new Vector2(0, 26)), caption, UiTheme.Small, UiTheme.Text.WithAlpha(0.75f));
         return hint.SceneObject;
     }

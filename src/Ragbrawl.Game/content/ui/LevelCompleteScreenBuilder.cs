@@ -30,6 +30,7 @@ public static class LevelCompleteScreenBuilder
 
         Reward(canvas, screen);
         Progress(canvas, screen);
+        WatchReplayButtonBuilder.Build(canvas);
         return screen;
     }
 
@@ -52,7 +53,7 @@ public static class LevelCompleteScreenBuilder
         (screen.leftCardObject, screen.emptyLeftCardObject, screen.leftCard, screen.leftTitle, screen.leftLevel, screen.leftIcon, screen.leftButton, screen.leftButtonMoney) = left;
         (screen.rightCardObject, screen.emptyRightCardObject, screen.rightCard, screen.rightTitle, screen.rightLevel, screen.rightIcon, screen.rightButton, screen.rightButtonMoney) = right;
 
-        screen.skipRewardButton = UiBuild.Button(reward.SceneObject, "SkipButton", "NO, THANKS", UiTheme.PanelLight, new Vector2(0.5f, 0), new Vector2(260, 60), new Vector2(0, 26));
+        screen.skipRewardButton = UiBuild.Button(reward.SceneObject, "SkipButton", "NO, THANKS", UiTheme.PanelLight, new Vector2(0.5f, 0), new Vector2(260, 60), new Vector2(0, UiTheme.BannerRoom));
     }
 
     static SceneObject Suitcase(SceneObject parent, out Animator animator)

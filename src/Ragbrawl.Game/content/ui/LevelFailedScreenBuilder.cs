@@ -5,10 +5,16 @@ using Ragbrawl.Game.Screens;
 
 namespace Ragbrawl.Game.Content.Ui;
 
-/// <summary>The level failed screen: the draining revive ring with its countdown over the revive button; then the failed zone progress and Home.</summary>
+/// <summary>
+/// The level failed screen: the draining revive ring with its countdown over the revive button;
+/// then the failed zone progress and Home. Try again stands beside the revive and Home all along.
+/// </summary>
 public static class LevelFailedScreenBuilder
 {
     static readonly Vector2 Center = new(0.5f, 0.5f);
+    static readonly Vector2 ButtonSize = new(300, 78);
+    // The revive, and Home in its place later, on the left of the row; try again on the right.
+    static readonly Vector2 LeftOfRow = new(-170, -150), RightOfRow = new(170, -150);
 
     public static LevelFailedUIController Build(SceneObject parent)
     {
@@ -29,12 +35,14 @@ public static class LevelFailedScreenBuilder
         screen.reviveProgressText = UiBuild.StretchedText(ring.SceneObject, "Seconds", "4", 96);
         screen.reviveProgress = progress;
 
-        screen.reviveButton = UiBuild.Button(canvas, "ReviveButton", "AD  REVIVE", UiTheme.Rewarded, Center, new Vector2(300, 78), new Vector2(0, -140), UiTheme.Heading - 2);
+        screen.reviveButton = UiBuild.Button(canvas, "ReviveButton", "AD  REVIVE", UiTheme.Rewarded, Center, ButtonSize, LeftOfRow, UiTheme.Heading - 2);
+        screen.tryAgainButton = UiBuild.Button(canvas, "TryAgainButton", "TRY AGAIN", UiTheme.Accent, Center, ButtonSize, RightOfRow, UiTheme.Heading - 2);
 
         var progressStrip = ZoneProgressBuilder.Build(canvas);
         progressStrip.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 40);
         progressStrip.SceneObject.SetActive(false);
-        screen.restartButton = UiBuild.Button(canvas, "HomeButton", "HOME", UiTheme.Calm, Center, new Vector2(260, 70), new Vector2(0, -140), UiTheme.Heading - 4);
+        screen.restartButton = UiBuild.Button(canvas, "HomeButton", "HOME", UiTheme.Calm, Center, ButtonSize, LeftOfRow, UiTheme.Heading - 2);
+        WatchReplayButtonBuilder.Build(canvas);
         return screen;
     }
 }

@@ -77,7 +77,7 @@ public static class LoadoutScreenBuilder
         screen.boosterFistFrameColor = Color.FromBytes(255, 110, 40);
         screen.boosterShieldFrameColor = Color.FromBytes(90, 190, 255);
 
-        screen.fightButton = UiBuild.Button(canvas, "FightButton", "FIGHT!", UiTheme.Danger, new Vector2(0.5f, 0), new Vector2(300, 76), new Vector2(140, 22), UiTheme.Heading);
+        screen.fightButton = UiBuild.Button(canvas, "FightButton", "FIGHT!", UiTheme.Danger, new Vector2(0.5f, 0), new Vector2(300, 76), new Vector2(140, UiTheme.BannerRoom - 6), UiTheme.Heading);
         return screen;
     }
 

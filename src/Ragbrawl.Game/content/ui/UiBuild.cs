@@ -81,6 +81,16 @@ public static class UiBuild
         return button;
     }
 
+    /// <summary>A page over the dimmed screen: a centred panel of <paramref name="size"/> with its heading at the top.</summary>
+    public static RectTransform Sheet(SceneObject canvas, Vector2 size, string heading)
+    {
+        Dimmer(canvas);
+        var panel = Node(canvas, "Panel", new Vector2(0.5f, 0.5f), size);
+        Panel(panel, UiTheme.Panel);
+        Text(Node(panel.SceneObject, "Heading", new Vector2(0.5f, 1), new Vector2(500, 64), new Vector2(0, -14)), heading, UiTheme.Heading + 6);
+        return panel;
+    }
+
     /// <summary>A darkening layer over the whole window that catches stray clicks.</summary>
     public static Image Dimmer(SceneObject parent, string name = "Dim")
     {

@@ -25,6 +25,15 @@ public static class UiTheme
 
     public const float Title = 60, Heading = 36, Body = 26, Small = 19;
 
+    /// <summary>
+    /// Room kept free at the bottom of every screen for the banner ad (42 units high, 4 above the
+    /// edge) with a margin: buttons anchored to the bottom stand above it.
+    /// </summary>
+    public const float BannerRoom = 58;
+
+    /// <summary>Height of the row of corner controls at the top (money, settings, pause) with its margins.</summary>
+    public const float TopRow = 86;
+
     /// <summary>The reference the screen canvases are laid out at.</summary>
     public static readonly System.Numerics.Vector2 Reference = new(1280, 720);
 

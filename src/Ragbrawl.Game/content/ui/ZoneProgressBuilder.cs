@@ -31,13 +31,18 @@ public static class ZoneProgressBuilder
 
         var boss = UiBuild.Node(root.SceneObject, "Boss", new Vector2(1, 0.5f), new Vector2(BossSize, BossSize));
         UiBuild.Panel(boss, UiTheme.Danger, UiTheme.Disc).Type = ImageType.Simple;
-        UiBuild.Picture(UiBuild.Node(boss.SceneObject, "Icon").Stretch(8), null);
+        // The icon's square picture stays inside the round badge: its corners reach 0.71 of its width from the centre.
+        UiBuild.Picture(UiBuild.Node(boss.SceneObject, "Icon").Stretch(17), null);
         strip.bossLevel = boss.SceneObject;
 
-        var x = UiBuild.Node(boss.SceneObject, "X").Stretch();
-        UiBuild.Text(x, "X", 88, UiTheme.Danger);
-        x.SceneObject.SetActive(false);
-        strip.xObject = x.SceneObject;
+        // The beaten mark: a green ring round the badge and "BEATEN" across its foot (a red cross read as a defeat).
+        var beaten = UiBuild.Node(boss.SceneObject, "X").Stretch(-6);
+        UiBuild.Picture(beaten, UiTheme.Ring, UiTheme.Rewarded).PreserveAspect = false;
+        var tag = UiBuild.Node(beaten.SceneObject, "Tag", new Vector2(0.5f, 0), new Vector2(92, 26), new Vector2(0, -4));
+        UiBuild.Panel(tag, UiTheme.Rewarded, UiTheme.RoundedSmall);
+        UiBuild.StretchedText(tag.SceneObject, "Text", "BEATEN", 17);
+        beaten.SceneObject.SetActive(false);
+        strip.xObject = beaten.SceneObject;
 
         strip.prevLevelColor = UiTheme.Rewarded;
         strip.currentLevelColor = UiTheme.Accent;

@@ -55,7 +55,8 @@ public static class PunchingBagBuilder
         var controller = bag.AddComponent<PunchingBagController>();
         controller.punchingBag = bag;
         controller.chainContainer = chain;
-        Bar(controller, bag, BagLength / 2 + BagRadius + 0.35f);
+        // On the bag's face towards the camera, at its upper band: above its top the bar stood where the lesson panel covers the view.
+        Bar(controller, bag, new Vector3(-(BagRadius + 0.05f), BagLength / 4 + 0.12f, 0));
         return controller;
     }
 
@@ -72,10 +73,10 @@ public static class PunchingBagBuilder
         return b.Build();
     }
 
-    /// <summary>The world-space bar over the bag: a dark back, the fill whose sprite is the colour, and the "N/100" text.</summary>
-    static void Bar(PunchingBagController controller, SceneObject bag, float height)
+    /// <summary>The world-space bar on the bag: a dark back, the fill whose sprite is the colour, and the "N/100" text.</summary>
+    static void Bar(PunchingBagController controller, SceneObject bag, Vector3 at)
     {
-        var holder = bag.AddChild("HealthBar", new Vector3(0, height, 0));
+        var holder = bag.AddChild("HealthBar", at);
         var rect = holder.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(160, 40);
         var canvas = holder.AddComponent<Canvas>();
@@ -91,7 +92,7 @@ public static class PunchingBagBuilder
         image.RaycastTarget = false;
         slider.FillRect = fill;
         var text = Child(holder, "Percent").Place(new Vector2(0.5f, 0.5f), new Vector2(100, 20), Vector2.Zero).SceneObject.AddComponent<Label>();
-        text.FontSize = 14;
+        text.FontSize = 17;
         text.Style = FontStyle.Bold;
         text.Outline = true;
         controller.healtBarObject = holder;

@@ -20,7 +20,15 @@ public static class TutorialPanels
     {
         new("Step-Move", "WALK TO THE MARKER", "Hold a thumb on either side and push it the way you want to go.", "PUSH", "PUSH"),
         new("Step-Bag", "KNOCK THE BAG DOWN", "Swing the bat with your right thumb. Six hard hits break the chain!", "GUARD", "SWING"),
-        new("Step-Fight", "HE'S BEHIND YOU!", "Tap the left side twice to turn round. Pull both thumbs down to one side and let go together to jump.", "TAP TAP", "DOWN + LET GO"),
+        new("Step-Fight", "HE'S BEHIND YOU!", "Tap the left side (or A) twice to turn round. Pull both thumbs down to one side and let go together to jump.", "TAP TAP", "DOWN + LET GO"),
+    };
+
+    // The fight panel once the turn is done, and once the jump is too.
+    static readonly string[] LaterTitles = { "TURNED ROUND! NOW JUMP", "WELL DONE! NOW BEAT HIM" };
+    static readonly string[] LaterTexts =
+    {
+        "Pull both thumbs down to one side and let go together to jump.",
+        "You can walk, swing, turn and jump. Knock him down to finish the training!",
     };
 
     public static TutorialUIController Build(Scene scene)
@@ -38,6 +46,8 @@ public static class TutorialPanels
         controller.tutorialSteps = new SceneObject?[Lessons.Length];
         for (int i = 0; i < Lessons.Length; i++)
             controller.tutorialSteps[i] = Panel(root, Lessons[i], i + 1, rounded, disc);
+        controller.laterTitles = LaterTitles;
+        controller.laterTexts = LaterTexts;
         root.SetActive(false);
         scene.Add(canvasObj);
         return controller;
