@@ -18,7 +18,7 @@ using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Game.Content.Scenes;
 
-/// <summary>The dev scene: a street at night-fall, the player's fighter against a standing enemy, a following camera.</summary>
+/// <summary>The dev scene: the chosen street, the player's fighter against the first zone's enemies one at a time, a following camera.</summary>
 public static class SandboxScene
 {
     public static void Build(Scene scene)
