@@ -92,7 +92,9 @@ public static class WindowHost
                 if (snap) libraryCaptures.Discard();
                 audio?.Pump();
                 rumble.Update();
-                stats.Add(clock.Elapsed.TotalSeconds - workStart, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.DrawCalls);
+                double frameSeconds = clock.Elapsed.TotalSeconds - workStart;
+                stats.Add(frameSeconds, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, renderer.DrawCalls);
+                probe.FrameShown?.Invoke(frameSeconds);
                 if (stats.Frames == 1) probe.FirstFrame?.Invoke();
                 if (closing) break;
 

@@ -54,6 +54,8 @@ internal sealed class PooledCopy
     }
 
     public event Action<PooledCopy>? Released;
+    /// <summary>Raised when a release finds the copy broken and destroys it instead: the pool forgets it.</summary>
+    public event Action<PooledCopy>? Lost;
 
     // By index: the read-only lists' enumerators would be boxed, every object every release.
     static bool Holds(SceneObject o, Component c)
@@ -73,6 +75,9 @@ internal sealed class PooledCopy
             foreach (var (_, copy) in _objects) copy.Pool = null;
             foreach (var (_, copy) in _objects)
                 if (!copy.IsDestroyed && (copy.Transform.Parent is null || ReferenceEquals(copy, Root))) runtime.DestroyImmediate(copy);
+            // Parts that never woke (pieces not worn) had no OnDestroy to give back what they kept.
+            LetGo(runtime);
+            Lost?.Invoke(this);
             return;
         }
         foreach (var (_, copy) in _components)
@@ -113,11 +118,18 @@ internal sealed class PooledCopy
         foreach (var o in _extraChildren) runtime.DestroyImmediate(o);
     }
 
-    /// <summary>A free copy that will not be used again gives up what its components kept across uses.</summary>
-    public void LetGo()
+    /// <summary>
+    /// A copy that will not be used again gives up what its components kept across uses, and its
+    /// colliders their ignored pairs: a part that never woke (a piece not worn) had no OnDestroy to
+    /// forget them, and the pairs of every zone's fighters piled up in the physics world's filter.
+    /// </summary>
+    public void LetGo(Runtime runtime)
     {
         foreach (var (_, copy) in _components)
+        {
             if (copy is IKeepsAcrossUses keeper) keeper.LetGoKept();
+            if (copy is Physics.Collider { Id: not 0 } collider) Physics.PhysicsWorld.Of(runtime).Filter.ForgetCollider(collider);
+        }
     }
 
     /// <summary>A copy never used yet waits as a freed one does.</summary>

@@ -325,6 +325,10 @@ public sealed class Runtime
     public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Place(Cloner.Clone(original), parent, position, rotation);
 
+    /// <summary>A copy of <paramref name="original"/> as a root of <paramref name="scene"/>, which need not be the active one.</summary>
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Scene scene) =>
+        Place(Cloner.Clone(original), null, position, rotation, scene);
+
     /// <summary>Copy the object tree of <paramref name="original"/>'s object; returns the copy's matching component.</summary>
     public T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
     {
@@ -333,7 +337,8 @@ public sealed class Runtime
         return (T)map[original];
     }
 
-    internal SceneObject Place(SceneObject copy, Transform? parent, Vector3? position, Quaternion? rotation)
+    /// <param name="scene">Where a copy without a parent goes; the active scene when none is given.</param>
+    internal SceneObject Place(SceneObject copy, Transform? parent, Vector3? position, Quaternion? rotation, Scene? scene = null)
     {
         if (position is { } p) copy.Transform.LocalPosition = p;
         if (rotation is { } r) copy.Transform.LocalRotation = r;
@@ -348,7 +353,7 @@ public sealed class Runtime
             if (rotation.HasValue) copy.Transform.Rotation = worldRot;
             copy.Transform.LocalScale = localScale;
         }
-        else ActiveSceneOrThrow().Add(copy);
+        else (scene ?? ActiveSceneOrThrow()).Add(copy);
         return copy;
     }
 

@@ -5,6 +5,9 @@ public sealed class Button : Selectable
 {
     public UIEvent OnClick { get; } = new();
 
+    protected override void OnEnable() => UISystem.Of(Runtime).NoteButtonChange();
+    protected override void OnDisable() => UISystem.Of(Runtime).NoteButtonChange();
+
     protected internal override void Submit()
     {
         FlashPressed();

@@ -44,6 +44,14 @@ public sealed class UISystem : IEngineSystem
     /// <summary>How many of the draw list's first items come from world-space canvases (they are drawn first, far to near).</summary>
     public int WorldItemCount { get; private set; }
 
+    /// <summary>
+    /// Counts every button that came into or went out of use (shown, hidden, made, destroyed): a
+    /// list of the buttons made when it last read this value is the list of now while it is the same.
+    /// </summary>
+    public int ButtonChanges { get; private set; }
+
+    internal void NoteButtonChange() => ButtonChanges++;
+
     /// <summary>The control keyboard and gamepad act on; set it to give a screen its first focus.</summary>
     public Selectable? Focused
     {

@@ -46,6 +46,7 @@ public sealed class ScreenBot : Component
     [RuntimeState] bool _visitSettings = true;
     [RuntimeState] float _listedFor = ListEvery;
     [RuntimeState] List<Button> _buttons = new();
+    [RuntimeState] int _listedAt = -1;
     [RuntimeState] SettingsUIController? _settings;
     [RuntimeState] ShopUIController? _shop;
     // The coins held when the shop was last looked into: it is worth another look once they grew.
@@ -67,10 +68,7 @@ public sealed class ScreenBot : Component
         if (_listedFor >= ListEvery)
         {
             _listedFor = 0;
-            _buttons = Runtime.FindObjectsOfType<Button>(includeInactive: true);
-            // Looked up with the buttons, not every frame: a search of the scenes allocates.
-            _settings = Runtime.FindObjectOfType<SettingsUIController>(includeInactive: true);
-            _shop = Runtime.FindObjectOfType<ShopUIController>(includeInactive: true);
+            RenewButtons();
         }
         var touches = Touches.Of(Runtime);
         if (_fingerDown)
@@ -96,6 +94,21 @@ public sealed class ScreenBot : Component
         _fingerDown = true;
         _seen = null;
         Remember(target);
+    }
+
+    /// <summary>
+    /// The buttons of every screen, searched for again only when a button has come or gone since
+    /// the last search: a search of the scenes is costly (5 % of a bot's run when made every time).
+    /// </summary>
+    void RenewButtons()
+    {
+        var ui = UISystem.Of(Runtime);
+        if (ui.ButtonChanges == _listedAt) return;
+        _listedAt = ui.ButtonChanges;
+        _buttons = Runtime.FindObjectsOfType<Button>(includeInactive: true);
+        // Looked up with the buttons, not every frame: a search of the scenes allocates.
+        _settings = Runtime.FindObjectOfType<SettingsUIController>(includeInactive: true);
+        _shop = Runtime.FindObjectOfType<ShopUIController>(includeInactive: true);
     }
 
     void Remember(Button pressed)

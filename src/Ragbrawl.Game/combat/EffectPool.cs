@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Rendering;
+using Ragbrawl.Engine.Scenes;
 
 namespace Ragbrawl.Game.Combat;
 
@@ -9,17 +10,22 @@ namespace Ragbrawl.Game.Combat;
 /// so a finished effect waits switched off for the next hit instead of being destroyed and
 /// copied anew from its template. Effects wait by their <see cref="EffectLifetime.kind"/>, which
 /// the copies of a template share: every copy of a fighter has its own spark, and a spark made
-/// for one copy plays for any other, also after the first copy has gone.
+/// for one copy plays for any other, also after the first copy has gone. Each scene owns one, and
+/// its effects are placed in it: when the scene unloads, its effects go with it and the pool too.
 /// </summary>
-public sealed class EffectPool
+public sealed class EffectPool : IDisposable
 {
-    readonly Runtime _runtime;
+    readonly Scene _scene;
     readonly Dictionary<object, Stack<SceneObject>> _idle = new();
-    readonly List<object> _goneKinds = new();
 
-    EffectPool(Runtime runtime) => _runtime = runtime;
+    EffectPool(Scene scene) => _scene = scene;
 
-    public static EffectPool Of(Runtime runtime) => runtime.Service(static rt => new EffectPool(rt));
+    /// <summary>The effects of <paramref name="scene"/>.</summary>
+    public static EffectPool Of(Scene scene) => scene.Owned(static s => new EffectPool(s));
+
+    /// <summary>The effects of the active scene, where a fight's hits show.</summary>
+    public static EffectPool Of(Runtime runtime) =>
+        Of(runtime.Scenes.ActiveScene ?? throw new InvalidOperationException("no scene is loaded"));
 
     /// <summary>Play the effect of <paramref name="template"/> at <paramref name="position"/>, reusing a finished one of its kind when there is one.</summary>
     public SceneObject Spawn(SceneObject template, Vector3 position)
@@ -29,12 +35,12 @@ public sealed class EffectPool
             while (idle.Count > 0)
             {
                 var reused = idle.Pop();
-                if (!reused.IsAlive()) continue; // its scene has gone
+                if (!reused.IsAlive()) continue; // destroyed while it waited
                 reused.Transform.SetPositionAndRotation(position, Quaternion.Identity);
                 reused.SetActive(true);
                 return reused;
             }
-        var copy = _runtime.Instantiate(template, position, Quaternion.Identity);
+        var copy = _scene.Runtime.Instantiate(template, position, Quaternion.Identity, _scene);
         copy.GetComponent<EffectLifetime>()?.ReturnTo(this);
         copy.SetActive(true);
         return copy;
@@ -50,7 +56,7 @@ public sealed class EffectPool
         int waiting = _idle.TryGetValue(lifetime.kind, out var idle) ? idle.Count : 0;
         for (int i = waiting; i < count; i++)
         {
-            var copy = _runtime.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            var copy = _scene.Runtime.Instantiate(template, Vector3.Zero, Quaternion.Identity, _scene);
             copy.SetActive(false);
             IPrewarm.AllUnder(copy);
             copy.GetComponent<EffectLifetime>()!.ReturnTo(this);
@@ -61,24 +67,10 @@ public sealed class EffectPool
     internal void Release(object kind, SceneObject effect)
     {
         effect.SetActive(false);
-        ForgetGoneKinds();
         if (!_idle.TryGetValue(kind, out var idle)) _idle[kind] = idle = new Stack<SceneObject>();
         idle.Push(effect);
     }
 
-    /// <summary>Drop the kinds whose waiting effects all went with their scene.</summary>
-    void ForgetGoneKinds()
-    {
-        foreach (var (kind, idle) in _idle)
-            if (idle.Count > 0 && !AnyAlive(idle)) _goneKinds.Add(kind);
-        foreach (var kind in _goneKinds) _idle.Remove(kind);
-        _goneKinds.Clear();
-    }
-
-    static bool AnyAlive(Stack<SceneObject> effects)
-    {
-        foreach (var e in effects)
-            if (e.IsAlive()) return true;
-        return false;
-    }
+    /// <summary>The scene has unloaded, and its effects with it.</summary>
+    public void Dispose() => _idle.Clear();
 }

@@ -213,6 +213,11 @@ public sealed partial class RagdollPlayerController : Component
     void ListenToJoystick()
     {
         inputController = GetComponent<InputController>() ?? throw new InvalidOperationException($"fighter '{Name}' has no InputController");
+        // Dressed again (a card taken on the loadout screen), the fighter is set up again: it listens once.
+        inputController.OnTouchMove -= OnTouchMove;
+        inputController.OnTouchBegan -= OnTouchBegan;
+        inputController.OnTouchEnd -= OnTouchEnd;
+        inputController.OnTwoTimesTap -= OnTwoTimesTap;
         inputController.OnTouchMove += OnTouchMove;
         inputController.OnTouchBegan += OnTouchBegan;
         inputController.OnTouchEnd += OnTouchEnd;
@@ -222,7 +227,8 @@ public sealed partial class RagdollPlayerController : Component
     void ListenToFight()
     {
         var gc = GameController.instance;
-        if (gc is null) return;
+        if (gc is null || gc == _listenedController) return;
+        StopListeningToFight();
         gc.OnStartFight += ShowBarsOnStart;
         gc.OnEndFight += HideBars;
         _listenedController = gc;
@@ -244,12 +250,16 @@ public sealed partial class RagdollPlayerController : Component
     // The game controller outlives every fighter: a destroyed fighter stops listening to it.
     protected override void OnDestroy()
     {
-        if (_listenedController is { } gc)
-        {
-            gc.OnStartFight -= ShowBarsOnStart;
-            gc.OnEndFight -= HideBars;
-        }
+        StopListeningToFight();
         RemoveDroppedWeapons();
+    }
+
+    void StopListeningToFight()
+    {
+        if (_listenedController is not { } gc) return;
+        gc.OnStartFight -= ShowBarsOnStart;
+        gc.OnEndFight -= HideBars;
+        _listenedController = null;
     }
 
     /// <summary>

@@ -218,6 +218,8 @@ public sealed partial class GameController
 
     public void GoMainMenu()
     {
+        // Home from the pause screen leaves a fight under way: its listeners let go of its fighters.
+        EndFight();
         LevelAttempts.Of(Runtime).Leave();
         showMainScreen = true;
         clearLoad = true;

@@ -67,12 +67,18 @@ public sealed class InGameUIController : Component
             exprimentVal.Text = provider.experimentName + "  / " + provider.experimentCohort;
         isInit = true;
         pauseButton?.OnClick.AddListener(Pause);
-        if (GameController.instance is { } gc) gc.OnStartFight += OnStartFight;
+        if (GameController.instance is { } gc)
+        {
+            gc.OnStartFight += OnStartFight;
+            gc.OnEndFight += StopListeningToInput;
+        }
     }
 
     protected override void OnDestroy()
     {
-        if (GameController.instance is { } gc) gc.OnStartFight -= OnStartFight;
+        if (GameController.instance is not { } gc) return;
+        gc.OnStartFight -= OnStartFight;
+        gc.OnEndFight -= StopListeningToInput;
     }
 
     void OnStartFight()
@@ -83,15 +89,22 @@ public sealed class InGameUIController : Component
         rightJoysticks?.SetActive(true);
         var input = gc.zoneController?.PlayerFighter?.GetComponent<InputController>();
         if (input == inputController) return;
-        if (inputController.IsAlive())
-        {
-            inputController!.OnTouchBegan -= TouchBegan;
-            inputController.OnTouchEnd -= TouchEnd;
-        }
+        StopListeningToInput();
         inputController = input;
         if (input is null) return;
         input.OnTouchBegan += TouchBegan;
         input.OnTouchEnd += TouchEnd;
+    }
+
+    // At the end of a fight too: the last fighter's sticks would hold its whole zone after the zone had gone.
+    void StopListeningToInput()
+    {
+        if (inputController is { } input)
+        {
+            input.OnTouchBegan -= TouchBegan;
+            input.OnTouchEnd -= TouchEnd;
+        }
+        inputController = null;
     }
 
     public void TouchBegan(JoystickPosition joystickPosition)

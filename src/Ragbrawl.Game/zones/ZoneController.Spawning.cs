@@ -232,7 +232,8 @@ public sealed partial class ZoneController
         var at = StandingPoint(player!);
         var dummy = SpawnFighter(boss!.SceneObject, new Vector3(at.X, at.Y, zoneEndPoint!.Transform.Position.Z - 3), enemy!.Transform.Rotation, enemy.Transform.Parent, "Boss Dummy");
         activeDummyBoss = dummy.SceneObject;
-        if (dummy.GetComponent<AIController>() is { } ai) DestroyImmediate(ai);
+        // Switched off, not removed: the copy goes back to the pool whole once the fight begins.
+        if (dummy.GetComponent<AIController>() is { } ai) ai.Enabled = false;
         dummy.aiController = null;
         dummy.checkPlayerPositionAndRotation = false;
         if (PlayerFighter is { } fighter)
@@ -263,5 +264,4 @@ public sealed partial class ZoneController
 
     Player BossDefinition() => Game.GetEnemy(zoneLevel, zone!.levels!.Length - 1, 0);
 
-    void DestroyImmediate(Component c) => Runtime.DestroyImmediate(c);
 }

@@ -131,6 +131,7 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         LoadGame();
         _missionLevel = missionLevel;
         Game.RemoveLastSelectedAccessories();
+        PrewarmPool();
         ActivatePlayer(rotatePlayer: true, false, false, false);
         if (PlayerFighter?.mainMenuCam is { } menuCam) Game.SetActiveCamera(menuCam);
         if (Game.inGameCam is { } cam) cam.Transform.Position = Game.defaultInGameCamPosition;
@@ -144,6 +145,30 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         }
         player!.Transform.Position = StretchMiddle();
         foreach (var template in (ReadOnlySpan<PlayerController?>)[boss, enemyFat, enemy, playerBig]) template?.SceneObject.SetActive(false);
+    }
+
+    // A flurry of blows lights several sparks and splats at once (nine were seen).
+    const int EffectsAtOnce = 12;
+
+    /// <summary>
+    /// What the zone's levels will need, made while its scene loads (behind the transition), in the
+    /// scene's own pool: three players (the menu's fighter is cleared away as the fight's stands up,
+    /// and a revived one stands up beside the last one's body), three common enemies and two of each
+    /// rarer kind (the next comes while the last one's body lies there; the boss also stands as the
+    /// zone's dummy), the big player, two deaths' worth of coins, and the sparks and splats of a flurry.
+    /// </summary>
+    void PrewarmPool()
+    {
+        var pool = TemplatePool.Of(SceneObject.Scene!);
+        pool.Prewarm(playerSample!, 3);
+        if (enemy is not null) pool.Prewarm(enemy.SceneObject, 3);
+        foreach (var template in (ReadOnlySpan<PlayerController?>)[enemyFat, boss])
+            if (template is not null) pool.Prewarm(template.SceneObject, 2);
+        if (playerBig is not null) pool.Prewarm(playerBig.SceneObject, 1);
+        if (Game.moneyInstance is { } coin) pool.Prewarm(coin, 2 * GameController.CoinsPerReward);
+        var effects = EffectPool.Of(SceneObject.Scene!);
+        if (playerSample!.GetComponent<RagdollPlayerController>()?.hitEffect is { } spark) effects.Prewarm(spark, EffectsAtOnce);
+        if (Audio.FeedbacksController.instance?.bloodSplatWide is { } splat) effects.Prewarm(splat, EffectsAtOnce);
     }
 
     public void ContinueZone(int zoneLevel, out int _missionLevel)
@@ -229,14 +254,13 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     }
 
     /// <summary>
-    /// Every fighter of the zone enters the street through here, made fresh: a zone's templates go
-    /// with its scene, and pooled copies of them left their kept physics bodies (and with them
-    /// whole fighters) in the world after the scene had gone, zone after zone.
+    /// Every fighter of the zone enters the street through here, a warm copy from the zone scene's
+    /// pool (made while the scene loaded, or once more when the street needs more at once).
     /// </summary>
     RagdollPlayerController SpawnFighter(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent, string name)
     {
         ForgetEndedFighters();
-        var obj = Runtime.Instantiate(template, position, rotation, parent);
+        var obj = TemplatePool.Of(SceneObject.Scene!).Instantiate(template, position, rotation, parent);
         obj.Name = name;
         obj.SetActive(true);
         return obj.GetComponent<RagdollPlayerController>()!;

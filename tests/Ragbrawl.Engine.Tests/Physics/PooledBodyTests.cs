@@ -55,6 +55,44 @@ public class PooledBodyTests
         Assert.Equal(before, s.World.World.RigidBodies.Count);
     }
 
+    [Theory]
+    [InlineData(true)]  // in use when its scene unloads
+    [InlineData(false)] // waiting in the pool
+    public void A_scene_s_pool_goes_with_the_scene_and_its_copies_leave_the_world_also_parts_that_never_woke(bool inUse)
+    {
+        var s = new PhysicsScene();
+        s.Runtime.Scenes.Register("Street", _ => { });
+        var street = s.Runtime.Scenes.Load("Street", Ragbrawl.Engine.Scenes.LoadMode.Additive);
+        var template = Pendulum();
+        // Two pieces that are not worn: switched off for the whole of the copy's life, so they never wake.
+        foreach (var name in (string[])["Spare", "Spare2"])
+        {
+            var spare = template.AddChild(name, new Vector3(1, 0, 0));
+            spare.AddComponent<SphereCollider>().Radius = 0.1f;
+            spare.AddComponent<RigidBody>();
+            spare.SetActive(false);
+        }
+        int before = s.World.World.RigidBodies.Count;
+        var pool = TemplatePool.Of(street);
+        pool.Prewarm(template, 1);
+        Assert.True(s.World.World.RigidBodies.Count > before, "the copy's bodies wait in the world");
+        var copy = pool.Instantiate(template, new Vector3(0, 3, 0), Quaternion.Identity);
+        copy.SetActive(true);
+        Assert.Same(street, copy.Scene);
+        SphereCollider Piece(string name) => copy.Transform.Find(name)!.SceneObject.GetComponent<SphereCollider>()!;
+        var (a, b) = (Piece("Spare"), Piece("Spare2"));
+        a.IgnoreCollision(b); // as a fighter's pieces are told to pass through each other
+        if (!inUse) s.Runtime.Destroy(copy);
+        s.Steps(2);
+
+        s.Runtime.Scenes.UnloadAsync(street);
+        s.Steps(2);
+        Assert.False(street.IsLoaded);
+        Assert.Equal(before, s.World.World.RigidBodies.Count);
+        Assert.False(s.World.GetIgnoreCollision(a, b)); // the pair went with them
+        Assert.NotSame(pool, TemplatePool.Of(s.Runtime)); // the active scene's pool is another one
+    }
+
     [Fact]
     public void A_copy_made_while_a_level_loads_takes_up_the_bodies_and_constraints_made_then_and_swings_as_a_new_copy_does()
     {

@@ -182,6 +182,27 @@ public sealed class EncounterTests
     }
 
     [Fact]
+    public void A_revive_faces_the_enemy_still_standing_not_a_beaten_one_whose_body_lies_later_in_the_list()
+    {
+        using var w = new RoadWorld(0, 0);
+        w.StartFight();
+        w.Run(1.2f);
+        Assert.True(w.Game.zones[0].levels![0].EnemyCount >= 2);
+        var standing = w.Zone.activeEnemy!;
+        w.Zone.SpawnNewEnemy();
+        var beaten = w.Zone.enemies[^1]!;
+        Assert.NotSame(standing, beaten);
+        Kill(beaten);
+        Kill(w.Player);
+        w.Run(0.5f);
+        Assert.True(beaten.IsAlive() && beaten.isDead); // its body still lies there
+        w.Game.Revive();
+        Assert.Same(standing, w.Player.enemy);
+        Assert.Same(w.Player, standing.enemy);
+        Assert.Same(standing, w.Zone.activeEnemy);
+    }
+
+    [Fact]
     public void A_revive_with_Titan_chosen_brings_an_ordinary_fighter_that_turns_Titan_half_a_second_later()
     {
         using var w = new RoadWorld(0, 0);

@@ -1,9 +1,13 @@
 namespace Ragbrawl.Engine.Scenes;
 
-/// <summary>A loaded scene: a path and its root objects.</summary>
+/// <summary>
+/// A loaded scene: a path, its root objects and what it owns (its template pool, its effects):
+/// these go with it when it unloads.
+/// </summary>
 public sealed class Scene
 {
     readonly List<SceneObject> _roots = new();
+    readonly Dictionary<Type, object> _owned = new();
 
     internal Scene(Runtime runtime, string path)
     {
@@ -29,6 +33,24 @@ public sealed class Scene
     }
 
     public SceneObject CreateObject(string name) => Add(new SceneObject(name));
+
+    /// <summary>The scene's one <typeparamref name="T"/>, made at the first ask; one that is <see cref="IDisposable"/> is disposed when the scene unloads.</summary>
+    public T Owned<T>(Func<Scene, T> create) where T : class
+    {
+        if (_owned.TryGetValue(typeof(T), out var known)) return (T)known;
+        if (!IsLoaded) throw new InvalidOperationException($"scene '{Path}' is unloaded");
+        var made = create(this);
+        _owned[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>The scene has unloaded: what it owned lets go of what it holds.</summary>
+    internal void DisposeOwned()
+    {
+        foreach (var owned in _owned.Values)
+            if (owned is IDisposable disposable) disposable.Dispose();
+        _owned.Clear();
+    }
 
     internal void AddRoot(SceneObject obj) => _roots.Add(obj);
     internal void RemoveRoot(SceneObject obj) => _roots.RemoveReference(obj);

@@ -119,6 +119,7 @@ public sealed class SceneManager
     {
         foreach (var root in scene.RootObjects.ToArray()) _runtime.DestroyImmediate(root);
         scene.IsLoaded = false;
+        scene.DisposeOwned();
         _loaded.Remove(scene);
         if (ActiveScene == scene) ActiveScene = _loaded.FirstOrDefault(s => s != _survivors) ?? _survivors;
     }
