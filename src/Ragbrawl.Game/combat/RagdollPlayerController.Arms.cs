@@ -126,11 +126,6 @@ public sealed partial class RagdollPlayerController
         joystickReleaseTime = 0;
     }
 
-    /// <summary>
-    /// The anchor is frozen in height while standing, which would swallow the kick: for a jump it
-    /// becomes a vertical slider of <see cref="JumpTravel"/> above its standing height (and may
-    /// slide along the street) until it has come back down.
-    /// </summary>
     /// <summary>Thrown a step along the street, towards +z (<paramref name="towards"/> 1) or −z (−1), as a jump throws it.</summary>
     public void Shove(float towards)
     {
@@ -142,6 +137,11 @@ public sealed partial class RagdollPlayerController
 
     const float ShoveUp = 3, ShoveAlong = 6;
 
+    /// <summary>
+    /// The anchor is frozen in height while standing, which would swallow the kick: for a jump it
+    /// becomes a vertical slider of <see cref="JumpTravel"/> above its standing height (and may
+    /// slide along the street) until it has come back down.
+    /// </summary>
     void LaunchAnchor(Vector3 kick)
     {
         if (bodyRB is null || isDead) return;

@@ -123,7 +123,7 @@ public sealed class VersusMatch : Component, IZoneController
         int winner = a.isDead ? 1 : 0;
         wins[winner]++;
         UpdateRoundText();
-        Runtime.Events.Emit("round_end", ("round", round), ("winner", fighters[winner]!.eventName), ("score", $"{wins[0]}-{wins[1]}"));
+        Runtime.Events.Emit("round_end", ("round", round), ("winner", fighters[winner]!.eventName), ("score", Score));
         GameController.instance?.EndFight();
         LevelAttempts.Of(Runtime).Complete();
         if (wins[winner] >= RoundsToWin)
@@ -131,10 +131,12 @@ public sealed class VersusMatch : Component, IZoneController
             if (resultText is not null) resultText.Text = $"{Names[winner]} WINS  {wins[0]} - {wins[1]}";
             result?.SetActive(true);
             if (result?.GetComponentInChildren<Button>() is { } again) Screens.UIHelper.Focus(again);
-            Runtime.Events.Emit("match_end", ("winner", fighters[winner]!.eventName), ("score", $"{wins[0]}-{wins[1]}"));
+            Runtime.Events.Emit("match_end", ("winner", fighters[winner]!.eventName), ("score", Score));
         }
         else Invoke(NextRound, NextRoundDelay);
     }
+
+    string Score => $"{wins[0]}-{wins[1]}";
 
     void UpdateRoundText()
     {

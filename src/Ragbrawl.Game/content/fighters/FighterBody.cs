@@ -81,10 +81,10 @@ internal sealed class FighterBody
         ArmOrigin = Anchor.AddChild("ArmOrigin", new Vector3(0, 0.52f, 0) * _s);
     }
 
-    /// <summary>Shoulder, elbow and grip: the arm hangs 15° forward with a 30° elbow bend, its hand working close to the body's middle.</summary>
     /// <summary>Distance from the grip up the forearm to the wrist, where the sleeve ends.</summary>
     const float Wrist = 0.07f;
 
+    /// <summary>Shoulder, elbow and grip: the arm hangs 15° forward with a 30° elbow bend, its hand working close to the body's middle.</summary>
     void BuildArm(bool right)
     {
         float side = right ? -1 : 1;

@@ -18,26 +18,18 @@ using Ragbrawl.Game.Flow;
 
 namespace Ragbrawl.Game.Content.Scenes;
 
-/// <summary>The dev scene: a street at night-fall, the player's fighter against a standing enemy, a following camera.</summary>
+/// <summary>The dev scene: the chosen street, the player's fighter against the first zone's enemies one at a time, a following camera.</summary>
 public static class SandboxScene
 {
     public static void Build(Scene scene)
     {
-        FightLayers.Install(scene.Runtime);
         var street = scene.Runtime.GetService<GameOptions>()?.SandboxStreet ?? ZoneSets.City;
-        ZoneSets.Build(street, scene, StreetSpan.Sandbox);
-
-        var gc = Services(scene);
-        var sounds = MainScene.AudioObjects(scene, out var music);
-        music.StartMusic();
-        music.SetEnvironment(EnvironmentType.normal);
-
+        var gc = OpenStreet(scene, street, out var sounds);
         var items = gc.economySettings.accessoriesForUnlocks;
         var framing = MainScene.FightCameras(scene).GetComponent<FightFraming>();
         var zone = scene.CreateObject("SandboxZone").AddComponent<SandboxZone>();
         zone.playerTemplate = FighterTemplates.Player(items, sounds);
-        // The street's own gang, so that each set is seen with the colours it was made for.
-        var gang = street switch { ZoneSets.Harbor => FighterLook.Harbor, ZoneSets.Subway => FighterLook.Subway, _ => FighterLook.City };
+        var gang = ZoneSets.GangColour(street);
         zone.enemyTemplate = FighterTemplates.Enemy(items, sounds, gang);
         zone.fatEnemyTemplate = FighterTemplates.FatEnemy(items, sounds, gang);
         zone.bossTemplate = FighterTemplates.Boss(items, sounds, gang);
@@ -49,6 +41,18 @@ public static class SandboxScene
         zone.framing = framing;
         PauseCanvas(scene);
         zone.PrewarmPool();
+    }
+
+    /// <summary>What every free fight on one street starts with: its layers and set, the services, the sounds and the street's music.</summary>
+    internal static GameController OpenStreet(Scene scene, string street, out FeedbackSounds sounds)
+    {
+        FightLayers.Install(scene.Runtime);
+        ZoneSets.Build(street, scene, StreetSpan.Sandbox);
+        var gc = Services(scene);
+        sounds = MainScene.AudioObjects(scene, out var music);
+        music.StartMusic();
+        music.SetEnvironment(EnvironmentType.normal);
+        return gc;
     }
 
     /// <summary>The tables and the game controller, so that items carry their configured damage and the selection is the player's.</summary>

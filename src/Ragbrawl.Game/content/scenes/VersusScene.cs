@@ -17,20 +17,14 @@ public static class VersusScene
 {
     public static void Build(Scene scene)
     {
-        FightLayers.Install(scene.Runtime);
         var street = VersusChoice.Of(scene.Runtime).Street;
-        ZoneSets.Build(street, scene, StreetSpan.Sandbox);
-        var gc = SandboxScene.Services(scene);
-        var sounds = MainScene.AudioObjects(scene, out var music);
-        music.StartMusic();
-        music.SetEnvironment(EnvironmentType.normal);
+        var gc = SandboxScene.OpenStreet(scene, street, out var sounds);
 
         var items = gc.economySettings.accessoriesForUnlocks;
         var match = scene.CreateObject("VersusMatch").AddComponent<VersusMatch>();
         match.framing = MainScene.FightCameras(scene).GetComponent<FightFraming>();
         match.firstTemplate = FighterTemplates.Player(items, sounds);
-        var gang = street switch { ZoneSets.Harbor => FighterLook.Harbor, ZoneSets.Subway => FighterLook.Subway, _ => FighterLook.City };
-        match.secondTemplate = FighterTemplates.Enemy(items, sounds, gang);
+        match.secondTemplate = FighterTemplates.Enemy(items, sounds, ZoneSets.GangColour(street));
 
         var pause = SandboxScene.PauseCanvas(scene);
         Hud(pause.SceneObject, match);

@@ -37,7 +37,7 @@ public static class ZoneScene
         var set = ZoneSets.Build(map, scene, StreetSpan.Zone);
         var items = GameController.instance?.economySettings.accessoriesForUnlocks ?? TemplateItems.Create();
         var sounds = new FeedbackSounds();
-        var gang = map switch { ZoneSets.Harbor => FighterLook.Harbor, ZoneSets.Subway => FighterLook.Subway, _ => FighterLook.City };
+        var gang = ZoneSets.GangColour(map);
 
         var root = new SceneObject("Zone");
         var zone = root.AddComponent<ZoneController>();

@@ -1,4 +1,6 @@
+using Ragbrawl.Engine;
 using Ragbrawl.Engine.Scenes;
+using Ragbrawl.Game.Content.Fighters;
 
 namespace Ragbrawl.Game.Content.Scenes.Zones;
 
@@ -21,4 +23,7 @@ public static class ZoneSets
         Training => TrainingSet.Build(scene, span, DisplayBagZ),
         _ => throw new ArgumentException($"no set for the map '{map}'", nameof(map)),
     };
+
+    /// <summary>The colours of the gang that holds a map, so that each set is seen with the fighters it was made for.</summary>
+    public static Color GangColour(string map) => map switch { Harbor => FighterLook.Harbor, Subway => FighterLook.Subway, _ => FighterLook.City };
 }
