@@ -5,7 +5,7 @@ usage: tools/ad_pacing_check.py EVENTS.jsonl ANALYTICS.jsonl PUBLISHER-SETTINGS.
 
 EVENTS is the --events output of the run, ANALYTICS the data folder's analytics.jsonl and
 PUBLISHER-SETTINGS the settings file the run was given; its values are laid over the shipped ones
-(src/Ragbrawl.Game/content/settings/publisher-settings.json) as the game does, so for a run without
+(src/Ragbrawl.Game/Content/Settings/publisher-settings.json) as the game does, so for a run without
 a file give the shipped one. Fighting time is what the ad timers count: game seconds from a
 level_start or revive to the end of that fight (gate_enter, where the player passes into the gate,
 or level_complete, level_failed). An interstitial shown while the pacing forbids it is a problem,
@@ -18,7 +18,7 @@ import json
 import os
 import sys
 
-SHIPPED = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Ragbrawl.Game", "content", "settings", "publisher-settings.json")
+SHIPPED = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Ragbrawl.Game", "Content", "Settings", "publisher-settings.json")
 # The stream's times and the game's timers meet at frame boundaries: closer than this is a tie.
 SLACK = 0.05
 

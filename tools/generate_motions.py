@@ -13,7 +13,7 @@ import json
 import math
 import os
 
-OUT = os.path.join("src", "Ragbrawl.Game", "content", "motions")
+OUT = os.path.join("src", "Ragbrawl.Game", "Content", "Motions")
 
 
 def point(fwd, up, spread_fwd=0.0, spread_up=0.0):

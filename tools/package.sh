@@ -21,7 +21,7 @@ dotnet publish "$project" -p:PublishProfile=Package -r "$rid" -o "$app" --nologo
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' "$root/Directory.Build.props")
 
 # A package without its program, the drawing library or the game's tables would not start.
-for need in "$exe" "$native" content/tables content/motions; do
+for need in "$exe" "$native" Content/Tables Content/Motions; do
   [ -e "$app/$need" ] || { echo "package.sh: $need is missing from the $rid build" >&2; exit 1; }
 done
 

@@ -172,7 +172,6 @@ public static class WindowHost
         }
     }
 
-    /// <summary>F12: the next picture in the data folder.</summary>
     /// <summary>Keep the frame as the next numbered picture: its path, or null (with a line on stderr) when it could not be kept.</summary>
     internal static string? KeepScreenshot(ScreenshotShelf shelf, TextWriter stderr)
     {

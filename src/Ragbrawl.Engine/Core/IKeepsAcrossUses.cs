@@ -6,5 +6,6 @@ namespace Ragbrawl.Engine;
 /// </summary>
 internal interface IKeepsAcrossUses
 {
-    void LetGoKept();
+    /// <param name="runtime">The runtime the copy was made in: a copy let go waits outside every scene.</param>
+    void LetGoKept(Runtime runtime);
 }

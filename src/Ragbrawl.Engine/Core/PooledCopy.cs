@@ -127,8 +127,7 @@ internal sealed class PooledCopy
     {
         foreach (var (_, copy) in _components)
         {
-            if (copy is IKeepsAcrossUses keeper) keeper.LetGoKept();
-            if (copy is Physics.Collider { Id: not 0 } collider) Physics.PhysicsWorld.Of(runtime).Filter.ForgetCollider(collider);
+            if (copy is IKeepsAcrossUses keeper) keeper.LetGoKept(runtime);
         }
     }
 

@@ -115,6 +115,13 @@ public sealed class Runtime
         _locals[slot] = value;
     }
 
+    /// <summary>Every service that readies copies made ahead readies this one.</summary>
+    internal void PrepareCopy(SceneObject root)
+    {
+        foreach (var service in _services.Values)
+            if (service is ICopyPreparer preparer) preparer.PrepareCopy(root);
+    }
+
     // Phases walk the list by index, so a system may create another system while it runs.
     public void AddSystem(IEngineSystem system) { if (!_systems.Contains(system)) _systems.Add(system); }
 

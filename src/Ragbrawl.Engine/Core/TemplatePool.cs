@@ -72,8 +72,7 @@ public sealed class TemplatePool : IDisposable
             copy.Reuse(); // compiles the field copies now rather than at the first reuse
             copy.Park();
             free.Push(copy);
-            Rendering.RenderWorld.Of(_runtime).Preload(copy.Root);
-            Physics.PhysicsWorld.PrebuildCopy(_runtime, copy.Root);
+            _runtime.PrepareCopy(copy.Root);
             IPrewarm.AllUnder(copy.Root);
         }
     }

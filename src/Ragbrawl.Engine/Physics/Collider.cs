@@ -9,7 +9,7 @@ namespace Ragbrawl.Engine.Physics;
 /// above its object; without one it is a fixed part of the world. A disabled collider (or one on
 /// an inactive object) touches nothing: it is left out of its body altogether.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IKeepsAcrossUses
 {
     bool _isTrigger;
     Vector3 _center;
@@ -107,8 +107,13 @@ public abstract class Collider : Component
     protected override void OnDisable() => World?.RemoveCollider(this);
 
     /// <summary>The collider's ignored pairs end with its life, also a pooled copy's (the next use sets its own).</summary>
-    protected override void OnDestroy()
+    protected override void OnDestroy() => ForgetIgnoredPairs(Runtime);
+
+    // A part that never woke (a piece not worn) had no OnDestroy: its pairs go when its copy is let go.
+    void IKeepsAcrossUses.LetGoKept(Runtime runtime) => ForgetIgnoredPairs(runtime);
+
+    void ForgetIgnoredPairs(Runtime runtime)
     {
-        if (Id != 0) PhysicsWorld.Of(Runtime).Filter.ForgetCollider(this);
+        if (Id != 0) PhysicsWorld.Of(runtime).Filter.ForgetCollider(this);
     }
 }

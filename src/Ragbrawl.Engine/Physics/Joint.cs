@@ -87,6 +87,8 @@ public abstract class Joint : Component, IKeepsAcrossUses
         if (!IsGoingBackToPool) LetGoKept();
     }
 
+    void IKeepsAcrossUses.LetGoKept(Runtime runtime) => LetGoKept();
+
     public void LetGoKept()
     {
         Discard(ref _spareSocket);

@@ -16,7 +16,7 @@ namespace Ragbrawl.Engine.Physics;
 /// (parents first) and, after the step, delivers contacts and triggers. Reach it with
 /// <see cref="Of"/>; it is created on first use.
 /// </summary>
-public sealed class PhysicsWorld : IEngineSystem
+public sealed class PhysicsWorld : IEngineSystem, ICopyPreparer
 {
     public const int SubstepCount = 8;
     public static readonly (int solver, int relaxation) SolverIterations = (2, 1);
@@ -72,11 +72,11 @@ public sealed class PhysicsWorld : IEngineSystem
     /// colliders' placed shapes now, waiting as a used copy's do, so that its first life builds none.
     /// A copy without bodies leaves the runtime without a physics world.
     /// </summary>
-    internal static void PrebuildCopy(Runtime runtime, SceneObject root)
+    public void PrepareCopy(SceneObject root)
     {
         var bodies = root.GetComponentsInChildren<RigidBody>(true);
         if (bodies.Length == 0) return;
-        var world = Of(runtime);
+        var world = this;
         foreach (var body in bodies) body.Prebuild(world);
         // Only the joints the copy starts with: a spare constraint stays tied to its body, and on a moving body Jitter2
         // keeps even a switched-off one in its solver lists (a hand holding every weapon it could pick up would carry them all).

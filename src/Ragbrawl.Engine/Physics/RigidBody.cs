@@ -221,6 +221,8 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
         if (!IsGoingBackToPool) LetGoKept();
     }
 
+    void IKeepsAcrossUses.LetGoKept(Runtime runtime) => LetGoKept();
+
     public void LetGoKept()
     {
         if (_parked is { } parked && !parked.World.IsDisposed) parked.World.Remove(parked);

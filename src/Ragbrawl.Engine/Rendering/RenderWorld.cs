@@ -4,7 +4,7 @@ namespace Ragbrawl.Engine.Rendering;
 /// What a runtime has to draw: the enabled renderers, emitters and lights. Components add
 /// themselves when enabled; the window's renderer reads the lists. One per runtime.
 /// </summary>
-public sealed class RenderWorld
+public sealed class RenderWorld : ICopyPreparer
 {
     readonly List<Renderer> _renderers = new();
     readonly List<ParticleEmitter> _emitters = new();
@@ -46,6 +46,8 @@ public sealed class RenderWorld
     public List<Mesh> Preloads => _preloads;
 
     /// <summary>Ask for the meshes drawn by <paramref name="root"/> and everything under it, active or not, to be made ready.</summary>
+    public void PrepareCopy(SceneObject root) => Preload(root);
+
     public void Preload(SceneObject root)
     {
         if (_runtime.Renderer is null) return; // nothing draws (headless): nothing to make ready

@@ -15,7 +15,7 @@ public class UnpackedProgramTests
         foreach (var file in Directory.GetFiles(built))
             if (Path.GetFileName(file).StartsWith("ragbrawl", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".dll", StringComparison.Ordinal))
                 File.Copy(file, Path.Combine(unpacked.Path, Path.GetFileName(file)));
-        foreach (var file in Directory.GetFiles(Path.Combine(built, "content"), "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.GetFiles(Path.Combine(built, "Content"), "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(unpacked.Path, Path.GetRelativePath(built, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);

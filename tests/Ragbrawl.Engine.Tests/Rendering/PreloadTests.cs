@@ -29,7 +29,8 @@ public class PreloadTests
     public void Prewarmed_copies_ask_for_their_meshes_only_when_something_draws(bool drawing)
     {
         var f = new EngineFixture();
-        if (drawing) f.Runtime.Renderer = new NoDrawing();
+        // A host that draws holds the render world from the start, as the window's renderer does.
+        if (drawing) { f.Runtime.Renderer = new NoDrawing(); RenderWorld.Of(f.Runtime); }
         Mesh face = Primitives.Cylinder(0.1f, 0.02f), rim = Primitives.Box(Vector3.One);
         TemplatePool.Of(f.Runtime).Prewarm(Coin(face, rim), 2);
 

@@ -3,7 +3,7 @@ using Ragbrawl.Engine.Diagnostics;
 using Ragbrawl.Game.AI;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Data;
-using Ragbrawl.Game.InputModule;
+using Ragbrawl.Game.Input;
 using Ragbrawl.Tests.Engine;
 using static Ragbrawl.Game.Data.Enums;
 

@@ -87,8 +87,8 @@ public class FighterTemplateTests
         Assert.True(Height(Build("boss")) > Height(enemy) * 1.1f);
         Assert.True(Mass(Build("fat")) > Mass(enemy) * 1.4f);
         Assert.True(Build("boss").GetComponent<RagdollPlayerController>()!.isBoss);
-        Assert.False(enemy.GetComponent<Ragbrawl.Game.InputModule.InputController>()!.Enabled);
-        Assert.True(player.GetComponent<Ragbrawl.Game.InputModule.InputController>()!.Enabled);
+        Assert.False(enemy.GetComponent<Ragbrawl.Game.Input.InputController>()!.Enabled);
+        Assert.True(player.GetComponent<Ragbrawl.Game.Input.InputController>()!.Enabled);
     }
 }
 

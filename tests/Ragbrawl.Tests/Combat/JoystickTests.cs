@@ -2,7 +2,7 @@ using System.Numerics;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Input;
 using Ragbrawl.Engine.UI;
-using Ragbrawl.Game.InputModule;
+using Ragbrawl.Game.Input;
 using static Ragbrawl.Game.Data.Enums;
 
 namespace Ragbrawl.Tests.Combat;

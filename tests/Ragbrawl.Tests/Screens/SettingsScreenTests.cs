@@ -2,7 +2,7 @@ using Ragbrawl.Engine;
 using Ragbrawl.Engine.Audio;
 using Ragbrawl.Engine.Input;
 using Ragbrawl.Engine.UI;
-using Ragbrawl.Game.Content.Ui;
+using Ragbrawl.Game.Content.UI;
 using Ragbrawl.Game.Flow;
 using Ragbrawl.Game.Screens;
 using Ragbrawl.Tests.Data;

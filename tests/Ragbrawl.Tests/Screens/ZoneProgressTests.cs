@@ -1,6 +1,6 @@
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.UI;
-using Ragbrawl.Game.Content.Ui;
+using Ragbrawl.Game.Content.UI;
 using Ragbrawl.Game.Data;
 using Ragbrawl.Game.Screens;
 using Ragbrawl.Tests.UI;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ragbrawl.Engine;
 using Ragbrawl.Engine.Storage;
 using Ragbrawl.Game.Flow;
-using Ragbrawl.Game.InputModule;
+using Ragbrawl.Game.Input;
 using Ragbrawl.Game.Zones;
 using static Ragbrawl.Game.Data.Enums;
 
