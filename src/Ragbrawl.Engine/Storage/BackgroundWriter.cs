@@ -32,7 +32,7 @@ internal sealed class BackgroundWriter : IDisposable
     readonly List<(string path, string? problem)> _outcomes = new();
     readonly Thread _thread;
     readonly object _gate = new();
-    Job? _last;
+    Job? _last, _current;
     bool _busy, _flushing, _stopping;
 
     /// <param name="run">Does one job and returns why it failed, or null.</param>
@@ -60,6 +60,26 @@ internal sealed class BackgroundWriter : IDisposable
             _last = new Job(kind, path, text, maxBytes);
             _waiting.Enqueue(_last);
             Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>
+    /// What the file will hold once the jobs queued so far are done, without waiting for them: true
+    /// with its text (null for a delete) when the newest job for it is a write or a delete; false
+    /// when nothing is queued for it (the disk holds it) or an append is (only the disk can tell).
+    /// </summary>
+    public bool TryPending(string path, out string? text, out bool queued)
+    {
+        lock (_gate)
+        {
+            text = null;
+            var newest = _busy && _current!.Path == path ? _current : null;
+            foreach (var job in _waiting)
+                if (job.Path == path) newest = job;
+            queued = newest is not null;
+            if (newest is null || newest.Kind == FileJob.Append) return false;
+            text = newest.Text;
+            return true;
         }
     }
 
@@ -99,6 +119,7 @@ internal sealed class BackgroundWriter : IDisposable
                 }
                 job = _waiting.Dequeue();
                 if (ReferenceEquals(job, _last)) _last = null;
+                _current = job;
                 _busy = true;
                 Monitor.PulseAll(_gate);
             }

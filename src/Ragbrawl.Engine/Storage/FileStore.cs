@@ -77,7 +77,18 @@ public sealed class FileStore : IDisposable
     /// </summary>
     public string? ReadText(string path, long maxBytes, OnDamage onDamage = OnDamage.SetAside)
     {
-        Flush(); // a queued write of the file comes first
+        // The newest queued write or delete of the file is what it holds: read it from the queue rather
+        // than make the frame wait for the disk. Only a queued append (or an oversized write) needs the flush.
+        bool queued = false;
+        if (_writer is not null && _writer.TryPending(path, out var pending, out queued)
+            && (pending is null || Encoding.UTF8.GetByteCount(pending) <= maxBytes))
+            return pending;
+        if (queued) Flush();
+        return ReadNow(path, maxBytes, onDamage);
+    }
+
+    string? ReadNow(string path, long maxBytes, OnDamage onDamage)
+    {
         var read = Read(path, maxBytes);
         if (read.Problem is { } problem) Damaged(path, problem, onDamage);
         return read.Text;

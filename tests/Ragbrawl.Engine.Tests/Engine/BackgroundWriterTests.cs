@@ -72,7 +72,7 @@ public class BackgroundWriterTests
     }
 
     [Fact]
-    public void Writes_in_the_background_wait_for_a_flush_a_read_or_the_close_and_then_land_whole()
+    public void Writes_in_the_background_wait_for_a_flush_or_the_close_and_then_land_whole()
     {
         using var dir = new TempFolder();
         var store = new FileStore(new Logger());
@@ -88,5 +88,34 @@ public class BackgroundWriterTests
         Assert.Empty(Directory.GetFiles(dir.Path, "*" + AtomicFile.TemporarySuffix, SearchOption.AllDirectories));
         prefs.SetInt("money", 7); // after the close, writes are done at once
         Assert.Equal(7, new Preferences(dir.Path, new Logger()).GetInt("money"));
+    }
+
+    [Fact]
+    public void A_read_sees_the_newest_queued_write_or_delete_without_waiting_and_an_append_after_a_flush()
+    {
+        using var dir = new TempFolder();
+        var store = new FileStore(new Logger());
+        store.WriteInBackground(TimeSpan.FromHours(1)); // nothing lands unless asked
+        var path = dir.File("items.json");
+        File.WriteAllText(path, "old");
+
+        store.WriteText(path, "new");
+        store.WriteText(dir.File("other.json"), "x");
+        store.WriteText(path, "newest");
+        Assert.Equal("newest", store.ReadText(path, 100));
+        Assert.Equal("old", File.ReadAllText(path)); // the read did not make the frame wait for the disk
+
+        store.Delete(path);
+        Assert.Null(store.ReadText(path, 100));
+        Assert.True(File.Exists(path));
+
+        var log = dir.File("log.txt");
+        store.AppendLine(log, "a");
+        Assert.Equal("a\n", store.ReadText(log, 100)); // only the disk knows what an append makes
+        Assert.False(File.Exists(path)); // that read flushed, and the queue before it landed in order
+
+        store.WriteText(path, new string('x', 200));
+        Assert.Null(store.ReadText(path, 100, OnDamage.Keep)); // too large for the reader, queued or not
+        store.Dispose();
     }
 }
