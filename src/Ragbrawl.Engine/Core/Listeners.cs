@@ -4,7 +4,7 @@ namespace Ragbrawl.Engine;
 
 /// <summary>
 /// An event's listeners, kept in a list. A C# event makes a new invocation list at every += and
-/// -=, and fighters start and stop listening at every spawn and removal; this list keeps its
+/// -=, and pooled copies start and stop listening at every use; this list keeps its
 /// room. Raising walks a copy in a rented array, so a listener may come or go (or raise the same
 /// event) while it is raised, as with an event. Removing takes the last one added that is equal.
 /// </summary>

@@ -84,7 +84,7 @@ internal sealed class PooledCopy
             if (copy.RoutineCount > 0) runtime.Routines.StopAll(copy);
         foreach (var (_, copy) in _objects) runtime.Tweens.Kill(copy.Transform);
         RemoveWhatLifeAdded(runtime);
-        // Moved parts (torn limbs, dropped weapons) come home first, so that the one shutdown below reaches them all.
+        // Moved parts (parts taken off, pieces dropped) come home first, so that the one shutdown below reaches them all.
         foreach (var (template, copy) in _objects)
         {
             if (ReferenceEquals(copy, Root)) continue;
@@ -121,7 +121,7 @@ internal sealed class PooledCopy
     /// <summary>
     /// A copy that will not be used again gives up what its components kept across uses, and its
     /// colliders their ignored pairs: a part that never woke (a piece not worn) had no OnDestroy to
-    /// forget them, and the pairs of every zone's fighters piled up in the physics world's filter.
+    /// forget them, and the pairs of every copy ever made piled up in the physics world's filter.
     /// </summary>
     public void LetGo(Runtime runtime)
     {

@@ -1,9 +1,8 @@
 namespace Ragbrawl.Engine;
 
 /// <summary>
-/// Removal from a list of objects held by identity. List.Remove asks the type's default equality
-/// comparer, which the runtime makes at the first removal of each type: for the scene graph and
-/// the physics lists that first removal is a part torn off in the middle of a fight.
+/// Removal from a list of objects held by identity: what the scene graph and the physics lists
+/// hold is the very object, never one that merely compares equal.
 /// </summary>
 internal static class ReferenceLists
 {

@@ -4,7 +4,7 @@ using Ragbrawl.Engine.Scenes;
 namespace Ragbrawl.Engine;
 
 /// <summary>
-/// Copies of templates that are used again instead of being made anew: spawning fighters, coins
+/// Copies of templates that are used again instead of being made anew: spawning characters, pickups
 /// and effects then allocates nothing once the pool holds enough of them. Each scene owns one:
 /// its copies are placed in that scene, and when it unloads the pool goes with it, free copies
 /// and all. <see cref="Instantiate"/> returns a copy like

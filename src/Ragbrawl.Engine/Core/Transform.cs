@@ -182,7 +182,7 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         var current = this;
-        // Segment by segment over the path itself: a fighter looks its parts up at every spawn.
+        // Segment by segment over the path itself: a spawned copy looks its parts up at every use.
         foreach (var range in path.AsSpan().Split('/'))
         {
             var part = path.AsSpan(range);

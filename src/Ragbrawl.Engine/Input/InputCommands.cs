@@ -24,10 +24,10 @@ public enum Command
     /// <summary>Step the focused slider, never moving the focus: the keyboard's left and right arrows (they also steer an arm).</summary>
     StepLeft = 1 << 10,
     StepRight = 1 << 11,
-    /// <summary>Turn the fighter to face left (−z) or right (+z): a double tap of a direction key, a shoulder button.</summary>
+    /// <summary>Face left (−z) or right (+z): a double tap of a direction key, a shoulder button.</summary>
     FaceLeft = 1 << 12,
     FaceRight = 1 << 13,
-    /// <summary>Turn the fighter round: a key and a gamepad button of its own.</summary>
+    /// <summary>Turn round: a key and a gamepad button of its own.</summary>
     TurnAround = 1 << 14,
 }
 

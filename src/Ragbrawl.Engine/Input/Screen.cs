@@ -19,7 +19,7 @@ public sealed class Screen
 
     /// <summary>Raised with true when the application is paused (focus lost) and false when it resumes.</summary>
     public event Action<bool>? ApplicationPaused { add => _paused.Add(value); remove => _paused.Remove(value); }
-    // Every fighter's sticks listen, from each spawn to its removal: a list keeps its room where an event would make a new invocation list.
+    // Listeners come and go with every pooled copy's use: a list keeps its room where an event would make a new invocation list.
     readonly Listeners<Action<bool>> _paused = new();
 
     public void SetSize(int width, int height)

@@ -236,7 +236,7 @@ public abstract class Joint : Component, IKeepsAcrossUses
     /// <summary>
     /// A constraint between the two bodies: the spare one switched on again when it joins the same
     /// bodies (Initialize sets it up anew), else a new one. Keeping constraints across connections
-    /// lets a pooled fighter's next use allocate none.
+    /// lets a pooled copy's next use allocate none.
     /// </summary>
     protected static T Take<T>(World world, ref T? spare, JBody body1, JBody body2) where T : Constraint, new()
     {

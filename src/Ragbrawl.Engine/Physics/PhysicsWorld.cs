@@ -79,7 +79,7 @@ public sealed class PhysicsWorld : IEngineSystem, ICopyPreparer
         var world = this;
         foreach (var body in bodies) body.Prebuild(world);
         // Only the joints the copy starts with: a spare constraint stays tied to its body, and on a moving body Jitter2
-        // keeps even a switched-off one in its solver lists (a hand holding every weapon it could pick up would carry them all).
+        // keeps even a switched-off one in its solver lists (a body with a spare joint for every piece it could be handed would carry them all).
         foreach (var joint in root.GetComponentsInChildren<Joint>(true))
             if (StartsActive(joint, root.Transform)) joint.Prebuild(world);
         foreach (var c in root.GetComponentsInChildren<Collider>(true)) c.PrebuildShape();

@@ -346,7 +346,7 @@ public sealed class RigidBody : Component, IKeepsAcrossUses
 
     /// <summary>
     /// Static, and asleep once alone in its island: Jitter2 keeps even a static body in its per-step
-    /// lists while it is awake, and the world never puts bodies to sleep itself, so a street's
+    /// lists while it is awake, and the world never puts bodies to sleep itself, so a scene's
     /// waiting copies would otherwise be walked at every step. The next build's switch to moving
     /// wakes it.
     /// </summary>

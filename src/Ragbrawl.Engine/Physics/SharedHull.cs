@@ -8,7 +8,7 @@ namespace Ragbrawl.Engine.Physics;
 /// The convex hull of a mesh's points, worked out once per vertex array (kept while the array
 /// lives) and shared by every collider made from that mesh: its distinct points (a flat-shaded
 /// mesh repeats each corner for every face) and its Jitter2 shape at the last scale asked for,
-/// handed out as copies that share the point data. A fighter's helmet breaking off into a loose
+/// handed out as copies that share the point data. A piece breaking off into a loose
 /// piece then copies no points, and the loose piece tests fewer of them.
 /// </summary>
 internal sealed class SharedHull

@@ -17,7 +17,7 @@ public sealed class Material
     /// <summary>A cut-off this high leaves every object whole.</summary>
     public const float NoCutoff = 10000f;
 
-    // Made on the first other named value: most materials (every fighter's own copy) have none.
+    // Made on the first other named value: most materials (every renderer's own copy) have none.
     Dictionary<string, float>? _floats;
     Dictionary<string, Color>? _colors;
 

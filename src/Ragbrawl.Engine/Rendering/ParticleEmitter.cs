@@ -10,7 +10,7 @@ namespace Ragbrawl.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Component, IPrewarm
 {
-    // The pool outlives a pooled copy's life: effects and fighters come back again and again.
+    // The pool outlives a pooled copy's life: pooled copies come back again and again.
     [KeptAcrossUses] Particle[]? _particles;
     [RuntimeState] int _count;
     [RuntimeState] float _emitDebt;

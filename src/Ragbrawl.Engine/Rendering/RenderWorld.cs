@@ -40,7 +40,7 @@ public sealed class RenderWorld : ICopyPreparer
 
     /// <summary>
     /// Meshes to make ready for drawing before anything draws them: those of copies made while a
-    /// level loads (pooled fighters, coins), which would otherwise be uploaded when they first
+    /// level loads (pooled copies), which would otherwise be uploaded when they first
     /// appear mid-fight. The window's renderer takes them at its next frame.
     /// </summary>
     public List<Mesh> Preloads => _preloads;

@@ -11,7 +11,7 @@ public abstract class Renderer : Component
 
     Material? _material;
     [RuntimeState] bool _ownsMaterial;
-    // One own copy for the renderer's whole existence: a pooled fighter flashes and dies in every life.
+    // One own copy for the renderer's whole existence: a pooled copy changes its colours in every use.
     [KeptAcrossUses] Material? _ownCopy;
 
     public Material? SharedMaterial

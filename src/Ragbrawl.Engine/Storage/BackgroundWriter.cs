@@ -3,7 +3,7 @@ namespace Ragbrawl.Engine.Storage;
 /// <summary>
 /// File work done in order on a thread of its own, so that the frame never waits for the disk. A
 /// job waits a moment (<see cref="DefaultSettle"/> unless told) before it is done, and a whole-file write that comes while the last
-/// job waiting is a write of the same file takes its place: the coins of one blow make one write.
+/// job waiting is a write of the same file takes its place: a burst of changes makes one write.
 /// Only the last job is ever replaced, so the files on disk always show a moment of the game's
 /// sequence of writes (a kill loses the last ones, never an earlier one alone). Outcomes are kept
 /// for the owner to report on its own thread at <see cref="Flush"/>.

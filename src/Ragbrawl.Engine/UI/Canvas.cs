@@ -9,7 +9,7 @@ public enum CanvasRenderMode { ScreenSpace, WorldSpace }
 /// the window from <see cref="ReferenceResolution"/> (blending width and height matching by
 /// <see cref="MatchWidthOrHeight"/>). A world-space canvas sits at its object's position,
 /// faces the camera, and is <see cref="RectTransform.SizeDelta"/> units large with
-/// <see cref="WorldScale"/> metres per unit (health bars and titles above fighters).
+/// <see cref="WorldScale"/> metres per unit (bars and titles above objects in the scene).
 /// </summary>
 public sealed class Canvas : Component
 {
