@@ -74,6 +74,8 @@ def main(events_path, analytics_path, settings_path):
     def fighting_now(t):
         return fought + (t - fighting_since if fighting_since is not None else 0)
 
+    # An item bought in the shop is unlocked with coins, not an ad (its shop event follows the unlock).
+    bought = {(round(e["t"], 3), e["item"]) for e in events if e["event"] == "shop"}
     for e in events:
         kind, t = e["event"], e["t"]
         if kind in ("level_start", "revive"):
@@ -112,7 +114,7 @@ def main(events_path, analytics_path, settings_path):
             problems.append(f"t={t}: a revive without a rewarded ad")
         if kind == "card" and e.get("rewarded") and rewarded_at.get(round(t, 3)) != "boost":
             problems.append(f"t={t}: a rewarded card without a rewarded ad")
-        if kind == "unlock" and rewarded_at.get(round(t, 3)) != "level_reward":
+        if kind == "unlock" and rewarded_at.get(round(t, 3)) != "level_reward" and (round(t, 3), e["item"]) not in bought:
             problems.append(f"t={t}: a reward card unlocked without a rewarded ad")
 
     starts = [e["game_level"] for e in events if e["event"] == "level_start"]

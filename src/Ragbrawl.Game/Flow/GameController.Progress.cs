@@ -180,22 +180,22 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// The unlocked list holds item names only, the known ones in unlock order, and always the items
-    /// unlocked from the start, whatever the file said (a damaged file read as [] must not take those
-    /// away); true when it was mended. A name the tables in use do not know is kept after them (remote
-    /// tables may leave an item out for a while); a number, or true or false, read as text is no item
-    /// name and is dropped.
+    /// The unlocked list holds item names only, each once, and always the items unlocked from the
+    /// start, whatever the file said (a damaged file read as [] must not take those away): missing
+    /// ones go first, and the rest keep the order they were unlocked in, which the offers read
+    /// (the last unlocked come first). A name the tables in use do not know is kept (remote tables
+    /// may leave an item out for a while); a number, or true or false, read as text is no item name
+    /// and is dropped. True when the list was mended.
     /// </summary>
     bool MendUnlocked()
     {
         var saved = savedPlayerUnlockedAccessories;
-        var known = economySettings.accessoriesForUnlocks;
-        var mended = known
-            .Where(a => a.accessoyName is not null && (a.defaultUnlock || saved?.Contains(a.accessoyName) == true))
+        var mended = economySettings.accessoriesForUnlocks
+            .Where(a => a.accessoyName is not null && a.defaultUnlock && saved?.Contains(a.accessoyName) != true)
             .Select(a => a.accessoyName!).ToList();
         if (saved is not null)
             foreach (var name in saved)
-                if (name is not null && !mended.Contains(name) && !known.Exists(a => a.accessoyName == name) && !IsJsonScalarText(name)) mended.Add(name);
+                if (name is not null && !mended.Contains(name) && !IsJsonScalarText(name)) mended.Add(name);
         savedPlayerUnlockedAccessories = mended;
         return saved is null || !saved.SequenceEqual(mended);
     }

@@ -128,7 +128,8 @@ public class SavedProgressTests
     [Theory]
     [InlineData("[]", "Null BaseballBat BrokenShield")]                                  // what a damaged file was once saved as
     [InlineData("[\"Katana\"]", "Null BaseballBat BrokenShield Katana")]                 // the items of the start come back
-    [InlineData("[\"Katana\", 5, \"Null\"]", "Null BaseballBat BrokenShield Katana")]  // a number is no item name
+    [InlineData("[\"Katana\", 5, \"Null\"]", "BaseballBat BrokenShield Katana Null")]  // a number is no item name
+    [InlineData("[\"Null\", \"BaseballBat\", \"BrokenShield\", \"Katana\", \"LeadPipe\"]", "Null BaseballBat BrokenShield Katana LeadPipe")] // the order they were unlocked in stays
     [InlineData("[\"Katana\", \"Kat", "Null BaseballBat BrokenShield Katana")]           // cut mid-value
     [InlineData("[\"\\ud800\", \"Katana\"]", "Null BaseballBat BrokenShield Katana")]  // a lone surrogate
     [InlineData("[\"Katana\", \"Trident\", true, 2.5]", "Null BaseballBat BrokenShield Katana Trident")] // a name the tables do not know stays
