@@ -70,18 +70,16 @@ public sealed class PhysicsWorld : IEngineSystem, ICopyPreparer
     /// <summary>
     /// A pooled copy made while a level loads gets its Jitter bodies, its joints' constraints and its
     /// colliders' placed shapes now, waiting as a used copy's do, so that its first life builds none.
-    /// A copy without bodies leaves the runtime without a physics world.
     /// </summary>
     public void PrepareCopy(SceneObject root)
     {
         var bodies = root.GetComponentsInChildren<RigidBody>(true);
         if (bodies.Length == 0) return;
-        var world = this;
-        foreach (var body in bodies) body.Prebuild(world);
+        foreach (var body in bodies) body.Prebuild(this);
         // Only the joints the copy starts with: a spare constraint stays tied to its body, and on a moving body Jitter2
         // keeps even a switched-off one in its solver lists (a body with a spare joint for every piece it could be handed would carry them all).
         foreach (var joint in root.GetComponentsInChildren<Joint>(true))
-            if (StartsActive(joint, root.Transform)) joint.Prebuild(world);
+            if (StartsActive(joint, root.Transform)) joint.Prebuild(this);
         foreach (var c in root.GetComponentsInChildren<Collider>(true)) c.PrebuildShape();
     }
 
