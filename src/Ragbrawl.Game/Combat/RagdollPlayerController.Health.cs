@@ -93,7 +93,7 @@ public sealed partial class RagdollPlayerController
     /// alone), it can hardly hurt anyone, and would otherwise hold the level up for minutes while
     /// it kept away or hid behind its shield.
     /// </summary>
-    internal const float DisarmedBleedSeconds = 3;
+    internal const float DisarmedBleedSeconds = 8;
 
     bool HoldsWeapon(int hand, WeaponController? weapon) =>
         Muscle(hand) is { detached: false }
