@@ -99,15 +99,22 @@ public sealed partial class RagdollPlayerController
         Muscle(hand) is { detached: false }
         && weapon?.accessory is { accessoyName: not Data.Accessory.EmptyHandName, accessoryType: AccessoryType.weapon };
 
+    /// <summary>
+    /// Seconds in which an enemy with a hand torn off bleeds out while the other hand still holds
+    /// a weapon: such a foe could fight on for minutes, kept out of reach, with hardly a hit either way.
+    /// </summary>
+    internal const float WoundBleedSeconds = 15;
+
+    bool Wounded => Muscle(RightHand) is { detached: true } || Muscle(LeftHand) is { detached: true };
+
     internal bool Disarmed =>
         GetArmStatus() == ArmStatus.armsBroken
-        || (Muscle(RightHand) is { detached: true } || Muscle(LeftHand) is { detached: true })
-           && !HoldsWeapon(RightHand, rightHandWeaponController) && !HoldsWeapon(LeftHand, leftHandWeaponController);
+        || Wounded && !HoldsWeapon(RightHand, rightHandWeaponController) && !HoldsWeapon(LeftHand, leftHandWeaponController);
 
-    void BleedIfDisarmed()
+    void BleedFromWounds()
     {
-        if (!isEnemy || !Disarmed) return;
-        currentHealth -= fullHealth * Time.DeltaTime / DisarmedBleedSeconds;
+        if (!isEnemy || !Wounded) return;
+        currentHealth -= fullHealth * Time.DeltaTime / (Disarmed ? DisarmedBleedSeconds : WoundBleedSeconds);
         SethealthUI();
         if (currentHealth <= 0) Die();
     }

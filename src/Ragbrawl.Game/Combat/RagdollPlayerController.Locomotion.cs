@@ -21,7 +21,7 @@ public sealed partial class RagdollPlayerController
         if (IsPlaying)
         {
             ShieldCountdown();
-            BleedIfDisarmed();
+            BleedFromWounds();
             LagSecondaryBars();
         }
         ControlPauseCountdown();

@@ -296,7 +296,7 @@ public sealed class EncounterTests
     [InlineData("Null", true)]          // a fist alone cannot end a fight
     [InlineData("TrashCanLid", true)]   // nor can a shield it hides behind
     [InlineData("BaseballBat", false)]  // a bat in the other hand still can
-    public void An_enemy_bleeds_out_within_seconds_once_no_hand_holds_a_weapon_and_fights_on_while_one_does(string offhand, bool bleedsOut)
+    public void An_enemy_bleeds_out_within_seconds_once_no_hand_holds_a_weapon_and_within_half_a_minute_while_one_does(string offhand, bool bleedsOut)
     {
         using var w = new RoadWorld(0, 0, remoteConfig: offhand == "Null" ? null : RookieWithOffhand(offhand));
         w.StartFight();
@@ -311,5 +311,8 @@ public sealed class EncounterTests
         foe.MuscleParts[RagdollPlayerController.RightHand]!.DetachMuscle();
         w.Run(RagdollPlayerController.DisarmedBleedSeconds + 0.2f);
         Assert.Equal(bleedsOut, foe.isDead);
+        // Still armed, it bleeds from the torn-off hand all the same, only slower.
+        w.Run(RagdollPlayerController.WoundBleedSeconds - RagdollPlayerController.DisarmedBleedSeconds);
+        Assert.True(foe.isDead);
     }
 }
