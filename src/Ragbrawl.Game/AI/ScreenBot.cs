@@ -14,8 +14,8 @@ namespace Ragbrawl.Game.AI;
 /// after a short look at the screen. On the loadout screen it takes the free card (a weapon when
 /// one is dealt) and now and
 /// then one more for an ad; from the reward suitcase it unlocks one item (now and then both); it
-/// revives a lost fight up to three times in an attempt at a level, now and then (seeded) tries the
-/// level again instead, and tries again after the third; from the main menu it looks into the shop
+/// revives every other lost fight (seeded), once at most in an attempt at a level, and else tries
+/// the level again; from the main menu it looks into the shop
 /// whenever it holds more coins than at its last look, and buys while it can afford the item; now
 /// and then it looks into the settings. On the street it walks the training until its enemy comes, into
 /// the open gate, and breaks a stalled fight (see below). Its choices come from the run's seeded
@@ -39,7 +39,10 @@ public sealed class ScreenBot : Component
     [RuntimeState] bool _wantsSecondCard;
     [RuntimeState] int _unlocksPressed;
     [RuntimeState] bool _wantsBothUnlocks;
-    const int RevivesPerAttempt = 3;
+    // A player watches the revive ad for about every other lost fight, and once at most in an
+    // attempt: more than that, and an attempt becomes a string of ads.
+    const int RevivesPerAttempt = 1;
+    const float ReviveChance = 0.5f;
     [RuntimeState] int _revives;
     [RuntimeState] bool? _wantsRevive;
     // The first main menu is looked around once: the settings open and close again.
@@ -183,7 +186,7 @@ public sealed class ScreenBot : Component
         if (gc.levelFailedUIController is { } failed && failed.SceneObject.ActiveInHierarchy)
         {
             // Once per lost fight: revive while the attempt's budget allows it, else try the level again at once.
-            _wantsRevive ??= _revives < RevivesPerAttempt && Random.Value < 0.8f;
+            _wantsRevive ??= _revives < RevivesPerAttempt && Random.Value < ReviveChance;
             if (_wantsRevive == true && Visible("ReviveButton") is { } revive) return revive;
             return Visible("TryAgainButton");
         }

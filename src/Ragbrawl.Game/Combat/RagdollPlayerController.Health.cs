@@ -98,13 +98,15 @@ public sealed partial class RagdollPlayerController
 
     /// <summary>
     /// Seconds in which a disarmed enemy bleeds out: with both hands torn off, or with no weapon
-    /// left in a hand since one was torn off (a gunner without its gun hand, a fist alone), it can
-    /// hardly hurt anyone, and would otherwise hold the level up for minutes while it kept away.
+    /// left in a hand since one was torn off (a gunner without its gun hand, a fist or a shield
+    /// alone), it can hardly hurt anyone, and would otherwise hold the level up for minutes while
+    /// it kept away or hid behind its shield.
     /// </summary>
-    internal const float DisarmedBleedSeconds = 3;
+    internal const float DisarmedBleedSeconds = 8;
 
     bool HoldsWeapon(int hand, WeaponController? weapon) =>
-        Muscle(hand) is { detached: false } && weapon?.accessory is { accessoyName: not Data.Accessory.EmptyHandName };
+        Muscle(hand) is { detached: false }
+        && weapon?.accessory is { accessoyName: not Data.Accessory.EmptyHandName, accessoryType: AccessoryType.weapon };
 
     internal bool Disarmed =>
         GetArmStatus() == ArmStatus.armsBroken

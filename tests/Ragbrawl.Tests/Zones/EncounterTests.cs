@@ -3,6 +3,7 @@ using Ragbrawl.Engine.Physics;
 using Ragbrawl.Engine.UI;
 using Ragbrawl.Game.Combat;
 using Ragbrawl.Game.Content.Fighters;
+using Ragbrawl.Game.Content.Tables;
 using Xunit;
 using static Ragbrawl.Game.Data.Enums;
 
@@ -285,14 +286,23 @@ public sealed class EncounterTests
         Assert.Equal(atSpawn, PassingPairs(w, w.Player));
     }
 
-    [Fact]
-    public void An_enemy_bleeds_out_within_seconds_once_no_hand_holds_a_weapon_and_fights_on_while_one_does()
+    /// <summary>The first zone's rookie, its empty left hand given <paramref name="offhand"/> by the remote tables.</summary>
+    static string RookieWithOffhand(string offhand) =>
+        "{\"enemies\": " + File.ReadAllText(Path.Combine(DefaultTables.Folder, "enemies.json")).Replace(
+            "{\"id\": \"zone01_rookie\", \"mainHand\": \"WoodenPlank\", \"offhand\": \"Null\"",
+            "{\"id\": \"zone01_rookie\", \"mainHand\": \"WoodenPlank\", \"offhand\": \"" + offhand + "\"", StringComparison.Ordinal) + "}";
+
+    [Theory]
+    [InlineData("Null", true)]          // a fist alone cannot end a fight
+    [InlineData("TrashCanLid", true)]   // nor can a shield it hides behind
+    [InlineData("BaseballBat", false)]  // a bat in the other hand still can
+    public void An_enemy_bleeds_out_within_seconds_once_no_hand_holds_a_weapon_and_fights_on_while_one_does(string offhand, bool bleedsOut)
     {
-        using var w = new RoadWorld(0, 0);
+        using var w = new RoadWorld(0, 0, remoteConfig: offhand == "Null" ? null : RookieWithOffhand(offhand));
         w.StartFight();
         w.Run(1);
-        var foe = w.Zone.activeEnemy!; // a plank in the right hand, the left empty
-        foe.MuscleParts[RagdollPlayerController.LeftHand]!.DetachMuscle();
+        var foe = w.Zone.activeEnemy!; // the plank in the right hand
+        Assert.Equal(offhand, foe.leftHandWeaponController!.accessory!.accessoyName);
         float health = foe.currentHealth;
         w.Run(RagdollPlayerController.DisarmedBleedSeconds + 0.5f);
         Assert.False(foe.isDead);
@@ -300,6 +310,6 @@ public sealed class EncounterTests
 
         foe.MuscleParts[RagdollPlayerController.RightHand]!.DetachMuscle();
         w.Run(RagdollPlayerController.DisarmedBleedSeconds + 0.2f);
-        Assert.True(foe.isDead);
+        Assert.Equal(bleedsOut, foe.isDead);
     }
 }
