@@ -26,7 +26,7 @@ public sealed class ReplayRecorder
     readonly FrameInput _previous = new();
     readonly ConcurrentQueue<string> _problems = new();
     Task _writes = Task.CompletedTask;
-    ReplayHeader? _attempt;
+    ReplayHeader? _attempt, _next;
     // An attempt that ended in this frame: written once the frame is over, with the lines it printed.
     (ReplayHeader Header, string Path)? _ended;
     int _frame = -1;
@@ -52,7 +52,6 @@ public sealed class ReplayRecorder
             PublisherSettings = ReadGiven(game.PublisherSettingsPath),
             Files = StartingFiles(dataFolder),
         };
-        _tape.Reserve(ReservePerAttempt);
         if (options.Events)
         {
             _lines = 0;
@@ -72,6 +71,7 @@ public sealed class ReplayRecorder
     public void Frame(FrameInput input)
     {
         WriteEnded();
+        if (_attempt is null) ReadyNextAttempt();
         _linesBeforeFrame = _lines ?? 0;
         _frame++;
         ReplayFrames.Write(_tape, input, _previous);
@@ -98,7 +98,7 @@ public sealed class ReplayRecorder
         {
             var sofar = Copy(open);
             sofar.Attempt = open.Attempt;
-            sofar.Started = open.Started;
+            sofar.Started = open.Started.ToLocalTime();
             sofar.StartFrame = open.StartFrame;
             sofar.StartSeconds = open.StartSeconds;
             sofar.StartEvent = open.StartEvent;
@@ -138,19 +138,31 @@ public sealed class ReplayRecorder
 
     void OnStarted(LevelAttempt attempt)
     {
+        // Both were made ready while no attempt was under way; an attempt that follows another in
+        // the same frame makes them here.
         _tape.Reserve(ReservePerAttempt);
-        _attempt = Copy(_run);
+        _attempt = _next ?? Copy(_run);
+        _next = null;
         _attempt.Attempt = attempt;
-        _attempt.Started = DateTime.Now;
+        // The local time is worked out when the attempt ends: the first look-up of the time zone reads it from the disk.
+        _attempt.Started = DateTime.UtcNow;
         _attempt.StartFrame = Math.Max(0, _frame);
         _attempt.StartSeconds = _runtime.Time.TimeAsDouble;
         _attempt.StartEvent = _lines is null ? null : _linesBeforeFrame;
+    }
+
+    /// <summary>What an attempt's start needs, made ahead of it (while levels load and screens show): room on the tape and a header.</summary>
+    void ReadyNextAttempt()
+    {
+        _tape.Reserve(ReservePerAttempt);
+        _next ??= Copy(_run);
     }
 
     void Close(string result)
     {
         if (_attempt is not { } header) return;
         _attempt = null;
+        header.Started = header.Started.ToLocalTime();
         header.Result = result;
         header.EndFrame = Math.Max(header.StartFrame, _frame);
         header.EndSeconds = _runtime.Time.TimeAsDouble;

@@ -26,12 +26,21 @@ public sealed partial class RagdollPlayerController
             TurnHalfRound(healthSlider?.Transform.Parent);
             TurnHalfRound(boosterHealthSlider?.Transform.Parent);
         }
-        foreach (var m in ChildComponents<RagdollMuscleController>.Under(this, includeInactive: true))
-        {
-            fullHealth += m.strength;
-            currentHealth += m.strength;
-        }
+        // Dressed again (a card taken on the loadout screen, the fight's pieces put on at FIGHT), the
+        // fighter keeps its share of health instead of gaining its muscles' strength once more.
+        float share = fullHealth > 0 ? currentHealth / fullHealth : 1;
+        fullHealth = 0;
+        foreach (var m in ChildComponents<RagdollMuscleController>.Under(this, includeInactive: true)) fullHealth += m.strength;
+        currentHealth = fullHealth * share;
         boosterFullHealth = boosterCurrentHealth = ShieldPool;
+    }
+
+    /// <summary>Full health again (a med kit taken before the fight), the bars with it.</summary>
+    public void RestoreHealth()
+    {
+        currentHealth = fullHealth;
+        SethealthUI();
+        SetSecondaryhealthUI();
     }
 
     static void TurnHalfRound(Transform? t)

@@ -16,5 +16,7 @@ public sealed class SavedPlayerAccessories
 
     public SavedPlayerAccessories Copy() => new(accessoryName!, accessorySlot);
 
-    public override string ToString() => $"{accessoryName}@{accessorySlot}";
+    // Joined, not interpolated: an interpolated enum goes through a generic formatter that is compiled
+    // (even in the ReadyToRun package) when first used, in the frame a level attempt starts.
+    public override string ToString() => accessoryName + "@" + accessorySlot.ToString();
 }

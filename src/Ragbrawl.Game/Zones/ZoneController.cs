@@ -68,6 +68,7 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     [RuntimeState] public bool spawnMultipleEnemy = true;
 
     [RuntimeState] RagdollPlayerController? _playerFighter;
+    [RuntimeState] RagdollPlayerController? _loadoutFighter;
     [RuntimeState] Action? _activateGate, _deactivateGate;
     // Bound once: each death schedules the next enemy.
     [RuntimeState] Action? _spawnNewEnemy;
@@ -309,10 +310,34 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         b.enemy = a;
     }
 
+    /// <summary>The loadout opens: a fresh fighter without boosters, the one the fight will begin with.</summary>
     public void ResetPlayerBoosters()
     {
         selectedBoosters = null;
         ActivatePlayer(false, false, false, false);
+        _loadoutFighter = PlayerFighter;
+    }
+
+    /// <summary>
+    /// The loadout's fighter goes into the fight: it puts on the fight's pieces in place of the review
+    /// copies it shows the taken cards in, keeping its place and health (full after a med kit). Made
+    /// as the loadout opened, it spares the frame the fight begins a fresh copy and a cleared one.
+    /// </summary>
+    void DressForFight(RagdollPlayerController fighter)
+    {
+        Game.LoadPlayerAccessoriesFromSaved();
+        player!.SetPlayerAccessories(false, false);
+        fighter.ToggleHealthBar(true);
+        if (medKitUsed)
+        {
+            player.ClearDropped();
+            player.ShowHealEffects();
+            fighter.RestoreHealth();
+            medKitUsed = false;
+        }
+        PointCamera(player);
+        if (LinkFreshPlayer(fighter)) fighter.EnemyChanged(0);
+        if (selectedBoosters is { Length: > 0 }) StartRoutine(ActivateBoosters());
     }
 
     public IEnumerator ActivateBoosters()
@@ -473,7 +498,9 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
         Game.isPlaying = true;
         if (activeDummyBoss.IsAlive()) Destroy(activeDummyBoss);
         activeDummyBoss = null;
-        ActivatePlayer(false, runBooster: true, false, false);
+        if (_loadoutFighter is { } ready && ready == PlayerFighter) DressForFight(ready);
+        else ActivatePlayer(false, runBooster: true, false, false);
+        _loadoutFighter = null;
         if (Runtime.Events.Enabled)
             Runtime.Events.Emit("spawn", ("fighter", "player"), ("enemy", false), ("items", player!.ShownItems()), ("zone", zoneLevel), ("level", missionLevel));
         SpawnNewEnemy();

@@ -133,6 +133,29 @@ public sealed class ZoneSetupTests
     }
 
     [Theory]
+    [InlineData(false, 40)]
+    [InlineData(true, 100)]
+    public void The_loadouts_fighter_begins_the_fight_in_the_fights_pieces_its_health_kept_through_a_card_unless_a_med_kit_healed_it(bool medKit, float health)
+    {
+        using var w = new RoadWorld();
+        w.Zone.ResetPlayerBoosters();
+        var fighter = w.Player;
+        fighter.currentHealth = 0.4f * fighter.fullHealth;
+        var machete = w.Game.economySettings.accessoriesForUnlocks.First(a => a.accessoyName == "Machete");
+        w.Zone.player!.SelectAcceessory(machete, AccessorySlot.main_hand);
+        Assert.Equal(40, fighter.GetHealth(), 1);
+        w.Zone.medKitUsed = medKit;
+        w.StartFight();
+        Assert.Same(fighter, w.Player);
+        Assert.Equal(health, w.Player.GetHealth(), 1);
+        Assert.False(w.Zone.medKitUsed);
+        var worn = w.Player.GetComponentsInChildren<AccessoryController>();
+        Assert.Contains(worn, a => a.accessory!.accessoyName == "Machete" && !a.forReview);
+        Assert.DoesNotContain(worn, a => a.forReview && a.accessorySlot != AccessorySlot.ignore);
+        Assert.True(w.Player.healtBarObject!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(5, false, false, false)]
     [InlineData(7, true, true, false)]
     [InlineData(-7, false, false, true)]
