@@ -220,20 +220,36 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
             h = g > 0 ? g / 100 : 1;
         }
         SetPlayer(fresh);
-        Game.LoadPlayerAccessoriesFromSaved();
-        player!.SetPlayerAccessories(false, activateFireFist);
+        PutOnSelection(activateFireFist);
         if (bigPlayer) StartRoutine(fresh.ToggleBossBoosterTranstitionEffects(true));
         if (activateFireFist) StartRoutine(fresh.ToggleFireFistBoosterTranstitionEffects(true));
-        if (Game.isPlaying) fresh.ToggleHealthBar(true);
+        EnterStreet(fresh, h, runBooster);
+    }
+
+    /// <summary>The player's fighter wears the saved selection.</summary>
+    void PutOnSelection(bool activateFireFist)
+    {
+        Game.LoadPlayerAccessoriesFromSaved();
+        player!.SetPlayerAccessories(false, activateFireFist);
+    }
+
+    /// <summary>
+    /// The dressed fighter takes its place in the fight: its bars, full health after a med kit or
+    /// else <paramref name="keptHealth"/> of it, the camera, its opponent and the chosen boosters.
+    /// </summary>
+    void EnterStreet(RagdollPlayerController fighter, float keptHealth, bool runBooster)
+    {
+        if (Game.isPlaying) fighter.ToggleHealthBar(true);
         if (medKitUsed)
         {
-            player.ClearDropped();
+            player!.ClearDropped();
             player.ShowHealEffects();
+            fighter.RestoreHealth();
             medKitUsed = false;
         }
-        else fresh.SetHealth(h);
+        else fighter.SetHealth(keptHealth);
         PointCamera(player);
-        if (LinkFreshPlayer(fresh)) fresh.EnemyChanged(0);
+        if (LinkFreshPlayer(fighter)) fighter.EnemyChanged(0);
         if (runBooster && selectedBoosters is { Length: > 0 }) StartRoutine(ActivateBoosters());
     }
 
@@ -325,19 +341,8 @@ public sealed partial class ZoneController : Component, IZoneController, IPlayer
     /// </summary>
     void DressForFight(RagdollPlayerController fighter)
     {
-        Game.LoadPlayerAccessoriesFromSaved();
-        player!.SetPlayerAccessories(false, false);
-        fighter.ToggleHealthBar(true);
-        if (medKitUsed)
-        {
-            player.ClearDropped();
-            player.ShowHealEffects();
-            fighter.RestoreHealth();
-            medKitUsed = false;
-        }
-        PointCamera(player);
-        if (LinkFreshPlayer(fighter)) fighter.EnemyChanged(0);
-        if (selectedBoosters is { Length: > 0 }) StartRoutine(ActivateBoosters());
+        PutOnSelection(activateFireFist: false);
+        EnterStreet(fighter, keptHealth: 1, runBooster: true);
     }
 
     public IEnumerator ActivateBoosters()
